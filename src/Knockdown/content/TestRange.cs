@@ -1,0 +1,40 @@
+using System.Numerics;
+using Knockdown.Platform;
+
+namespace Knockdown.Content;
+
+/// <summary>
+/// A small lit range: a floor, a row of standing boards that turn, a camera and a sun. It is what the
+/// window shows until the game's own maps are wired in, and a handy scene for engine tests.
+/// </summary>
+public static class TestRange
+{
+    public static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera", null, scene) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 1.6f, 6f);
+        camera.Transform.LocalRotation = MathUtil.FromEuler(-8f, 0, 0);
+        camera.AddComponent<Camera>().SkyMaterial = new Material("Sky_Test", Color.FromHex("#5d8fd6")) { BottomColor = Color.FromHex("#f3c98b"), Unlit = true };
+
+        var sun = new GameObject("Directional Light", null, scene);
+        sun.Transform.LocalRotation = MathUtil.FromEuler(-50f, -30f, 0);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+
+        var floor = new GameObject("Floor", null, scene) { Tag = "Map" };
+        floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
+        floor.Transform.Position = new Vector3(0, -0.1f, -4f);
+        floor.AddComponent<MeshRenderer>().Material = new Material("Ground_Test", Color.FromHex("#6f9a4c"));
+        floor.AddComponent<BoxCollider>();
+
+        var colours = new[] { "#d9483b", "#f2b134", "#3b82d9", "#8e44ad", "#27ae60" };
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var board = new GameObject($"Board_{i + 1}", null, scene) { Tag = "Target" };
+            board.Transform.Position = new Vector3((i - 2) * 1.6f, 0.9f, -2f - (i % 2) * 2.5f);
+            board.Transform.LocalScale = new Vector3(1f, 1.2f, 0.12f);
+            board.AddComponent<MeshRenderer>().Material = new Material($"Board_{i + 1}", Color.FromHex(colours[i]));
+            board.AddComponent<BoxCollider>();
+            board.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Knockdown.Platform;
+
+namespace Knockdown.Host;
+
+public sealed class HostOptions
+{
+    /// <summary>Seeds the game's one random generator, so a seed and a dt replay a play exactly.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where saves live; null uses the user's data folder. Tests pass a temporary folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
+    public string? TablesDir { get; init; }
+
+    public Vector2 ScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>Builds the scene's content; null builds the game itself.</summary>
+    public Action<Scene>? Scene { get; init; }
+
+    /// <summary>Where touches and keys come from; null takes scripted input (taps from the host).</summary>
+    public IInputBackend? Input { get; init; }
+
+    /// <summary>The speakers; null records what is played.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
+
+    /// <summary>Log lines at or above this level also go to the console.</summary>
+    public LogLevel? ConsoleLog { get; init; }
+
+    /// <summary>Also append the log to this file.</summary>
+    public string? LogFile { get; init; }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Knockdown.Platform;
+
+/// <summary>
+/// A box the shot ray can hit, sized in the object's local space. It follows its transform: the pose
+/// is pushed into the physics world before any ray cast or physics step that follows a move. With a
+/// <see cref="Rigidbody"/> on the same object, physics moves the object instead.
+/// </summary>
+public sealed class BoxCollider : Component
+{
+    private Vector3 size = Vector3.One;
+    private Vector3 center;
+    private Vector3 shapeScale;
+    private int syncedVersion = -1;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            syncedVersion = -1;
+        }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            syncedVersion = -1;
+        }
+    }
+
+    /// <summary>The world-space box around the collider (axis aligned, so it grows when the box turns).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var m = Transform.LocalToWorldMatrix;
+            var c = Vector3.Transform(center, m);
+            var e = size * 0.5f;
+            var ax = new Vector3(m.M11, m.M12, m.M13) * e.X;
+            var ay = new Vector3(m.M21, m.M22, m.M23) * e.Y;
+            var az = new Vector3(m.M31, m.M32, m.M33) * e.Z;
+            var ext = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
+            return new Bounds(c, ext * 2f);
+        }
+    }
+
+    internal RigidBody? Body { get; private set; }
+
+    internal BoxShape? Shape { get; private set; }
+
+    internal Rigidbody? Owner { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        Owner ??= GameObject.GetComponent<Rigidbody>();
+        Body = GameObject.Scene.Physics.CreateBody(this);
+        syncedVersion = -1;
+        SyncToBody();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Body is not null)
+        {
+            GameObject.Scene.Physics.RemoveBody(this, Body);
+            Body = null;
+            Shape = null;
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        Body = null;
+        Shape = null;
+        Owner = null;
+        syncedVersion = -1;
+    }
+
+    /// <summary>Moves the physics body to where the transform says the collider is, if it moved.</summary>
+    internal void SyncToBody()
+    {
+        if (Body is null || syncedVersion == Transform.Version)
+        {
+            return;
+        }
+
+        syncedVersion = Transform.Version;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        if (Shape is null || scale != shapeScale)
+        {
+            shapeScale = scale;
+            var full = Vector3.Max(size * scale, new Vector3(1e-4f));
+            var shape = new BoxShape(full.X, full.Y, full.Z);
+            if (Shape is not null)
+            {
+                Body.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            Body.AddShape(shape, Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+            Shape = shape;
+            Owner?.ApplyMass();
+        }
+
+        Body.Position = Transform.TransformPoint(center).ToJ();
+        Body.Orientation = Transform.Rotation.ToJ();
+    }
+
+    /// <summary>After a physics step: a body moved by physics carries its object along.</summary>
+    internal void SyncFromBody()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        var rotation = Body.Orientation.ToNumerics();
+        var worldCenterOffset = Vector3.Transform(center * Transform.LossyScale, rotation);
+        Transform.SetPositionAndRotation(Body.Position.ToNumerics() - worldCenterOffset, rotation);
+        syncedVersion = Transform.Version;
+    }
+}

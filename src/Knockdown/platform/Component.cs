@@ -1,0 +1,117 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Lifecycle, as the scene runs it:
+/// <list type="number">
+/// <item><b>Awake</b>: once, when the component is added to an object that is active in the hierarchy,
+/// or when its object first becomes active. Inside <see cref="GameObject.AddComponent{T}"/> when possible.</item>
+/// <item><b>OnEnable / OnDisable</b>: each time the component starts or stops taking part (object
+/// activated or deactivated, <see cref="Enabled"/> flipped, destruction).</item>
+/// <item><b>Start</b>: once, at the start of the first frame in which the component is active, before its first Update.</item>
+/// <item><b>Update</b>: every frame while active and enabled, in creation order across the scene.</item>
+/// <item><b>OnDestroy</b>: once, when the component or its object is destroyed, if Awake ran.</item>
+/// </list>
+/// OnApplicationPause / Focus / Quit reach every active component. An inactive object runs nothing.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>Whether this component takes part in the frame. Turning it off stops Update, not the object.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (Awoken && GameObject.ActiveInHierarchy && !IsDestroyed)
+            {
+                if (value)
+                {
+                    OnEnable();
+                }
+                else
+                {
+                    OnDisable();
+                }
+            }
+        }
+    }
+
+    /// <summary>Active object, enabled component, not destroyed: the component runs.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal int CreationOrder { get; set; }
+
+    /// <summary>Whether the scene should call <see cref="Update"/> at all (skips empty overrides).</summary>
+    internal bool HasUpdate { get; set; }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T AddComponent<T>()
+        where T : Component, new() => GameObject.AddComponent<T>();
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>
+    /// Runs on a fresh clone right after its fields were copied from the template's component and its
+    /// object references remapped; drop anything that must not be shared (native handles, caches).
+    /// </summary>
+    protected internal virtual void OnCloned()
+    {
+    }
+
+    public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
+}

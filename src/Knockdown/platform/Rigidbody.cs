@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Knockdown.Platform;
+
+/// <summary>
+/// Makes the object's <see cref="BoxCollider"/> a moving body. Kinematic bodies stay where their
+/// transform puts them; dynamic ones fall and tumble, and physics writes their pose back.
+/// An object with a Rigidbody and no collider gets a small one.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool isKinematic;
+    private float mass = 1f;
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            ApplyMotionType();
+        }
+    }
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            mass = value;
+            ApplyMass();
+        }
+    }
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Linear and angular damping per second, in [0, 1).</summary>
+    public float Drag { get; set; } = 0.05f;
+
+    public float AngularDrag { get; set; } = 0.05f;
+
+    public Vector3 Velocity
+    {
+        get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
+        set
+        {
+            if (Body is not null)
+            {
+                Body.Velocity = value.ToJ();
+            }
+        }
+    }
+
+    internal BoxCollider Collider { get; private set; } = null!;
+
+    private RigidBody? Body => Collider?.Body;
+
+    /// <summary>A force applied over the next physics step, in world space; or an impulse at once.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        var body = Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        // A kinematic body ignores forces; physics would silently drop this one, so say it once here.
+        if (isKinematic)
+        {
+            return;
+        }
+
+        body.SetActivationState(true);
+        if (mode == ForceMode.Force)
+        {
+            body.AddForce(force.ToJ());
+        }
+        else
+        {
+            body.ApplyImpulse(force.ToJ());
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        Collider = GameObject.GetComponent<BoxCollider>() ?? CreateDefaultCollider();
+        Collider.Owner = this;
+        if (Collider.Body is not null)
+        {
+            // The collider woke first and made a static body: turn it into ours.
+            ApplyMass();
+            ApplyMotionType();
+        }
+    }
+
+    protected internal override void OnCloned() => Collider = null!;
+
+    internal void ApplyMass()
+    {
+        if (Body is not null && Body.Shapes.Count > 0)
+        {
+            Body.SetMassInertia(mass);
+        }
+    }
+
+    internal void ApplyMotionType()
+    {
+        var body = Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = UseGravity;
+        body.Damping = (Drag, AngularDrag);
+        if (!isKinematic)
+        {
+            body.SetActivationState(true);
+        }
+    }
+
+    internal bool IsSimulated => !isKinematic && Body is not null && IsActiveAndEnabled;
+
+    private BoxCollider CreateDefaultCollider()
+    {
+        var collider = GameObject.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.1f);
+        return collider;
+    }
+}

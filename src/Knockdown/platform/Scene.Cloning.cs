@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Knockdown.Platform;
+
+public sealed partial class Scene
+{
+    private static readonly Dictionary<Type, FieldInfo[]> CloneFields = [];
+
+    /// <summary>
+    /// Deep-copies <paramref name="template"/> and its children under <paramref name="parent"/>, keeping
+    /// the template's local pose. Component fields are copied; any field (or array/list element) that
+    /// points at an object, transform or component inside the template is pointed at the copy's own.
+    /// References to anything outside the template are shared, as assets are.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneHierarchy(template, parent, map);
+
+        // Fields are remapped only once every object of the copy exists, so a reference to a sibling
+        // made later in the walk resolves too. Awake runs last, on a complete copy.
+        var newComponents = new List<Component>();
+        foreach (var (source, clone) in map)
+        {
+            if (source is Component sc && clone is Component cc)
+            {
+                CopyFields(sc, cc, map);
+                cc.OnCloned();
+                newComponents.Add(cc);
+            }
+        }
+
+        newComponents.Sort((a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var c in newComponents)
+        {
+            if (c.GameObject.ActiveInHierarchy)
+            {
+                Awaken(c);
+            }
+        }
+
+        return copy;
+    }
+
+    public GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiate(template, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (CloneFields)
+        {
+            if (!CloneFields.TryGetValue(type, out var fields))
+            {
+                var list = new List<FieldInfo>();
+                for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+                {
+                    list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                }
+
+                fields = [.. list];
+                CloneFields[type] = fields;
+            }
+
+            return fields;
+        }
+    }
+
+    private static void CopyFields(Component source, Component clone, Dictionary<object, object> map)
+    {
+        clone.Enabled = source.Enabled;
+        foreach (var field in FieldsOf(source.GetType()))
+        {
+            field.SetValue(clone, Remap(field.GetValue(source), map));
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array when IsEngineReference(array.GetType().GetElementType()!):
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(Remap(array.GetValue(i), map), i);
+                }
+
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType
+                && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
+                && IsEngineReference(value.GetType().GetGenericArguments()[0]):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                {
+                    copy.Add(Remap(item, map));
+                }
+
+                return copy;
+            }
+
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsEngineReference(Type t) =>
+        typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
+    private GameObject CloneHierarchy(GameObject source, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.Name, null, this) { Tag = source.Tag };
+        copy.SetActive(false);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            clone.GameObject = copy;
+            map[c] = clone;
+            copy.AttachClonedComponent(clone);
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CloneHierarchy(child.GameObject, copy.Transform, map);
+        }
+
+        copy.SetActiveSilently(source.ActiveSelf);
+        return copy;
+    }
+}

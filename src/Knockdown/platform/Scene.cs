@@ -1,0 +1,366 @@
+using System.Reflection;
+
+namespace Knockdown.Platform;
+
+/// <summary>
+/// The loaded objects and the frame steps that walk them. Lists are only appended to while a frame
+/// runs; destroyed entries are swept out once, at the end of the frame, so nothing is removed from a
+/// list that is being walked.
+/// </summary>
+public sealed partial class Scene
+{
+    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<(GameObject Target, float At)> delayedDestroys = [];
+    private int nextCreationOrder;
+    private bool needsSweep;
+
+    public Scene()
+    {
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager();
+    }
+
+    /// <summary>The scene that new objects join and singletons search. The host sets it.</summary>
+    public static Scene? Current { get; set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenManager Tweens { get; }
+
+    /// <summary>Scaled seconds since the scene started; delayed destruction counts on it.</summary>
+    public float ElapsedTime { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public IEnumerable<GameObject> RootObjects => objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null);
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Any object with this name, active or not (for content wiring, not for play).</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var result = new List<GameObject>();
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag)
+            {
+                result.Add(o);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Every active, enabled component of type T (or derived), in creation order.</summary>
+    public List<T> FindObjectsOfType<T>()
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsActiveAndEnabled)
+            {
+                result.Add(t);
+            }
+        }
+
+        return result;
+    }
+
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsActiveAndEnabled)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Marks a root object to survive <see cref="Load"/>. A child cannot survive on its own.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        if (obj.Transform.Parent is not null)
+        {
+            Log.Warning($"DontDestroyOnLoad only works for root objects; '{obj.Name}' has a parent.");
+            return;
+        }
+
+        obj.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Destroys every root object not marked to survive, then builds the next scene's content.</summary>
+    public void Load(Action<Scene> build)
+    {
+        foreach (var root in RootObjects.ToList())
+        {
+            if (!root.SurvivesSceneLoad)
+            {
+                Destroy(root);
+            }
+        }
+
+        var previous = Current;
+        Current = this;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            Current = previous ?? this;
+        }
+    }
+
+    /// <summary>
+    /// Destroys the object and its children now: OnDisable and OnDestroy run before this returns and
+    /// the object drops out of every search. Its slot in the lists is swept at the end of the frame.
+    /// </summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            Destroy(child.GameObject);
+        }
+
+        var wasActive = obj.ActiveInHierarchy;
+        foreach (var c in obj.Components)
+        {
+            DestroyComponentCore(c, wasActive);
+        }
+
+        obj.IsDestroyed = true;
+        Tweens.KillTarget(obj);
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        needsSweep = true;
+    }
+
+    /// <summary>Destroys the object after <paramref name="seconds"/> of scaled time (so never while time is stopped).</summary>
+    public void Destroy(GameObject obj, float seconds)
+    {
+        if (seconds <= 0f)
+        {
+            Destroy(obj);
+            return;
+        }
+
+        delayedDestroys.Add((obj, ElapsedTime + seconds));
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        DestroyComponentCore(component, component.GameObject.ActiveInHierarchy);
+        component.GameObject.RemoveComponent(component);
+        needsSweep = true;
+    }
+
+    internal void Register(GameObject obj) => objects.Add(obj);
+
+    internal void RegisterComponent(Component component)
+    {
+        component.CreationOrder = nextCreationOrder++;
+        component.HasUpdate = OverridesUpdate(component.GetType());
+        components.Add(component);
+        pendingStart.Add(component);
+    }
+
+    internal void Awaken(Component component)
+    {
+        if (component.Awoken)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        component.Awake();
+        if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+        {
+            component.OnEnable();
+        }
+    }
+
+    /// <summary>Start for every component that became active since the last frame, in creation order.</summary>
+    internal void RunStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // A Start may add components; they wait for the next frame, as they would in Update.
+        var count = pendingStart.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsDestroyed || c.Started)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled || !c.Awoken)
+            {
+                pendingStart[kept++] = c;
+                continue;
+            }
+
+            c.Started = true;
+            c.Start();
+        }
+
+        var added = pendingStart.Count - count;
+        for (var i = 0; i < added; i++)
+        {
+            pendingStart[kept + i] = pendingStart[count + i];
+        }
+
+        pendingStart.RemoveRange(kept + added, pendingStart.Count - kept - added);
+    }
+
+    internal void RunUpdates()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    internal void AdvanceTime(float scaledDelta) => ElapsedTime += scaledDelta;
+
+    internal void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = delayedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+            }
+            else if (ElapsedTime >= at)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    internal void Sweep()
+    {
+        if (!needsSweep)
+        {
+            return;
+        }
+
+        needsSweep = false;
+        objects.RemoveAll(o => o.IsDestroyed);
+        components.RemoveAll(c => c.IsDestroyed);
+        pendingStart.RemoveAll(c => c.IsDestroyed);
+    }
+
+    internal void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+
+    internal void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    internal void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+
+    private static bool OverridesUpdate(Type type)
+    {
+        lock (UpdateOverridden)
+        {
+            if (!UpdateOverridden.TryGetValue(type, out var overridden))
+            {
+                var method = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                overridden = method is not null && method.DeclaringType != typeof(Component);
+                UpdateOverridden[type] = overridden;
+            }
+
+            return overridden;
+        }
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Awoken && c.IsActiveAndEnabled)
+            {
+                call(c);
+            }
+        }
+    }
+
+    private void DestroyComponentCore(Component c, bool objectWasActive)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Awoken && c.Enabled && objectWasActive)
+        {
+            c.OnDisable();
+        }
+
+        c.IsDestroyed = true;
+        Tweens.KillTarget(c);
+        if (c.Awoken)
+        {
+            c.OnDestroy();
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Knockdown.Platform;
+
+public enum RuntimePlatform
+{
+    Headless,
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+}

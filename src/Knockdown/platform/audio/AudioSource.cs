@@ -1,0 +1,43 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// A player in the scene: one-shots overlap; <see cref="Play"/> runs its own clip as music
+/// (one music track plays at a time).
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public bool Loop { get; set; } = true;
+
+    public bool IsPlaying => Clip is not null && Audio.Device.IsMusicPlaying && playing;
+
+    private bool playing;
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
+        Audio.Device.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
+
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+
+        Audio.Device.PlayMusic(Clip, Math.Clamp(Volume, 0f, 1f), Loop);
+        playing = true;
+    }
+
+    public void Stop()
+    {
+        if (playing)
+        {
+            Audio.Device.StopMusic();
+            playing = false;
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Knockdown.Platform;
+
+/// <summary>
+/// Input for the headless host: taps and key presses queued by a test or the bot. A tap begins in
+/// the next frame and ends in the one after.
+/// </summary>
+public sealed class ScriptedInput : IInputBackend
+{
+    private readonly Queue<Vector2> taps = new();
+    private readonly List<Touch> ending = [];
+    private readonly HashSet<Key> keys = [];
+    private int nextFinger;
+
+    public void Tap(Vector2 screenPoint) => taps.Enqueue(screenPoint);
+
+    public void Press(Key key) => keys.Add(key);
+
+    public void Poll(List<Touch> touches, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
+    {
+        foreach (var t in ending)
+        {
+            touches.Add(t with { Phase = TouchPhase.Ended });
+        }
+
+        ending.Clear();
+
+        // One new finger a frame, as a player's taps would come.
+        if (taps.TryDequeue(out var point))
+        {
+            var touch = new Touch(nextFinger++ & 0xFF, point, TouchPhase.Began);
+            touches.Add(touch);
+            ending.Add(touch);
+        }
+
+        foreach (var k in keys)
+        {
+            keysPressed.Add(k);
+            keysHeld.Add(k);
+        }
+
+        keys.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Knockdown.Platform;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward (-Z). Screen points are pixels from the
+/// top-left corner; the window draws with the same projection, so what a ray hits is what is shown.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 500f;
+
+    /// <summary>Painted behind everything; its colour (and bottom colour) or texture make the sky.</summary>
+    public Material? SkyMaterial { get; set; }
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var scene = Scene.Current;
+            if (scene is null)
+            {
+                return null;
+            }
+
+            Camera? first = null;
+            foreach (var o in scene.Objects)
+            {
+                if (o.IsDestroyed || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var cam = o.GetComponent<Camera>();
+                if (cam is null || !cam.Enabled)
+                {
+                    continue;
+                }
+
+                if (o.Tag == MainCameraTag)
+                {
+                    return cam;
+                }
+
+                first ??= cam;
+            }
+
+            return first;
+        }
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var (dir, _) = CameraSpaceDirection(screen);
+        var rotation = Transform.Rotation;
+        return new Ray(Transform.Position, Vector3.Normalize(Vector3.Transform(dir, rotation)));
+    }
+
+    /// <summary>Screen x and y in pixels, z the distance in front of the camera (negative: behind it).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var depth = -local.Z;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        if (MathF.Abs(depth) < 1e-6f)
+        {
+            depth = 1e-6f;
+        }
+
+        var ndcX = local.X / (depth * tan * Screen.Aspect);
+        var ndcY = local.Y / (depth * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, -local.Z);
+    }
+
+    /// <summary>The world point shown at screen (x, y), <c>screen.Z</c> units in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var (dir, _) = CameraSpaceDirection(new Vector2(screen.X, screen.Y));
+        var local = dir * screen.Z; // dir has z = -1, so this lands at depth screen.Z
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    private (Vector3 Direction, float Tan) CameraSpaceDirection(Vector2 screen)
+    {
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var ndcX = screen.X / Screen.Width * 2f - 1f;
+        var ndcY = 1f - screen.Y / Screen.Height * 2f;
+        return (new Vector3(ndcX * tan * Screen.Aspect, ndcY * tan, -1f), tan);
+    }
+}

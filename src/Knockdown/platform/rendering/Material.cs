@@ -1,0 +1,28 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// How a surface looks: a tint and an optional texture, named so tables can pick it.
+/// Shared like an asset: changing one changes every renderer that uses it.
+/// </summary>
+public sealed class Material(string name, Color color, string? texture = null)
+{
+    public Material(string name)
+        : this(name, Color.White)
+    {
+    }
+
+    public string Name { get; set; } = name;
+
+    public Color Color { get; set; } = color;
+
+    /// <summary>Name of the texture drawn on it (an art-kit image), or none for a flat colour.</summary>
+    public string? Texture { get; set; } = texture;
+
+    /// <summary>Unlit surfaces (skies, glowing signs) ignore the scene's light.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>For a sky: a second colour, for a vertical gradient from <see cref="Color"/> at the top.</summary>
+    public Color? BottomColor { get; set; }
+
+    public override string ToString() => Name;
+}

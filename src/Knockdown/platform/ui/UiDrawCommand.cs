@@ -1,0 +1,15 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// One thing the UI asks the window to draw, already in screen pixels and in back-to-front order.
+/// The UI layer decides layout; the window only paints.
+/// </summary>
+public readonly record struct UiDrawCommand(
+    UiDrawKind Kind,
+    RectF Rect,
+    Color Color,
+    string? Sprite = null,
+    string? Text = null,
+    float FontSize = 0f,
+    TextAlign Align = TextAlign.Center,
+    float RotationDegrees = 0f);
