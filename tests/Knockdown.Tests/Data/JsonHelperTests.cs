@@ -4,6 +4,7 @@ using Orrivel;
 
 namespace Knockdown.Tests.Data;
 
+[Collection("Scene")]
 public class JsonHelperTests
 {
     [Fact]
