@@ -3,11 +3,11 @@ using Arcade;
 namespace Knockdown.Desktop.Commands;
 
 /// <summary>`knockdown tables ...`: needs no display or audio device.</summary>
-internal static class TablesCommand
+public static class TablesCommand
 {
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    internal static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         if (args.Length == 0 || args[0] != "check" || args.Length > 2)
         {
