@@ -41,22 +41,25 @@ public sealed partial class TableManager
     public static string PickColumn(Table_Wave_Info w, int r)
     {
         var s = 0;
-        if (r < (s += w.RATE_NORMAL_1)) return "RATE_NORMAL_1";
-        if (r < (s += w.RATE_NORMAL_2)) return "RATE_NORMAL_2";
-        if (r < (s += w.RATE_NORMAL_3)) return "RATE_NORMAL_3";
-        if (r < (s += w.RATE_NORMAL_4)) return "RATE_NORMAL_4";
-        if (r < (s += w.RATE_NORMAL_5)) return "RATE_NORMAL_5";
-        if (r < (s += w.RATE_NORMAL_6)) return "RATE_NORMAL_6";
-        if (r < (s += w.RATE_NORMAL_7)) return "RATE_NORMAL_7";
-        if (r < (s += w.RATE_NORMAL_8)) return "RATE_NORMAL_8";
-        if (r < (s += w.RATE_BOMB_1)) return "RATE_BOMB_1";
-        if (r < (s += w.RATE_BOMB_2)) return "RATE_BOMB_2";
-        if (r < (s += w.RATE_GOLD_1)) return "RATE_GOLD_1";
-        if (r < (s += w.RATE_GOLD_2)) return "RATE_GOLD_2";
-        if (r < (s += w.RATE_LIFE_1)) return "RATE_LIFE_1";
-        if (r < (s += w.RATE_LIFE_2)) return "RATE_LIFE_2";
-        if (r < (s += w.RATE_RANDOM)) return "RATE_RANDOM";
-        return "RATE_NORMAL_1";
+        return Covers(w.RATE_NORMAL_1) ? "RATE_NORMAL_1"
+            : Covers(w.RATE_NORMAL_2) ? "RATE_NORMAL_2"
+            : Covers(w.RATE_NORMAL_3) ? "RATE_NORMAL_3"
+            : Covers(w.RATE_NORMAL_4) ? "RATE_NORMAL_4"
+            : Covers(w.RATE_NORMAL_5) ? "RATE_NORMAL_5"
+            : Covers(w.RATE_NORMAL_6) ? "RATE_NORMAL_6"
+            : Covers(w.RATE_NORMAL_7) ? "RATE_NORMAL_7"
+            : Covers(w.RATE_NORMAL_8) ? "RATE_NORMAL_8"
+            : Covers(w.RATE_BOMB_1) ? "RATE_BOMB_1"
+            : Covers(w.RATE_BOMB_2) ? "RATE_BOMB_2"
+            : Covers(w.RATE_GOLD_1) ? "RATE_GOLD_1"
+            : Covers(w.RATE_GOLD_2) ? "RATE_GOLD_2"
+            : Covers(w.RATE_LIFE_1) ? "RATE_LIFE_1"
+            : Covers(w.RATE_LIFE_2) ? "RATE_LIFE_2"
+            : Covers(w.RATE_RANDOM) ? "RATE_RANDOM"
+            : "RATE_NORMAL_1";
+
+        // A column of weight w covers the next w of the 10000 draws.
+        bool Covers(int weight) => r < (s += weight);
     }
 
     /// <summary>The row of the next fever-letter target; letters already collected come up less often.</summary>
@@ -66,13 +69,22 @@ public sealed partial class TableManager
     public FeverType PickFeverLetter(float r)
     {
         var s = 0f;
-        if (r <= (s += Fever_1_F_Rate)) return FeverType.FEVER_1_F;
-        if (r <= (s += Fever_2_E_Rate)) return FeverType.FEVER_2_E;
-        if (r <= (s += Fever_3_V_Rate)) return FeverType.FEVER_3_V;
-        if (r <= (s += Fever_4_E_Rate)) return FeverType.FEVER_4_E;
-        if (r <= (s += Fever_5_R_Rate)) return FeverType.FEVER_5_R;
+        var letter = Covers(Fever_1_F_Rate) ? FeverType.FEVER_1_F
+            : Covers(Fever_2_E_Rate) ? FeverType.FEVER_2_E
+            : Covers(Fever_3_V_Rate) ? FeverType.FEVER_3_V
+            : Covers(Fever_4_E_Rate) ? FeverType.FEVER_4_E
+            : Covers(Fever_5_R_Rate) ? FeverType.FEVER_5_R
+            : FeverType.NONE;
+        if (letter != FeverType.NONE)
+        {
+            return letter;
+        }
+
         Log.Error("Random Fever RangeException!!");
         return FeverType.FEVER_1_F;
+
+        // Unlike the target draw, a draw equal to the running sum belongs to the letter.
+        bool Covers(float weight) => r <= (s += weight);
     }
 
     /// <summary>Moves weight away from a collected letter, a quarter of it to each of the other four.</summary>
