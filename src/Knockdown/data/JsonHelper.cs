@@ -26,6 +26,9 @@ public static partial class JsonHelper
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+
+        // A null where a row holds text would surface far away as a crash; refuse it while reading.
+        RespectNullableAnnotations = true,
         Converters = { new NumericBoolConverter() },
     };
 

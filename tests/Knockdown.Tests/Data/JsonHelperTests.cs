@@ -102,6 +102,22 @@ public class JsonHelperTests
     }
 
     [Fact]
+    public void FromJson_NullForATextField_IsRefused()
+    {
+        var sink = new CaptureLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1,\"MAP_OBJECT_NAME\":null}]"));
+            Assert.Contains("MAP_OBJECT_NAME", error.Message);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
     public void FromJson_ObjectWithoutItems_IsAClearError()
     {
         var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("{\"Rows\":[]}"));

@@ -16,6 +16,7 @@ public class TableCheckTests
         {
             MapTargetCounts = RoomyMaps,
             SkyMaterialNames = [.. ShippedTables.LoadEmbedded().Stages.datas!.Select(s => s.SKY_MATERIAL_NAME)],
+            NormalMaterialNames = ["Target_Normal_1", "Target_Normal_2", "Target_Normal_3", "Target_Normal_4", "Target_Normal_5", "Target_Normal_6", "Target_Armor_1", "Target_Armor_2"],
         });
 
         Assert.Empty(result.Problems);
@@ -82,6 +83,25 @@ public class TableCheckTests
         var problem = Assert.Single(result.Problems);
         Assert.Equal("Table_Result.json", problem.File);
         Assert.Contains("REWARD", problem.Message);
+    }
+
+    [Fact]
+    public void SceneNamesTheTablesMiss_AreWarnings()
+    {
+        var result = TableCheck.Run(TableFixture.Reader(TableFixture.Sheets()), new TableCheckScene
+        {
+            SkyMaterialNames = ["Sky_Forest"],
+            NormalMaterialNames = [],
+        });
+
+        Assert.True(result.Ok);
+        Assert.Equal(
+            [
+                "Table_Stage_Info.tsv:3:4: warning: no sky material named Sky_Natives: every later stage would show the next stage's sky",
+                "Table_Target_Info.tsv:2:5: warning: no normal-target material named Target_Normal_1: the target keeps whatever material it had",
+                "Table_Target_Info.tsv:6:5: warning: no normal-target material named Target_Normal_1: the target keeps whatever material it had",
+            ],
+            result.Warnings.Select(w => w.ToString()).Order());
     }
 
     [Fact]

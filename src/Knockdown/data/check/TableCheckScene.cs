@@ -11,4 +11,7 @@ public sealed class TableCheckScene
 
     /// <summary>Names of the sky materials the scene provides.</summary>
     public IReadOnlyCollection<string>? SkyMaterialNames { get; init; }
+
+    /// <summary>Names of the materials normal targets can be drawn with.</summary>
+    public IReadOnlyCollection<string>? NormalMaterialNames { get; init; }
 }

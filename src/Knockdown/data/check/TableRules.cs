@@ -106,6 +106,11 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
                 Error(sheet.File, line, sheet.ColumnOf("TARGET_ENUM_TYPE"), $"the random variant {row.WAVE_COLUMN_NAME} cannot itself be RANDOM: dressing it would pick a variant forever");
             }
 
+            if (row.TARGET_ENUM_TYPE == nameof(TargetType.NORMAL) && scene?.NormalMaterialNames is { } materials && !materials.Contains(row.MATERIAL))
+            {
+                Warning(sheet.File, line, sheet.ColumnOf("MATERIAL"), $"no normal-target material named {row.MATERIAL}: the target keeps whatever material it had");
+            }
+
             if (row.UP_RANDOM_MIN > row.UP_RANDOM_MAX)
             {
                 Warning(sheet.File, line, sheet.ColumnOf("UP_RANDOM_MIN"), $"UP_RANDOM_MIN {row.UP_RANDOM_MIN} is above UP_RANDOM_MAX {row.UP_RANDOM_MAX}");
