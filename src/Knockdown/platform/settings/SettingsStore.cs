@@ -160,6 +160,12 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                Log.Error($"Cannot read settings from {path}: it is a folder, not a file. Starting from defaults.");
+                return;
+            }
+
             if (!File.Exists(path))
             {
                 return;
