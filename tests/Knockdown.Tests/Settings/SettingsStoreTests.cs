@@ -216,11 +216,21 @@ public class SettingsStoreTests
         using var log = new LogCapture();
 
         var store = SettingsStore.Open(dir.Path);
-
         Assert.Equal(0, store.Count);
+        store.SetInt("Player_Gold", 3);
+
+        Assert.False(store.Save());
+        Assert.Equal(3, store.GetInt("Player_Gold"));
         Assert.Single(log.At(LogLevel.Error));
         Assert.Equal([SettingsStore.FileName], dir.Names());
+        Assert.True(Directory.Exists(dir.File(SettingsStore.FileName)));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void BlankDataFolder_IsRefusedWithTheFix(string folder) =>
+        Assert.Contains("pass null", Assert.Throws<ArgumentException>(() => SettingsStore.Open(folder)).Message);
 
     [Fact]
     public void InMemoryStore_NeverWrites()

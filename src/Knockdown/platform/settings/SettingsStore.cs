@@ -14,6 +14,9 @@ public sealed class SettingsStore
     private bool dirty;
     private bool saveFailureReported;
 
+    // Set when the file on disk is one we could neither read nor move aside: saving would rename over it.
+    private bool keepOffDisk;
+
     private SettingsStore(string? folder)
     {
         Folder = folder;
@@ -35,6 +38,11 @@ public sealed class SettingsStore
     /// </summary>
     public static SettingsStore Open(string? dataDir = null)
     {
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            throw new ArgumentException("The data folder is blank; pass null for the user's data folder or name a folder.", nameof(dataDir));
+        }
+
         var store = new SettingsStore(Path.GetFullPath(dataDir ?? DefaultFolder()));
         store.Load();
         return store;
@@ -118,6 +126,11 @@ public sealed class SettingsStore
             return true;
         }
 
+        if (keepOffDisk)
+        {
+            return false;
+        }
+
         var path = FilePath!;
         var temp = path + ".tmp";
         try
@@ -162,7 +175,8 @@ public sealed class SettingsStore
         {
             if (Directory.Exists(path))
             {
-                Log.Error($"Cannot read settings from {path}: it is a folder, not a file. Starting from defaults.");
+                keepOffDisk = true;
+                Log.Error($"Cannot read settings from {path}: it is a folder, not a file. Starting from defaults; settings are kept in memory only.");
                 return;
             }
 
@@ -175,27 +189,32 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Leave the file alone: it may be fine and only locked or unreadable for now. Keeping the
-            // store dirty-free means we never overwrite it with defaults unless the game saves.
-            Log.Error($"Cannot read settings from {path}: {e.Message} Starting from defaults.");
+            // The file may be fine and only locked or unreadable for now: set it aside rather than
+            // let the first save replace it with defaults.
+            values.Clear();
+            SetAside(path, $"unreadable: {e.Message}");
             return;
         }
 
-        string? fault = SettingsJson.TryRead(bytes, values);
-        if (fault is null)
+        var fault = SettingsJson.TryRead(bytes, values);
+        if (fault is not null)
         {
-            return;
+            values.Clear();
+            SetAside(path, $"corrupt ({fault})");
         }
+    }
 
-        values.Clear();
+    private void SetAside(string path, string fault)
+    {
         var aside = MoveAside(path);
         if (aside is null)
         {
-            Log.Error($"Settings file {path} is corrupt ({fault}) and could not be moved aside; starting from defaults and leaving it where it is.");
+            keepOffDisk = true;
+            Log.Error($"Settings file {path} is {fault} and could not be moved aside; starting from defaults, leaving it untouched and keeping settings in memory only.");
             return;
         }
 
-        Log.Warning($"Settings file {path} is corrupt ({fault}); moved it to {aside} and started from defaults.");
+        Log.Warning($"Settings file {path} is {fault}; moved it to {aside} and started from defaults.");
     }
 
     /// <summary>Renames a bad file to the first free <c>settings.json.corrupt-n</c>; null when that fails.</summary>
