@@ -1,0 +1,18 @@
+namespace Knockdown.Platform;
+
+/// <summary>The video-ads network: initialise once, then ask for placements and show them.</summary>
+public interface IVideoAdsSdk
+{
+    bool IsInitialized { get; }
+
+    /// <summary>The one listener that receives every answer; null drops them.</summary>
+    void SetListener(IVideoAdsListener? listener);
+
+    /// <summary>Starts the service for a game id; test mode shows test ads that pay nobody.</summary>
+    void Initialize(string gameId, bool testMode);
+
+    bool IsReady(string placementId);
+
+    /// <summary>Shows a placement; the listener hears how it started and ended.</summary>
+    void Show(string placementId);
+}

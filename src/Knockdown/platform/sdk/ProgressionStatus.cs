@@ -1,0 +1,8 @@
+namespace Knockdown.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

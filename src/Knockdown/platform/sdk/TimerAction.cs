@@ -1,0 +1,8 @@
+namespace Knockdown.Platform;
+
+public enum TimerAction
+{
+    Start,
+    Pause,
+    Resume,
+}

@@ -1,0 +1,260 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// The saved integers of the player, by key, kept in one JSON object file. Reads come from memory;
+/// only <see cref="Save"/> touches the disk, and only when something changed since the last save.
+/// A file we cannot understand is moved aside, never overwritten, so a bad write or a hand edit
+/// loses nothing; a folder we cannot write leaves the game playing on in memory.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private bool dirty;
+    private bool saveFailureReported;
+
+    // Set when the file on disk is one we could neither read nor move aside: saving would rename over it.
+    private bool keepOffDisk;
+
+    private SettingsStore(string? folder)
+    {
+        Folder = folder;
+    }
+
+    /// <summary>The folder of the file; null for a store that never touches the disk.</summary>
+    public string? Folder { get; }
+
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+
+    /// <summary>Whether there are changes the last save did not write.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    public int Count => values.Count;
+
+    /// <summary>
+    /// Opens the store of a folder: <paramref name="dataDir"/> when given, else the user's data folder.
+    /// Never throws for a missing, unreadable or corrupt file; it says so in the log instead.
+    /// </summary>
+    public static SettingsStore Open(string? dataDir = null)
+    {
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            throw new ArgumentException("The data folder is blank; pass null for the user's data folder or name a folder.", nameof(dataDir));
+        }
+
+        var store = new SettingsStore(Path.GetFullPath(dataDir ?? DefaultFolder()));
+        store.Load();
+        return store;
+    }
+
+    /// <summary>A store that keeps its values only for this run.</summary>
+    public static SettingsStore InMemory() => new(null);
+
+    /// <summary><c>$XDG_DATA_HOME/knockdown</c>, else <c>~/.local/share/knockdown</c>.</summary>
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules say a relative value is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "knockdown");
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetEnvironmentVariable("HOME") ?? ".";
+        }
+
+        return Path.Combine(home, ".local", "share", "knockdown");
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        values[key] = value;
+        dirty = true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+        {
+            dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0)
+        {
+            return;
+        }
+
+        values.Clear();
+        dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the values if they changed: a temporary file beside the real one, flushed to the disk,
+    /// then renamed over it, so a crash mid-write leaves the old file whole. Returns false when the
+    /// write failed; the values stay in memory and the next save tries again.
+    /// </summary>
+    public bool Save()
+    {
+        if (!dirty || Folder is null)
+        {
+            return true;
+        }
+
+        if (keepOffDisk)
+        {
+            return false;
+        }
+
+        var path = FilePath!;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = SettingsJson.Write(values);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                Log.Error($"Cannot save settings to {path}: {e.Message} Playing on with the settings kept in memory only.");
+            }
+
+            return false;
+        }
+
+        dirty = false;
+        if (saveFailureReported)
+        {
+            saveFailureReported = false;
+            Log.Info($"Settings saved to {path} again.");
+        }
+
+        return true;
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                keepOffDisk = true;
+                Log.Error($"Cannot read settings from {path}: it is a folder, not a file. Starting from defaults; settings are kept in memory only.");
+                return;
+            }
+
+            if (!File.Exists(path))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine and only locked or unreadable for now: set it aside rather than
+            // let the first save replace it with defaults.
+            values.Clear();
+            SetAside(path, $"unreadable: {e.Message}");
+            return;
+        }
+
+        var fault = SettingsJson.TryRead(bytes, values);
+        if (fault is not null)
+        {
+            values.Clear();
+            SetAside(path, $"corrupt ({fault})");
+        }
+    }
+
+    private void SetAside(string path, string fault)
+    {
+        var aside = MoveAside(path);
+        if (aside is null)
+        {
+            keepOffDisk = true;
+            Log.Error($"Settings file {path} is {fault} and could not be moved aside; starting from defaults, leaving it untouched and keeping settings in memory only.");
+            return;
+        }
+
+        Log.Warning($"Settings file {path} is {fault}; moved it to {aside} and started from defaults.");
+    }
+
+    /// <summary>Renames a bad file to the first free <c>settings.json.corrupt-n</c>; null when that fails.</summary>
+    private static string? MoveAside(string path)
+    {
+        for (var n = 1; n < 10_000; n++)
+        {
+            var aside = $"{path}.corrupt-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Someone took the name between our check and the move: try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; a stale temporary file is overwritten by the next save.
+        }
+    }
+}
