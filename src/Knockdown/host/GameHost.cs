@@ -40,6 +40,12 @@ public sealed class GameHost : IDisposable
             AddSink(new FileLogSink(file));
         }
 
+        // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
+        PlayerPrefs.Store = options.DataDir is null && options.Platform == RuntimePlatform.Headless
+            ? SettingsStore.InMemory()
+            : SettingsStore.Open(options.DataDir);
+        Sdk.Reset();
+
         scripted = options.Input is null ? new ScriptedInput() : null;
         input = options.Input ?? scripted!;
         AudioDevice = options.Audio ?? new RecordingAudioDevice();
@@ -87,6 +93,9 @@ public sealed class GameHost : IDisposable
         Knockdown.Platform.Time.BeginFrame(dt);
         var scaled = Knockdown.Platform.Time.DeltaTime;
         Knockdown.Platform.Input.Poll(input);
+
+        // Answers to last frame's requests (ads, sign-in) arrive first, on the main thread.
+        Sdk.Callbacks.Pump(Knockdown.Platform.Time.UnscaledDeltaTime);
         Scene.RunStarts();
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
@@ -127,7 +136,14 @@ public sealed class GameHost : IDisposable
         Knockdown.Platform.Screen.Height = Math.Max(1, height);
     }
 
-    public void SetPaused(bool paused) => Scene.BroadcastPause(paused);
+    public void SetPaused(bool paused)
+    {
+        Scene.BroadcastPause(paused);
+        if (paused)
+        {
+            PlayerPrefs.Save();
+        }
+    }
 
     public void SetFocused(bool focused)
     {
@@ -144,6 +160,7 @@ public sealed class GameHost : IDisposable
 
         disposed = true;
         Scene.BroadcastQuit();
+        PlayerPrefs.Save();
         foreach (var sink in ownSinks)
         {
             Knockdown.Platform.Log.RemoveSink(sink);

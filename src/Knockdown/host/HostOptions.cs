@@ -8,7 +8,10 @@ public sealed class HostOptions
     /// <summary>Seeds the game's one random generator, so a seed and a dt replay a play exactly.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>Where saves live; null uses the user's data folder. Tests pass a temporary folder.</summary>
+    /// <summary>
+    /// Where saves live. Null uses the user's data folder in the window, and memory only in a
+    /// headless host, so a test never writes to the player's saves unless it passes a folder.
+    /// </summary>
     public string? DataDir { get; init; }
 
     /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
