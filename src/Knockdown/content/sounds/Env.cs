@@ -1,0 +1,54 @@
+namespace Knockdown.Content.Sounds;
+
+/// <summary>Envelope shapes as functions of time in seconds.</summary>
+internal static class Env
+{
+    /// <summary>Linear attack, then exponential decay with time constant tau.</summary>
+    public static float AttackDecay(float t, float attack, float tau)
+    {
+        if (t < 0f)
+        {
+            return 0f;
+        }
+
+        return t < attack ? t / attack : MathF.Exp(-(t - attack) / tau);
+    }
+
+    /// <summary>Attack, hold at 1, then a linear release to 0; for notes of known length.</summary>
+    public static float Gate(float t, float attack, float length, float release)
+    {
+        if (t < 0f)
+        {
+            return 0f;
+        }
+
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
+        if (t < length)
+        {
+            return 1f;
+        }
+
+        var r = 1f - (t - length) / release;
+        return r > 0f ? r : 0f;
+    }
+
+    /// <summary>Short fade-in/out at the ends of a buffer, so no clip starts or stops on a step.</summary>
+    public static void FadeEdges(float[] x, float fadeIn, float fadeOut)
+    {
+        var n = Math.Min(Synth.Samples(fadeIn), x.Length);
+        for (var i = 0; i < n; i++)
+        {
+            x[i] *= (float)i / n;
+        }
+
+        var m = Math.Min(Synth.Samples(fadeOut), x.Length);
+        for (var i = 0; i < m; i++)
+        {
+            x[x.Length - 1 - i] *= (float)i / m;
+        }
+    }
+}
