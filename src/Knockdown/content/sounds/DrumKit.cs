@@ -26,11 +26,11 @@ internal sealed class DrumKit
 
     public float[] Crash { get; }
 
-    public static void Play(float[] ring, float[] sound, List<Note> hits, int stepSamples, float gain)
+    public static void Play(MusicMixer mixer, float[] sound, List<Note> hits, int stepSamples, float left, float right)
     {
         foreach (var hit in hits)
         {
-            Loop.Add(ring, sound, hit.Step * stepSamples % ring.Length, hit.Velocity * gain);
+            mixer.Add(hit.Step * stepSamples, sound, hit.Velocity * left, hit.Velocity * right);
         }
     }
 

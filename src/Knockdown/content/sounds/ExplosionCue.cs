@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockdown.Content.Sounds;
 
 /// <summary>The bomb: a falling sub thump, a boom whose top closes fast, a rumble, and debris raining down.</summary>
 internal static class ExplosionCue
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render()
     {
         var n = Synth.Samples(1.45f);
@@ -12,21 +15,38 @@ internal static class ExplosionCue
         var boom = new Svf(3000f, 0.9f);
         var rumble = new Svf(180f, 0.7f);
         var phase = 0f;
+
+        // Envelopes as running products: one multiply a sample instead of an exp.
+        var subAttack = Synth.Samples(0.004f);
+        var bodyAttack = Synth.Samples(0.003f);
+        var tailStart = Synth.Samples(0.05f);
+        var tailAttack = Synth.Samples(0.1f);
+        float sub = 1f, body = 1f, tail = 1f, crack = 0.35f, sweep = 2800f, glide = 70f;
+        var subDecay = Synth.DecayFactor(0.28f);
+        var bodyDecay = Synth.DecayFactor(0.35f);
+        var tailDecay = Synth.DecayFactor(0.45f);
+        var crackDecay = Synth.DecayFactor(0.008f);
+        var sweepDecay = MathF.Pow(Synth.DecayFactor(0.09f), 16f);
+        var glideDecay = Synth.DecayFactor(0.12f);
         for (var i = 0; i < n; i++)
         {
-            var t = i / (float)Synth.SampleRate;
             if ((i & 15) == 0)
             {
-                boom.Set(110f + 2800f * MathF.Exp(-t / 0.09f), 0.9f);
+                boom.Set(110f + sweep, 0.9f);
+                sweep *= sweepDecay;
             }
 
-            var f = 28f + 70f * MathF.Exp(-t / 0.12f);
-            phase = Osc.Step(phase, f / Synth.SampleRate);
-            var sub = Osc.Sine(phase) * Env.AttackDecay(t, 0.004f, 0.28f);
-            var body = boom.Low(noise.Next()) * Env.AttackDecay(t, 0.003f, 0.35f) * 1.6f;
-            var tail = rumble.Low(noise.Next()) * Env.AttackDecay(t - 0.05f, 0.1f, 0.45f) * 1.2f;
-            var crack = noise.Next() * MathF.Exp(-t / 0.008f) * 0.35f;
-            buf[i] = sub + body + tail + crack;
+            phase = Osc.Step(phase, (28f + glide) * Synth.Dt);
+            glide *= glideDecay;
+            var subEnv = i < subAttack ? i / (float)subAttack : sub *= subDecay;
+            var bodyEnv = i < bodyAttack ? i / (float)bodyAttack : body *= bodyDecay;
+            var tailEnv = i < tailStart ? 0f : i < tailStart + tailAttack ? (i - tailStart) / (float)tailAttack : tail *= tailDecay;
+            var x = Osc.Sine(phase) * subEnv
+                + boom.Low(noise.Next()) * bodyEnv * 1.6f
+                + rumble.Low(noise.Next()) * tailEnv * 1.2f
+                + noise.Next() * crack;
+            crack *= crackDecay;
+            buf[i] = x;
         }
 
         // Debris: small hard bits falling back, fewer and softer as the cloud settles.
@@ -41,7 +61,7 @@ internal static class ExplosionCue
 
         for (var i = 0; i < n; i++)
         {
-            buf[i] = MathF.Tanh(buf[i] * 1.2f);
+            buf[i] = Synth.SoftClip(buf[i] * 1.2f);
         }
 
         Env.FadeEdges(buf, 0.001f, 0.2f);

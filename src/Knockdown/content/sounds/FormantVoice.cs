@@ -23,7 +23,7 @@ internal static class FormantVoice
         var k = 0;
         for (var i = 0; i < n; i++)
         {
-            var t = i / (float)Synth.SampleRate;
+            var t = i * Synth.Dt;
             while (k < frames.Length - 2 && t >= frames[k + 1].Time)
             {
                 k++;
@@ -32,30 +32,34 @@ internal static class FormantVoice
             var a = frames[k];
             var b = frames[k + 1];
             var u = Math.Clamp((t - a.Time) / MathF.Max(b.Time - a.Time, 1e-6f), 0f, 1f);
-            var f1 = Lerp(a.F1, b.F1, u);
-            var f2 = Lerp(a.F2, b.F2, u);
-            var f3 = Lerp(a.F3, b.F3, u);
 
             // A touch of vibrato keeps the buzz from sounding like a machine.
-            var pitch = Lerp(a.Pitch, b.Pitch, u) * (1f + 0.006f * Osc.Sine(t * 5.3f % 1f));
+            var pitch = Lerp(a.Pitch, b.Pitch, u) * (1f + 0.006f * Osc.Sine(t * 5.3f));
             var dt = pitch / Synth.SampleRate;
             phase = Osc.Step(phase, dt);
             var buzz = Osc.Saw(phase, dt) * Lerp(a.Voice, b.Voice, u);
             var breath = breathTilt.Low(noise.Next()) * Lerp(a.Breath, b.Breath, u);
 
-            // Bandwidths widen with frequency, as they do in a real vocal tract.
-            r1.Set(f1, 60f + f1 * 0.06f);
-            r2.Set(f2, 80f + f2 * 0.04f);
-            r3.Set(f3, 120f + f3 * 0.03f);
+            // The tract moves slowly next to the buzz: retuning it every 16 samples is smooth enough.
+            var hissAmp = Lerp(a.Hiss, b.Hiss, u);
+            if ((i & 15) == 0)
+            {
+                // Bandwidths widen with frequency, as they do in a real vocal tract.
+                var f1 = Lerp(a.F1, b.F1, u);
+                var f2 = Lerp(a.F2, b.F2, u);
+                var f3 = Lerp(a.F3, b.F3, u);
+                r1.Set(f1, 60f + f1 * 0.06f);
+                r2.Set(f2, 80f + f2 * 0.04f);
+                r3.Set(f3, 120f + f3 * 0.03f);
+                if (hissAmp > 0f)
+                {
+                    hiss.Set(Lerp(a.HissHz, b.HissHz, u), 1.2f);
+                }
+            }
+
             var voiced = r5.Process(r4.Process(r3.Process(r2.Process(r1.Process(buzz + breath)))));
 
-            var hissAmp = Lerp(a.Hiss, b.Hiss, u);
-            var fricative = 0f;
-            if (hissAmp > 0f)
-            {
-                hiss.Set(Lerp(a.HissHz, b.HissHz, u), 1.2f);
-                fricative = hiss.Band(noise.Next()) * hissAmp;
-            }
+            var fricative = hissAmp > 0f ? hiss.Band(noise.Next()) * hissAmp : 0f;
 
             output[i] = dcBlock.High(voiced * 0.25f + fricative);
         }

@@ -41,7 +41,7 @@ internal static class GunCues
         Partials.Strike(dry, 0, 3200f, SteelRatios, SteelAmps, SteelTaus, 0.3f);
         for (var i = 0; i < n; i++)
         {
-            dry[i] = MathF.Tanh(dry[i] * 1.6f);
+            dry[i] = Synth.SoftClip(dry[i] * 1.6f);
         }
 
         // The room answers with a few dull reflections and a diffuse tail.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockdown.Content.Sounds;
 
 /// <summary>The harmony: offbeat chord stabs, a soft pad under the chorus and bridge, and the bridge's arpeggio.</summary>
@@ -5,120 +7,136 @@ internal static class KeysSynth
 {
     private const float Detune = 1.0045f;
 
-    /// <summary>Short, filtered saw chords; the notes of one stab share one filter.</summary>
-    public static void Stabs(float[] ring, List<Note> notes, int stepSamples)
+    /// <summary>Plays chords on the left and, a few milliseconds later, on the right: the delay makes them wide.</summary>
+    public static void Stabs(MusicMixer mixer, List<ChordHit> hits, int stepSamples, float gain, int spread)
     {
-        var length = Synth.Samples(0.22f);
-        Span<float> dts = stackalloc float[8];
-        Span<float> phases = stackalloc float[8];
-        for (var k = 0; k < notes.Count;)
+        var cache = new NoteCache<ChordHit>(RenderStab, stepSamples);
+        foreach (var hit in hits)
         {
-            var step = notes[k].Step;
-            var count = 0;
-            while (k + count < notes.Count && notes[k + count].Step == step && count < 4)
-            {
-                count++;
-            }
-
-            for (var v = 0; v < count; v++)
-            {
-                var hz = Synth.MidiToHz(notes[k + v].Pitch);
-                dts[2 * v] = hz / Detune / Synth.SampleRate;
-                dts[2 * v + 1] = hz * Detune / Synth.SampleRate;
-                phases[2 * v] = 0.13f * v;
-                phases[2 * v + 1] = 0.57f + 0.13f * v;
-            }
-
-            var start = step * stepSamples % ring.Length;
-            var velocity = notes[k].Velocity;
-            var filter = new Svf(2000f, 0.9f);
-            for (var i = 0; i < length; i++)
-            {
-                var t = i / (float)Synth.SampleRate;
-                if ((i & 15) == 0)
-                {
-                    filter.Set(700f + 2600f * MathF.Exp(-t / 0.05f), 0.9f);
-                }
-
-                var sum = 0f;
-                for (var o = 0; o < 2 * count; o++)
-                {
-                    phases[o] = Osc.Step(phases[o], dts[o]);
-                    sum += Osc.Saw(phases[o], dts[o]);
-                }
-
-                var amp = Env.AttackDecay(t, 0.003f, 0.07f) * (1f - t / 0.22f);
-                ring[Loop.Wrap(start + i, ring.Length)] += filter.Low(sum) * amp * velocity * 0.3f;
-            }
-
-            k += count;
+            Spread(mixer, hit, cache.Get(hit with { Step = 0, Velocity = 1f }), stepSamples, gain, spread);
         }
     }
 
-    /// <summary>A slow-breathing saw pad, dark enough to sit under the melody without crowding it.</summary>
-    public static void Pads(float[] ring, List<Note> notes, int stepSamples)
+    public static void Pads(MusicMixer mixer, List<ChordHit> hits, int stepSamples, float gain, int spread)
     {
-        var attack = Synth.Samples(0.25f);
-        var release = Synth.Samples(0.35f);
-        Span<float> dts = stackalloc float[4];
-        Span<float> phases = stackalloc float[4];
-        for (var k = 0; k < notes.Count;)
+        var cache = new NoteCache<ChordHit>(RenderPad, stepSamples);
+        foreach (var hit in hits)
         {
-            var step = notes[k].Step;
-            var count = 0;
-            while (k + count < notes.Count && notes[k + count].Step == step && count < 4)
-            {
-                count++;
-            }
-
-            for (var v = 0; v < count; v++)
-            {
-                // One saw a voice, each a few cents off the others' tuning, is chorus enough under the band.
-                dts[v] = Synth.MidiToHz(notes[k + v].Pitch) * (v % 2 == 0 ? Detune : 1f / Detune) / Synth.SampleRate;
-                phases[v] = 0.31f * v;
-            }
-
-            var start = step * stepSamples % ring.Length;
-            var held = notes[k].Steps * stepSamples;
-            var velocity = notes[k].Velocity;
-            var filter = new Svf(1100f, 0.7f);
-            for (var i = 0; i < held + release; i++)
-            {
-                var sum = 0f;
-                for (var o = 0; o < count; o++)
-                {
-                    phases[o] = Osc.Step(phases[o], dts[o]);
-                    sum += Osc.Saw(phases[o], dts[o]);
-                }
-
-                var amp = i < attack ? i / (float)attack : i < held ? 1f : 1f - (i - held) / (float)release;
-                ring[Loop.Wrap(start + i, ring.Length)] += filter.Low(sum) * amp * velocity * 0.16f;
-            }
-
-            k += count;
+            Spread(mixer, hit, cache.Get(hit with { Step = 0, Velocity = 1f }), stepSamples, gain, spread);
         }
     }
 
-    /// <summary>Bell-like plucks, alternating between the two rings so the arpeggio walks across the stereo field.</summary>
-    public static void Arp(float[] left, float[] right, List<Note> notes, int stepSamples)
+    // Velocity is only loudness for the keys, so a note is rendered at full velocity and scaled when placed.
+
+    /// <summary>Plucks alternate sides, so the arpeggio walks across the stereo field.</summary>
+    public static void Arp(MusicMixer mixer, List<Note> notes, int stepSamples, float gain)
     {
-        var length = Synth.Samples(0.3f);
+        var cache = new NoteCache<Note>(RenderPluck, stepSamples);
         for (var k = 0; k < notes.Count; k++)
         {
             var note = notes[k];
-            var ring = k % 2 == 0 ? left : right;
-            var start = note.Step * stepSamples % ring.Length;
-            var dt = Synth.MidiToHz(note.Pitch + 12f) / Synth.SampleRate;
-            var phase = 0f;
-            var amp = note.Velocity * 0.3f;
-            var decay = MathF.Exp(-1f / (0.08f * Synth.SampleRate));
-            for (var i = 0; i < length; i++)
-            {
-                phase = Osc.Step(phase, dt);
-                var a = i < 90 ? i / 90f : length - i < 400 ? (length - i) / 400f : 1f;
-                ring[Loop.Wrap(start + i, ring.Length)] += (Osc.Sine(phase) + 0.2f * Osc.Triangle(phase)) * amp * a;
-                amp *= decay;
-            }
+            var level = gain * note.Velocity;
+            var sound = cache.Get(note with { Step = 0, Velocity = 1f });
+            mixer.Add(note.Step * stepSamples, sound, k % 2 == 0 ? level : level * 0.25f, k % 2 == 0 ? 0f : level * 0.8f);
         }
+    }
+
+    private static void Spread(MusicMixer mixer, ChordHit hit, float[] sound, int stepSamples, float gain, int spread)
+    {
+        var level = gain * hit.Velocity;
+        mixer.Add(hit.Step * stepSamples, sound, level, 0f);
+        mixer.Add(hit.Step * stepSamples + spread, sound, level * 0.25f, level * 0.8f);
+    }
+
+    /// <summary>Short saw chords, two detuned saws a note, through one filter that closes fast.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderStab(ChordHit hit, int stepSamples)
+    {
+        var sound = new float[Synth.Samples(0.22f)];
+        Span<float> dts = stackalloc float[6];
+        Span<float> phases = stackalloc float[6];
+        for (var v = 0; v < 3; v++)
+        {
+            var dt = Synth.MidiToHz(hit.Chord.Tone(v)) * Synth.Dt;
+            dts[2 * v] = dt / Detune;
+            dts[2 * v + 1] = dt * Detune;
+            phases[2 * v] = 0.13f * v;
+            phases[2 * v + 1] = 0.57f + 0.13f * v;
+        }
+
+        var filter = new Svf(2000f, 0.9f);
+        var sweep = 2600f;
+        var sweepDecay = MathF.Pow(Synth.DecayFactor(0.05f), 16f);
+        var env = 1f;
+        var envDecay = Synth.DecayFactor(0.07f);
+        var fade = 1f / sound.Length;
+        for (var i = 0; i < sound.Length; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                filter.Set(700f + sweep, 0.9f);
+                sweep *= sweepDecay;
+            }
+
+            var sum = 0f;
+            for (var o = 0; o < 6; o++)
+            {
+                phases[o] = Osc.Step(phases[o], dts[o]);
+                sum += Osc.Saw(phases[o], dts[o]);
+            }
+
+            var amp = i < 130 ? i / 130f : env *= envDecay;
+            sound[i] = filter.Low(sum) * amp * (1f - i * fade);
+        }
+
+        return sound;
+    }
+
+    /// <summary>A slow-breathing saw pad, dark enough to sit under the melody without crowding it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderPad(ChordHit hit, int stepSamples)
+    {
+        var attack = Synth.Samples(0.25f);
+        var release = Synth.Samples(0.35f);
+        var held = hit.Steps * stepSamples;
+        var sound = new float[held + release];
+
+        // One saw a voice, each a few cents off the next, is chorus enough under the band.
+        var dt0 = Synth.MidiToHz(hit.Chord.Low - 12) * Synth.Dt * Detune;
+        var dt1 = Synth.MidiToHz(hit.Chord.Middle - 12) * Synth.Dt / Detune;
+        var dt2 = Synth.MidiToHz(hit.Chord.High - 12) * Synth.Dt * Detune;
+        float p0 = 0f, p1 = 0.31f, p2 = 0.62f;
+        var filter = new Svf(1100f, 0.7f);
+        for (var i = 0; i < sound.Length; i++)
+        {
+            p0 = Osc.Step(p0, dt0);
+            p1 = Osc.Step(p1, dt1);
+            p2 = Osc.Step(p2, dt2);
+            var sum = Osc.Saw(p0, dt0) + Osc.Saw(p1, dt1) + Osc.Saw(p2, dt2);
+            var amp = i < attack ? i / (float)attack : i < held ? 1f : 1f - (i - held) / (float)release;
+            sound[i] = filter.Low(sum) * amp;
+        }
+
+        return sound;
+    }
+
+    /// <summary>A bell-like pluck an octave above the chord.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderPluck(Note note, int stepSamples)
+    {
+        var sound = new float[Synth.Samples(0.3f)];
+        var dt = Synth.MidiToHz(note.Pitch + 12f) * Synth.Dt;
+        var phase = 0f;
+        var amp = 1f;
+        var decay = Synth.DecayFactor(0.08f);
+        for (var i = 0; i < sound.Length; i++)
+        {
+            phase = Osc.Step(phase, dt);
+            var edge = i < 90 ? i / 90f : sound.Length - i < 400 ? (sound.Length - i) / 400f : 1f;
+            sound[i] = (Osc.Sine(phase) + 0.2f * Osc.Triangle(phase)) * amp * edge;
+            amp *= decay;
+        }
+
+        return sound;
     }
 }

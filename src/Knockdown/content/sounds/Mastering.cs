@@ -91,18 +91,24 @@ internal static class Mastering
     /// <summary>Linear below the knee, then a tanh curve that approaches the ceiling and never passes it.</summary>
     public static void SoftLimit(float[] x, float ceiling)
     {
-        var knee = ceiling * 0.7f;
-        var room = ceiling - knee;
         for (var i = 0; i < x.Length; i++)
         {
-            var v = x[i];
-            var a = MathF.Abs(v);
-            if (a > knee)
-            {
-                var shaped = knee + room * MathF.Tanh((a - knee) / room);
-                x[i] = v < 0f ? -shaped : shaped;
-            }
+            x[i] = SoftLimit(x[i], ceiling);
         }
+    }
+
+    public static float SoftLimit(float v, float ceiling)
+    {
+        var knee = ceiling * 0.7f;
+        var a = MathF.Abs(v);
+        if (a <= knee)
+        {
+            return v;
+        }
+
+        var room = ceiling - knee;
+        var shaped = knee + room * MathF.Tanh((a - knee) / room);
+        return v < 0f ? -shaped : shaped;
     }
 
     public static short[] ToPcm16(float[] x)
@@ -110,10 +116,11 @@ internal static class Mastering
         var pcm = new short[x.Length];
         for (var i = 0; i < x.Length; i++)
         {
-            var v = MathF.Round(x[i] * 32767f);
-            pcm[i] = (short)Math.Clamp(v, -32768f, 32767f);
+            pcm[i] = ToPcm16(x[i]);
         }
 
         return pcm;
     }
+
+    public static short ToPcm16(float v) => (short)Math.Clamp(MathF.Round(v * 32767f), -32768f, 32767f);
 }

@@ -1,79 +1,41 @@
 namespace Knockdown.Content.Sounds;
 
 /// <summary>
-/// Renders the title music as one seamless stereo loop: each instrument plays its part into its
-/// own ring, and the rings are panned and mixed.
+/// The title music: the tune's score played by the band and mixed into one seamless stereo loop.
+/// Centre: kick, snare, bass, melody. Right: hats and cymbals. The keys spread wide and the
+/// arpeggio walks from side to side; the melody's echo bounces between them.
 /// </summary>
 internal static class Music
 {
     public const int Channels = 2;
 
-    /// <summary>Loudness of the whole track, RMS per channel: well under the cues that play over it.</summary>
-    public const float LoudnessDb = -19f;
+    /// <summary>
+    /// Master gain, set once by meter so the track sits near -19 dBFS RMS a channel, well under the
+    /// cues that play over it; a test holds it there.
+    /// </summary>
+    public const float MixGain = 0.4f;
 
     /// <summary>Samples per sixteenth note; at 140 beats a minute it comes out whole (4725).</summary>
     public static readonly int StepSamples = (int)(Synth.SampleRate * 60f / Tune.Bpm / 4f);
 
-    public static float[] Render() => Render(Score.Write(Tune.Sections));
+    public static short[] Render() => Render(Score.Write(Tune.Sections));
 
-    internal static float[] Render(Score score)
+    internal static short[] Render(Score score)
     {
-        var n = score.Steps * StepSamples;
+        var s = StepSamples;
+        var mixer = new MusicMixer(score.Steps * s, new EchoSettings(3 * s, 0.28f, 0.4f));
         var kit = new DrumKit();
-        var drums = new float[n];
-        var hats = new float[n];
-        DrumKit.Play(drums, kit.Kick, score.Kick, StepSamples, 0.9f);
-        DrumKit.Play(drums, kit.Snare, score.Snare, StepSamples, 0.55f);
-        DrumKit.Play(hats, kit.Hat, score.Hat, StepSamples, 0.3f);
-        DrumKit.Play(hats, kit.OpenHat, score.OpenHat, StepSamples, 0.25f);
-        DrumKit.Play(hats, kit.Crash, score.Crash, StepSamples, 0.45f);
-
-        var bass = new float[n];
-        BassSynth.Play(bass, score.Bass, StepSamples);
-
-        var lead = new float[n];
-        LeadSynth.Play(lead, score.Lead, StepSamples);
-
-        var keys = new float[n];
-        KeysSynth.Stabs(keys, score.Stabs, StepSamples);
-        KeysSynth.Pads(keys, score.Pads, StepSamples);
-
-        var left = new float[n];
-        var right = new float[n];
-        KeysSynth.Arp(left, right, score.Arp, StepSamples);
-        PingPongEcho.Apply(lead, left, right, 3 * StepSamples, 0.28f, 0.4f);
-
-        // The keys spread wide by playing the right side a few milliseconds late.
-        Loop.AddDelayed(keys, right, Synth.Samples(0.012f), 0.7f);
-        for (var i = 0; i < n; i++)
-        {
-            var center = drums[i] + bass[i] * 0.5f + lead[i] * 0.3f;
-            left[i] += center + hats[i] * 0.8f + keys[i] * 0.7f;
-            right[i] += center + hats[i];
-        }
-
-        var stereo = new float[2 * n];
-        for (var i = 0; i < n; i++)
-        {
-            stereo[2 * i] = left[i];
-            stereo[2 * i + 1] = right[i];
-        }
-
-        Master(stereo);
-        return stereo;
-    }
-
-    private static void Master(float[] stereo)
-    {
-        double sum = 0;
-        for (var i = 0; i < stereo.Length; i++)
-        {
-            sum += stereo[i] * stereo[i];
-        }
-
-        var rms = (float)Math.Sqrt(sum / stereo.Length);
-        Mastering.Scale(stereo, Synth.DbToGain(LoudnessDb) / rms);
-        var ceiling = Synth.DbToGain(Mastering.PeakCeilingDb);
-        Mastering.SoftLimit(stereo, ceiling);
+        DrumKit.Play(mixer, kit.Kick, score.Kick, s, 0.9f, 0.9f);
+        DrumKit.Play(mixer, kit.Snare, score.Snare, s, 0.55f, 0.55f);
+        DrumKit.Play(mixer, kit.Hat, score.Hat, s, 0.3f * 0.25f, 0.3f * 0.8f);
+        DrumKit.Play(mixer, kit.OpenHat, score.OpenHat, s, 0.25f * 0.25f, 0.25f * 0.8f);
+        DrumKit.Play(mixer, kit.Crash, score.Crash, s, 0.45f * 0.25f, 0.45f * 0.8f);
+        BassSynth.Play(mixer, score.Bass, s, 0.5f);
+        LeadSynth.Play(mixer, score.Lead, s, 0.3f, echo: 1f);
+        var spread = Synth.Samples(0.012f);
+        KeysSynth.Stabs(mixer, score.Stabs, s, 0.21f, spread);
+        KeysSynth.Pads(mixer, score.Pads, s, 0.112f, spread);
+        KeysSynth.Arp(mixer, score.Arp, s, 0.3f);
+        return mixer.Render(MixGain);
     }
 }

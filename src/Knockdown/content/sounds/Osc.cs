@@ -38,12 +38,15 @@ internal static class Osc
 
     public static float Triangle(float phase) => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
 
-    /// <summary>Advances a phase by dt and wraps it into [0, 1).</summary>
+    /// <summary>Advances a phase by dt (under one cycle a sample) and wraps it into [0, 1).</summary>
     public static float Step(float phase, float dt)
     {
         phase += dt;
-        return phase >= 1f ? phase - (int)phase : phase;
+        return phase >= 1f ? phase - 1f : phase;
     }
+
+    /// <summary>The fractional part: the phase of a harmonic, for phase * k.</summary>
+    public static float Wrap(float phase) => phase - (int)phase;
 
     private static float PolyBlep(float t, float dt)
     {

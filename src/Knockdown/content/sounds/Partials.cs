@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockdown.Content.Sounds;
 
 /// <summary>
@@ -25,12 +27,43 @@ internal static class Partials
         }
     }
 
-    /// <summary>A strike: several partials at ratios of a base frequency, each with its own level and decay.</summary>
+    /// <summary>
+    /// A strike: up to eight partials at ratios of a base frequency, each with its own level and
+    /// decay, run side by side in one pass so their recurrences overlap in the CPU.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Strike(float[] buf, int start, float baseHz, ReadOnlySpan<float> ratios, ReadOnlySpan<float> amps, ReadOnlySpan<float> taus, float gain)
     {
-        for (var p = 0; p < ratios.Length; p++)
+        var count = Math.Min(ratios.Length, 8);
+        Span<float> c = stackalloc float[8];
+        Span<float> r2 = stackalloc float[8];
+        Span<float> y1 = stackalloc float[8];
+        Span<float> y2 = stackalloc float[8];
+        var longest = 0f;
+        for (var p = 0; p < count; p++)
         {
-            AddDampedSine(buf, start, baseHz * ratios[p], amps[p] * gain, taus[p]);
+            var w = MathF.Min(Synth.Tau * baseHz * ratios[p] * Synth.Dt, MathF.PI * 0.95f);
+            var r = MathF.Exp(-Synth.Dt / taus[p]);
+            c[p] = 2f * r * MathF.Cos(w);
+            r2[p] = r * r;
+            y1[p] = 0f;
+            y2[p] = -amps[p] * gain * MathF.Sin(w) / r;
+            longest = MathF.Max(longest, taus[p]);
+        }
+
+        var end = Math.Min(buf.Length, start + (int)(longest * 7f * Synth.SampleRate));
+        for (var i = Math.Max(start, 0); i < end; i++)
+        {
+            var sum = 0f;
+            for (var p = 0; p < count; p++)
+            {
+                var y = c[p] * y1[p] - r2[p] * y2[p];
+                y2[p] = y1[p];
+                y1[p] = y;
+                sum += y;
+            }
+
+            buf[i] += sum;
         }
     }
 

@@ -1,37 +1,39 @@
+using System.Runtime.CompilerServices;
+
 namespace Knockdown.Content.Sounds;
 
 /// <summary>
-/// A dotted-eighth echo that bounces between left and right, darker on every bounce. It runs
-/// around the ring twice, so the echoes of the last bar are already sounding over the first.
+/// An echo that bounces between left and right, darker on every bounce. It streams: its memory is
+/// one delay's worth of melody and of each side's repeats.
 /// </summary>
-internal static class PingPongEcho
+internal struct PingPongEcho(EchoSettings settings)
 {
-    public static void Apply(float[] source, float[] left, float[] right, int delay, float send, float feedback)
+    private readonly float[] melody = new float[settings.Delay];
+    private readonly float[] repeatsLeft = new float[settings.Delay];
+    private readonly float[] repeatsRight = new float[settings.Delay];
+    private OnePole darkLeft = new(2500f);
+    private OnePole darkRight = new(2500f);
+    private int at;
+
+    /// <summary>Feeds a block of melody and adds the repeats to both sides; the right side's repeats lean right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(float[] lead, float[] left, float[] right, int n)
     {
-        var n = source.Length;
-        var echoL = new float[n];
-        var echoR = new float[n];
-        var darkL = new OnePole(2500f);
-        var darkR = new OnePole(2500f);
-        for (var lap = 0; lap < 2; lap++)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var j = i - delay;
-                if (j < 0)
-                {
-                    j += n;
-                }
-
-                echoL[i] = darkL.Low(source[j] * send + echoR[j] * feedback);
-                echoR[i] = darkR.Low(echoL[j] * feedback);
-            }
-        }
-
+        var send = settings.Send;
+        var feedback = settings.Feedback;
         for (var i = 0; i < n; i++)
         {
-            left[i] += echoL[i];
-            right[i] += echoR[i];
+            var l = darkLeft.Low(melody[at] * send + repeatsRight[at] * feedback);
+            var r = darkRight.Low(repeatsLeft[at] * feedback);
+            melody[at] = lead[i];
+            repeatsLeft[at] = l;
+            repeatsRight[at] = r;
+            left[i] += l + r * 0.25f;
+            right[i] += r * 0.8f;
+            if (++at == melody.Length)
+            {
+                at = 0;
+            }
         }
     }
 }

@@ -43,7 +43,7 @@ internal static class RewardCues
             var t = i / (float)Synth.SampleRate;
             var f = 520f + 180f * MathF.Exp(-t / 0.02f);
             phase = Osc.Step(phase, f / Synth.SampleRate);
-            var tone = Osc.Sine(phase) + 0.15f * Osc.Sine(phase * 2f % 1f);
+            var tone = Osc.Sine(phase) + 0.15f * Osc.Sine(phase * 2f);
             buf[i] = tone * Env.AttackDecay(t, 0.004f, 0.028f);
         }
 
@@ -64,17 +64,22 @@ internal static class RewardCues
             var tau = last ? 0.32f : 0.16f;
             var pa = 0f;
             var pb = 0f;
+            var dtA = f * 0.9977f * Synth.Dt;
+            var dtB = f * 1.0023f * Synth.Dt;
+            var attack = Synth.Samples(0.008f);
+            var env = 0.3f;
+            var decay = Synth.DecayFactor(tau);
             var end = Math.Min(buf.Length, start + (int)(tau * 6f * Synth.SampleRate));
             for (var i = start; i < end; i++)
             {
-                var t = (i - start) / (float)Synth.SampleRate;
-                pa = Osc.Step(pa, f * 0.9977f / Synth.SampleRate);
-                pb = Osc.Step(pb, f * 1.0023f / Synth.SampleRate);
+                pa = Osc.Step(pa, dtA);
+                pb = Osc.Step(pb, dtB);
 
                 // Fundamental with soft second and third harmonics: warm, not buzzy.
-                var a = Osc.Sine(pa) + 0.3f * Osc.Sine(pa * 2f % 1f) + 0.1f * Osc.Sine(pa * 3f % 1f);
-                var b = Osc.Sine(pb) + 0.3f * Osc.Sine(pb * 2f % 1f);
-                buf[i] += (a + b) * 0.3f * Env.AttackDecay(t, 0.008f, tau);
+                var a = Osc.Sine(pa) + 0.3f * Osc.Sine(pa * 2f) + 0.1f * Osc.Sine(pa * 3f);
+                var b = Osc.Sine(pb) + 0.3f * Osc.Sine(pb * 2f);
+                var age = i - start;
+                buf[i] += (a + b) * (age < attack ? 0.3f * age / attack : env *= decay);
             }
         }
 

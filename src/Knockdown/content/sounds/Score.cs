@@ -13,9 +13,9 @@ internal sealed class Score
 
     public List<Note> Bass { get; } = [];
 
-    public List<Note> Stabs { get; } = [];
+    public List<ChordHit> Stabs { get; } = [];
 
-    public List<Note> Pads { get; } = [];
+    public List<ChordHit> Pads { get; } = [];
 
     public List<Note> Arp { get; } = [];
 
@@ -93,20 +93,13 @@ internal sealed class Score
             // Chord stabs on the offbeats are what makes the verse and chorus bounce.
             for (var beat = 0; beat < 4; beat++)
             {
-                var step = start + beat * 4 + 2;
-                var velocity = style == SectionStyle.Chorus ? 0.8f : 0.7f;
-                Stabs.Add(new Note(step, 2, chord.Low, velocity));
-                Stabs.Add(new Note(step, 2, chord.Middle, velocity));
-                Stabs.Add(new Note(step, 2, chord.High, velocity));
+                Stabs.Add(new ChordHit(start + beat * 4 + 2, 2, chord, style == SectionStyle.Chorus ? 0.8f : 0.7f));
             }
         }
 
         if (style != SectionStyle.Verse)
         {
-            var velocity = style == SectionStyle.Bridge ? 0.8f : 0.45f;
-            Pads.Add(new Note(start, StepsPerBar, chord.Low - 12, velocity));
-            Pads.Add(new Note(start, StepsPerBar, chord.Middle - 12, velocity));
-            Pads.Add(new Note(start, StepsPerBar, chord.High - 12, velocity));
+            Pads.Add(new ChordHit(start, StepsPerBar, chord, style == SectionStyle.Bridge ? 0.8f : 0.45f));
         }
 
         if (style == SectionStyle.Bridge)

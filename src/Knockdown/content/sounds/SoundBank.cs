@@ -29,7 +29,7 @@ public static class SoundBank
             clips[v - 1] = new AudioClip(type.ToString(), Mastering.ToPcm16(samples));
         }
 
-        clips[ClipCount - 1] = new AudioClip(nameof(SoundType.BGM), Mastering.ToPcm16(Music.Render()), Synth.SampleRate, Music.Channels);
+        clips[ClipCount - 1] = new AudioClip(nameof(SoundType.BGM), Music.Render(), Synth.SampleRate, Music.Channels);
         return clips;
     }
 

@@ -67,7 +67,7 @@ internal static class TargetCues
 
         for (var i = 0; i < buf.Length; i++)
         {
-            buf[i] = MathF.Tanh(buf[i] * 1.3f);
+            buf[i] = Synth.SoftClip(buf[i] * 1.3f);
         }
 
         Env.FadeEdges(buf, 0f, 0.05f);
