@@ -14,28 +14,29 @@ internal static class GunCues
         var dry = new float[n];
         var noise = new Noise(0xF12Eu);
 
-        // Muzzle blast: broadband noise whose top closes quickly.
+        // Muzzle blast: broadband noise whose top closes quickly, over a crack that is all top.
         var blast = new Svf(6000f, 0.8f);
+        var crackFilter = new Svf(1200f, 0.7f);
         for (var i = 0; i < Synth.Samples(0.25f); i++)
         {
-            var t = i / (float)Synth.SampleRate;
+            var t = i * Synth.Dt;
             if ((i & 15) == 0)
             {
-                blast.Set(400f + 7000f * MathF.Exp(-t / 0.02f), 0.8f);
+                blast.Set(500f + 8000f * MathF.Exp(-t / 0.025f), 0.8f);
             }
 
-            var crack = noise.Next() * MathF.Exp(-t / 0.004f);
-            dry[i] += blast.Low(noise.Next()) * Env.AttackDecay(t, 0.0005f, 0.03f) * 0.9f + crack * 0.8f;
+            var crack = crackFilter.High(noise.Next()) * MathF.Exp(-t / 0.008f) * 2f;
+            dry[i] += blast.Low(noise.Next()) * Env.AttackDecay(t, 0.0005f, 0.03f) * 0.7f + crack;
         }
 
-        // Thump: a sine that falls from 160 Hz to 55 Hz.
+        // Thump: a sine that falls from 160 Hz to 55 Hz, under the crack rather than over it.
         var phase = 0f;
-        for (var i = 0; i < Synth.Samples(0.3f); i++)
+        for (var i = 0; i < Synth.Samples(0.25f); i++)
         {
-            var t = i / (float)Synth.SampleRate;
+            var t = i * Synth.Dt;
             var f = 55f + 105f * MathF.Exp(-t / 0.025f);
-            phase = Osc.Step(phase, f / Synth.SampleRate);
-            dry[i] += Osc.Sine(phase) * Env.AttackDecay(t, 0.001f, 0.05f) * 0.8f;
+            phase = Osc.Step(phase, f * Synth.Dt);
+            dry[i] += Osc.Sine(phase) * Env.AttackDecay(t, 0.001f, 0.035f) * 0.45f;
         }
 
         Partials.Strike(dry, 0, 3200f, SteelRatios, SteelAmps, SteelTaus, 0.3f);

@@ -92,8 +92,8 @@ internal static class RewardCues
     {
         var buf = new float[Synth.Samples(0.75f)];
         var noise = new Noise(0x601Du);
-        Partials.Strike(buf, 0, Synth.MidiToHz(83f), BellRatios, BellAmps, [0.12f, 0.08f, 0.05f, 0.02f], 0.5f);
-        Partials.Strike(buf, Synth.Samples(0.07f), Synth.MidiToHz(88f), BellRatios, BellAmps, [0.3f, 0.18f, 0.1f, 0.04f], 0.6f);
+        Partials.Strike(buf, 0, Synth.MidiToHz(95f), BellRatios, BellAmps, [0.12f, 0.08f, 0.05f, 0.02f], 0.5f);
+        Partials.Strike(buf, Synth.Samples(0.07f), Synth.MidiToHz(100f), BellRatios, BellAmps, [0.3f, 0.18f, 0.1f, 0.04f], 0.6f);
 
         ReadOnlySpan<float> clinks = [0.02f, 0.09f, 0.14f, 0.21f, 0.27f, 0.36f, 0.44f];
         for (var k = 0; k < clinks.Length; k++)

@@ -25,6 +25,9 @@ public static class SoundBank
         {
             var type = (SoundType)v;
             var samples = RenderCue(type);
+
+            // Half a millisecond of ramp keeps the sharpest attack sharp and still starts from silence.
+            Env.FadeEdges(samples, 0.0005f, 0.005f);
             Mastering.Normalize(samples, IsQuiet(type) ? QuietCueLoudnessDb : CueLoudnessDb);
             clips[v - 1] = new AudioClip(type.ToString(), Mastering.ToPcm16(samples));
         }

@@ -45,15 +45,15 @@ internal static class TargetCues
     {
         var buf = new float[Synth.Samples(0.85f)];
         var noise = new Noise(0xB207u);
-        Wood.Knock(buf, 0, 190f, 1f, 0.8f, ref noise);
-        Partials.AddNoiseBurst(buf, 0, 0.05f, 1.1f, 0.007f, 700f, 12000f, ref noise);
+        Wood.Knock(buf, 0, 190f, 0.5f, 0.8f, ref noise);
+        Partials.AddNoiseBurst(buf, 0, 0.05f, 1.4f, 0.008f, 900f, 12000f, ref noise);
 
         // Splinters come thick at first and thin out.
         for (var k = 0; k < 46; k++)
         {
             var t = -0.12f * MathF.Log(1f - noise.Unit() * 0.97f);
             var at = Synth.Samples(MathF.Min(t, 0.6f));
-            var level = 0.35f * MathF.Exp(-t / 0.25f) * noise.Range(0.4f, 1f);
+            var level = 0.5f * MathF.Exp(-t / 0.25f) * noise.Range(0.4f, 1f);
             Partials.AddDampedSine(buf, at, noise.Range(1400f, 5500f), level, noise.Range(0.002f, 0.007f));
             Partials.AddNoiseBurst(buf, at, 0.006f, level * 0.6f, 0.0015f, 1500f, 10000f, ref noise);
         }

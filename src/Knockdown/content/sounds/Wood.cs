@@ -45,11 +45,12 @@ internal static class Wood
         {
             var s = i / (float)n;
 
-            // Swells in and fades out, like a door swinging through its arc.
+            // Swells in and fades out, like a door swinging through its arc; the narrow bands pass
+            // little of each pulse, hence the make-up gain.
             var swell = MathF.Sin(MathF.PI * s);
             var x = excite[i] + noise.Next() * 0.015f;
             var y = b1.Band(x) + 0.7f * b2.Band(x) + 0.4f * b3.Band(x);
-            buf[start + i] += y * swell * gain;
+            buf[start + i] += y * swell * gain * 6f;
         }
     }
 }
