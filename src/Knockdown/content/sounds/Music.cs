@@ -13,7 +13,7 @@ internal static class Music
     /// Master gain, set once by meter so the track sits near -19 dBFS RMS a channel, well under the
     /// cues that play over it; a test holds it there.
     /// </summary>
-    public const float MixGain = 0.4f;
+    public const float MixGain = 0.44f;
 
     /// <summary>Samples per sixteenth note; at 140 beats a minute it comes out whole (4725).</summary>
     public static readonly int StepSamples = (int)(Synth.SampleRate * 60f / Tune.Bpm / 4f);
@@ -25,13 +25,13 @@ internal static class Music
         var s = StepSamples;
         var mixer = new MusicMixer(score.Steps * s, new EchoSettings(3 * s, 0.28f, 0.4f));
         var kit = new DrumKit();
-        DrumKit.Play(mixer, kit.Kick, score.Kick, s, 0.9f, 0.9f);
+        DrumKit.Play(mixer, kit.Kick, score.Kick, s, 0.75f, 0.75f);
         DrumKit.Play(mixer, kit.Snare, score.Snare, s, 0.55f, 0.55f);
         DrumKit.Play(mixer, kit.Hat, score.Hat, s, 0.3f * 0.25f, 0.3f * 0.8f);
         DrumKit.Play(mixer, kit.OpenHat, score.OpenHat, s, 0.25f * 0.25f, 0.25f * 0.8f);
         DrumKit.Play(mixer, kit.Crash, score.Crash, s, 0.45f * 0.25f, 0.45f * 0.8f);
-        BassSynth.Play(mixer, score.Bass, s, 0.5f);
-        LeadSynth.Play(mixer, score.Lead, s, 0.3f, echo: 1f);
+        BassSynth.Play(mixer, score.Bass, s, 0.45f);
+        LeadSynth.Play(mixer, score.Lead, s, 0.36f, echo: 1f);
         var spread = Synth.Samples(0.012f);
         KeysSynth.Stabs(mixer, score.Stabs, s, 0.21f, spread);
         KeysSynth.Pads(mixer, score.Pads, s, 0.112f, spread);

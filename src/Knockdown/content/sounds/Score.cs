@@ -81,7 +81,7 @@ internal sealed class Score
         var halfTime = style == SectionStyle.Bridge && bar < 4;
         var bassLine = style switch
         {
-            SectionStyle.Verse => "0:2 12:2 0:2 12:2 0:2 12:2 0:2 12:2",
+            SectionStyle.Verse or SectionStyle.Reprise => "0:2 12:2 0:2 12:2 0:2 12:2 0:2 12:2",
             SectionStyle.Chorus => "0:2 0:2 12:2 0:2 0:2 12:2 7:2 12:2",
             _ when halfTime => "0:6 0:2 7:4 12:4",
             _ => "0:2 12:2 0:2 12:2 0:2 12:2 7:2 12:2",
@@ -93,7 +93,7 @@ internal sealed class Score
             // Chord stabs on the offbeats are what makes the verse and chorus bounce.
             for (var beat = 0; beat < 4; beat++)
             {
-                Stabs.Add(new ChordHit(start + beat * 4 + 2, 2, chord, style == SectionStyle.Chorus ? 0.8f : 0.7f));
+                Stabs.Add(new ChordHit(start + beat * 4 + 2, 2, chord, style == SectionStyle.Verse ? 0.7f : 0.8f));
             }
         }
 
@@ -132,7 +132,7 @@ internal sealed class Score
         var (kick, snare, hat) = style switch
         {
             SectionStyle.Verse => ("X...x...X...x...", "....X.......X...", "g.x.g.x.g.x.g.x."),
-            SectionStyle.Chorus => ("X...x...X...x.x.", "....X.......X..g", "xgo.xgo.xgo.xgog"),
+            SectionStyle.Chorus or SectionStyle.Reprise => ("X...x...X...x.x.", "....X.......X..g", "xgo.xgo.xgo.xgog"),
             _ when bar < 4 => ("X.........x.....", "........X.......", "x.g.x.g.x.g.x.g."),
             _ when bar < 7 => ("X...x...X...x...", "....X.......X...", "xgxgxgxgxgxgxgxg"),
             _ => ("X...x...X.......", "....x...x.x.xXXX", "xgxgxgxgx.x.x..."),
