@@ -75,7 +75,7 @@ public class SoundBankTests
         Assert.True(bgm.LengthSeconds >= 30f, $"{bgm.LengthSeconds} s");
         for (var ch = 0; ch < 2; ch++)
         {
-            Assert.InRange(PcmStats.RmsDb(PcmStats.Channel(bgm.Samples, 2, ch)), -22.0, -16.0);
+            Assert.InRange(PcmStats.RmsDb(PcmStats.Channel(bgm.Samples, 2, ch)), -27.0, -21.0);
         }
     }
 

@@ -14,28 +14,6 @@ internal static class Env
         return t < attack ? t / attack : MathF.Exp(-(t - attack) / tau);
     }
 
-    /// <summary>Attack, hold at 1, then a linear release to 0; for notes of known length.</summary>
-    public static float Gate(float t, float attack, float length, float release)
-    {
-        if (t < 0f)
-        {
-            return 0f;
-        }
-
-        if (t < attack)
-        {
-            return t / attack;
-        }
-
-        if (t < length)
-        {
-            return 1f;
-        }
-
-        var r = 1f - (t - length) / release;
-        return r > 0f ? r : 0f;
-    }
-
     /// <summary>Short fade-in/out at the ends of a buffer, so no clip starts or stops on a step.</summary>
     public static void FadeEdges(float[] x, float fadeIn, float fadeOut)
     {

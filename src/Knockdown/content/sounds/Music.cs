@@ -10,10 +10,11 @@ internal static class Music
     public const int Channels = 2;
 
     /// <summary>
-    /// Master gain, set once by meter so the track sits near -19 dBFS RMS a channel, well under the
-    /// cues that play over it; a test holds it there.
+    /// Master gain, set once by meter so the track sits near -24 dBFS RMS a channel. The cues play
+    /// at half volume over it, so the music must sit lower still for a shot to cut through; a test
+    /// holds it there.
     /// </summary>
-    public const float MixGain = 0.44f;
+    public const float MixGain = 0.25f;
 
     /// <summary>Samples per sixteenth note; at 140 beats a minute it comes out whole (4725).</summary>
     public static readonly int StepSamples = (int)(Synth.SampleRate * 60f / Tune.Bpm / 4f);

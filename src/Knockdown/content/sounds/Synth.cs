@@ -38,6 +38,4 @@ internal static class Synth
     }
 
     public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
-
-    public static float GainToDb(float gain) => 20f * MathF.Log10(MathF.Max(gain, 1e-9f));
 }
