@@ -72,7 +72,7 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(HostOptions options) => new(options);
 
     /// <summary>
-    /// One frame: input, first-frame steps, updates, tweens, physics, delayed destruction, then the
+    /// One frame: input, UI clicks, first-frame steps, updates, tweens, physics, delayed destruction, then the
     /// sweep of destroyed objects. Drawing, in the window, follows.
     /// </summary>
     public void Step(float dt)
@@ -87,6 +87,7 @@ public sealed class GameHost : IDisposable
         Knockdown.Platform.Time.BeginFrame(dt);
         var scaled = Knockdown.Platform.Time.DeltaTime;
         Knockdown.Platform.Input.Poll(input);
+        UIEventSystem.ProcessFrame(Scene);
         Scene.RunStarts();
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
