@@ -1,11 +1,62 @@
+using Arcade;
+
 namespace Knockdown.Desktop.Commands;
 
 /// <summary>`knockdown tables ...`: needs no display or audio device.</summary>
-internal static class TablesCommand
+public static class TablesCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        Console.Error.WriteLine("tables: this command is not available in this build yet");
-        return 1;
+        if (args.Length == 0 || args[0] != "check" || args.Length > 2)
+        {
+            error.WriteLine("usage: knockdown tables check [DIR]");
+            error.WriteLine("  loads every table sheet of DIR (default: the tables shipped with the game) as the game does,");
+            error.WriteLine("  and prints ok with the rows per table, or every problem found with file, line and column.");
+            return 2;
+        }
+
+        var directory = args.Length == 2 ? args[1] : null;
+        if (directory != null && !Directory.Exists(directory))
+        {
+            error.WriteLine($"tables check: no folder {directory}");
+            return 2;
+        }
+
+        var result = TableCheck.Run(directory);
+        if (!result.Ok)
+        {
+            foreach (var problem in InFileOrder(result.Problems))
+            {
+                output.WriteLine(problem);
+            }
+
+            output.WriteLine($"{result.Errors.Count()} error(s), {result.Warnings.Count()} warning(s)");
+            return 1;
+        }
+
+        output.WriteLine("ok");
+        foreach (var (file, rows) in result.RowCounts)
+        {
+            output.WriteLine($"  {file,-32} {rows,4} {(rows == 1 ? "row" : "rows")}");
+        }
+
+        foreach (var warning in InFileOrder(result.Warnings))
+        {
+            output.WriteLine(warning);
+        }
+
+        return 0;
+    }
+
+    // Problems are found rule by rule; a designer fixes them file by file, top to bottom.
+    private static IEnumerable<TableProblem> InFileOrder(IEnumerable<TableProblem> problems) =>
+        problems.OrderBy(p => SheetOrder(p.File)).ThenBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line);
+
+    private static int SheetOrder(string file)
+    {
+        var i = ShippedTables.SheetFiles.ToList().IndexOf(Path.ChangeExtension(file, ".tsv"));
+        return i < 0 ? int.MaxValue : i;
     }
 }

@@ -90,6 +90,14 @@ public sealed class PhysicsWorld
     /// <summary>Runs whole fixed steps for the scaled time that passed; leftovers carry to the next frame.</summary>
     internal void Step(float scaledDelta)
     {
+        // An idle world still costs a full solver pass per step, so a range with nothing falling
+        // (most of play) skips the step outright.
+        if (!AnySimulated())
+        {
+            accumulator = 0f;
+            return;
+        }
+
         accumulator += scaledDelta;
         if (accumulator < FixedStep)
         {
@@ -118,6 +126,19 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
+
+    private bool AnySimulated()
+    {
+        foreach (var c in colliders)
+        {
+            if (c.Owner is { IsSimulated: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SyncColliders()

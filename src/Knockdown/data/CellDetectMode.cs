@@ -1,0 +1,7 @@
+namespace Orrivel;
+
+public enum CellDetectMode
+{
+    MANUAL = 0,
+    AUTO = 1,
+}

@@ -1,0 +1,228 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Knockdown.Platform;
+
+namespace Orrivel;
+
+/// <summary>Turns table sheets and JSON into rows, and rows back into JSON.</summary>
+public static partial class JsonHelper
+{
+    public const string ARRAY_START = "[";
+    public const string ARRAY_END = "]";
+    public const string TO_ITEMS_TEMPLATE_OPEN = "{\"Items\":";
+    public const string TO_ITEMS_TEMPLATE_CLOSE = "}";
+
+    /// <summary>The JSON form of a whole table: one object whose Items key holds the rows.</summary>
+    public sealed class Wrapper<T>
+    {
+        public T[]? Items;
+    }
+
+    // Keys map to same-named public fields, exactly; unknown keys are skipped; bools also take 1 and 0.
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+
+        // A null where a row holds text would surface far away as a crash; refuse it while reading.
+        RespectNullableAnnotations = true,
+        Converters = { new NumericBoolConverter() },
+    };
+
+    // Korean text stays readable in what we write; nothing here ends up inside HTML.
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonSerializerOptions WriteIndentedOptions = new(WriteOptions) { WriteIndented = true };
+
+    public static string ParseTabDelimited(string text)
+    {
+        var output = new StringBuilder(text.Length + text.Length / 2);
+        output.Append(ARRAY_START);
+
+        var lines = new List<string>();
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length > 0)
+            {
+                lines.Add(line);
+            }
+        }
+
+        var typeRowSeen = false;
+        string[]? fieldNames = null;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var cells = SplitCells(lines[i]);
+            if (!typeRowSeen && fieldNames == null && IsTypeRow(cells))
+            {
+                typeRowSeen = true;
+                continue;
+            }
+
+            if (fieldNames == null)
+            {
+                fieldNames = cells;
+                typeRowSeen = true;
+                continue;
+            }
+
+            output.Append('{');
+            var count = Math.Min(cells.Length, fieldNames.Length);
+            for (var j = 0; j < count; j++)
+            {
+                if (j > 0)
+                {
+                    output.Append(',');
+                }
+
+                AppendPair(output, fieldNames[j], cells[j]);
+            }
+
+            output.Append('}');
+            if (i < lines.Count - 1)
+            {
+                output.Append(',');
+            }
+        }
+
+        output.Append(ARRAY_END);
+        return output.ToString();
+    }
+
+    /// <summary>A line's cells: split at tabs, trimmed, empty ones dropped (so an empty cell shifts the rest left).</summary>
+    internal static string[] SplitCells(string line)
+    {
+        var parts = line.Split('\t');
+        var cells = new List<string>(parts.Length);
+        foreach (var part in parts)
+        {
+            var cell = part.Trim();
+            if (cell.Length > 0)
+            {
+                cells.Add(cell);
+            }
+        }
+
+        return [.. cells];
+    }
+
+    internal static bool IsTypeRow(string[] cells) => Array.Exists(cells, c => c == "int" || c == "string");
+
+    /// <summary>Whether a cell is written as a bare JSON number, and the number if so.</summary>
+    internal static bool TryReadNumber(string cell, out double number)
+    {
+        // "NaN", "Infinity" and overflowing exponents parse in .NET but are no JSON number; they stay text.
+        return double.TryParse(cell, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out number)
+            && double.IsFinite(number);
+    }
+
+    internal static bool TryReadTruth(string cell, out bool value)
+    {
+        value = string.Equals(cell, "true", StringComparison.OrdinalIgnoreCase);
+        return value || string.Equals(cell, "false", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static void AppendPair(StringBuilder output, string name, string cell)
+    {
+        output.Append('"').Append(name).Append("\":");
+        if (TryReadNumber(cell, out var number))
+        {
+            output.Append(number.ToString("G15", CultureInfo.InvariantCulture));
+        }
+        else if (TryReadTruth(cell, out var truth))
+        {
+            output.Append(truth ? '1' : '0');
+        }
+        else
+        {
+            output.Append('"').Append(StringExtention.EscapeStringValue(cell).Trim()).Append('"');
+        }
+    }
+
+    public static T[] FromJson<T>(string json, ParseType parseType = ParseType.JSON, FieldNamingPolicy fieldNamingPolicy = FieldNamingPolicy.NONE)
+    {
+        if (parseType == ParseType.TAB_DELIMITED)
+        {
+            json = ParseTabDelimited(json);
+        }
+
+        json = fieldNamingPolicy switch
+        {
+            FieldNamingPolicy.CAMEL_TO_SNAKE_UPPER => CamelToSnakeUpper(json),
+            FieldNamingPolicy.CAMEL_TO_SNAKE_LOWER => CamelToSnakeLower(json),
+            FieldNamingPolicy.SNAKE_TO_CAMEL => SnakeToCamel(json),
+            _ => json,
+        };
+
+        if (json.StartsWith(ARRAY_START, StringComparison.Ordinal) && json.EndsWith(ARRAY_END, StringComparison.Ordinal))
+        {
+            var wrapped = TO_ITEMS_TEMPLATE_OPEN + json + TO_ITEMS_TEMPLATE_CLOSE;
+            try
+            {
+                return ReadItems<T>(wrapped);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception : " + e.Message + "\n" + e.StackTrace + "\n" + wrapped);
+                throw;
+            }
+        }
+
+        return ReadItems<T>(json);
+    }
+
+    private static T[] ReadItems<T>(string json)
+    {
+        var wrapper = JsonSerializer.Deserialize<Wrapper<T>>(json, ReadOptions);
+
+        // An object without Items would hand out "no rows" and fail much later, far from the text at fault.
+        return wrapper?.Items ?? throw new JsonException("The table JSON has no \"Items\" array of rows.");
+    }
+
+    public static string ToJson<T>(T obj) => ToJson(obj, false);
+
+    public static string ToJson<T>(T obj, bool prettyPrint) =>
+        JsonSerializer.Serialize(obj, prettyPrint ? WriteIndentedOptions : WriteOptions);
+
+    public static string ToJson<T>(T[] array) => ToJson(array, false);
+
+    public static string ToJson<T>(T[] array, bool prettyPrint)
+    {
+        var text = JsonSerializer.Serialize(new Wrapper<T> { Items = array }, prettyPrint ? WriteIndentedOptions : WriteOptions);
+        if (!prettyPrint)
+        {
+            return text[TO_ITEMS_TEMPLATE_OPEN.Length..^TO_ITEMS_TEMPLATE_CLOSE.Length];
+        }
+
+        // Indented, the value of Items sits between the wrapper's line breaks and indentation.
+        var start = text.IndexOf(':', StringComparison.Ordinal) + 1;
+        var end = text.LastIndexOf('}');
+        return text[start..end].Trim();
+    }
+
+    public static string SnakeToCamel(string json) =>
+        KeyPattern().Replace(json, m => UnderscoreAndNext().Replace(m.Value.ToLowerInvariant(), u => u.Groups[1].Value.ToUpperInvariant()));
+
+    public static string CamelToSnakeLower(string json) =>
+        KeyPattern().Replace(json, m => CapitalAndNext().Replace(m.Value, "_$1$2").ToLowerInvariant());
+
+    public static string CamelToSnakeUpper(string json) =>
+        KeyPattern().Replace(json, m => CapitalAndNext().Replace(m.Value, "_$1$2").ToUpperInvariant());
+
+    [GeneratedRegex("\"[^\"]*\":")]
+    private static partial Regex KeyPattern();
+
+    [GeneratedRegex("_(.)")]
+    private static partial Regex UnderscoreAndNext();
+
+    [GeneratedRegex("([A-Z])([a-z0-9])")]
+    private static partial Regex CapitalAndNext();
+}

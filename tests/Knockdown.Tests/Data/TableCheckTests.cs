@@ -1,0 +1,166 @@
+using Arcade;
+using Knockdown.Desktop.Commands;
+
+namespace Knockdown.Tests.Data;
+
+[Collection("Scene")]
+public class TableCheckTests
+{
+    private static readonly Dictionary<string, int> RoomyMaps =
+        Enumerable.Range(0, 10).ToDictionary(i => ShippedTables.LoadEmbedded().Stages.datas![i].MAP_OBJECT_NAME, _ => 9);
+
+    [Fact]
+    public void ShippedTables_PassWithNoWarning()
+    {
+        var result = TableCheck.Run(scene: new TableCheckScene
+        {
+            MapTargetCounts = RoomyMaps,
+            SkyMaterialNames = [.. ShippedTables.LoadEmbedded().Stages.datas!.Select(s => s.SKY_MATERIAL_NAME)],
+            NormalMaterialNames = ["Target_Normal_1", "Target_Normal_2", "Target_Normal_3", "Target_Normal_4", "Target_Normal_5", "Target_Normal_6", "Target_Armor_1", "Target_Armor_2"],
+        });
+
+        Assert.Empty(result.Problems);
+        Assert.True(result.Ok);
+        Assert.Equal(ShippedTables.SheetFiles, result.RowCounts.Select(c => c.Key));
+    }
+
+    [Fact]
+    public void ReportsEveryProblem_WithFileLineAndColumn()
+    {
+        var sheets = TableFixture.Sheets();
+        sheets[ShippedTables.WavesFile] = TableFixture.WaveHeader
+            + TableFixture.Wave(101, 1, 1)
+            + TableFixture.Wave(101, 1, 2)
+            + TableFixture.Wave(103, 1, 3, boss: "BOSS_STAGE_7")
+            + TableFixture.Wave(104, 1, 4, boss: "Boss_Stage_1")
+            + TableFixture.Wave(105, 1, 5, weights: [5000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 5000, 0, 0])
+            + TableFixture.Wave(106, 1, 6, weights: [9000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        sheets[ShippedTables.TargetsFile] += "13\t13\tNORMALS\tRATE_NORMAL_2\tX\t1\t1\t1\t1\t1\n";
+        sheets[ShippedTables.PowerLevelsFile] = "int\tint\tfloat\tint\nINDEX\tLEVEL\tPOWER\tUPGRADE_USE_GOLD\n";
+        sheets[ShippedTables.ResultsFile] = "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\n1\t0\tlots\t10\n";
+
+        var result = TableCheck.Run(TableFixture.Reader(sheets));
+        var lines = result.Problems.Select(p => p.ToString()).ToList();
+
+        Assert.False(result.Ok);
+        Assert.Contains("Table_Wave_Info.tsv:3:1: error: duplicate INDEX 101 (first at line 2)", lines);
+        Assert.Contains("Table_Wave_Info.tsv:4:7: error: boss BOSS_STAGE_7 has no row in Table_Target_Info.tsv", lines);
+        Assert.Contains("Table_Wave_Info.tsv:5:7: error: BOSS_MODE_NAME Boss_Stage_1 is neither NONE nor a BossName value", lines);
+        Assert.Contains("Table_Wave_Info.tsv:6:20: error: RATE_LIFE_1 has weight 5000 but no target row in Table_Target_Info.tsv", lines);
+        Assert.Contains("Table_Wave_Info.tsv:7: warning: weights sum to 9000, not 10000: the rest of the draws fall to RATE_NORMAL_1", lines);
+        Assert.Contains("Table_Stage_Info.tsv:3:2: error: stage 2 has no waves in Table_Wave_Info.tsv", lines);
+        Assert.Contains("Table_Target_Info.tsv:14:3: error: TARGET_ENUM_TYPE NORMALS names no TargetType value", lines);
+        Assert.Contains("Table_Power_Level_Info.tsv: error: is empty: the player's level 1 has no row", lines);
+        Assert.Contains("Table_Result.tsv:2:3: error: SCORE_MAX: 'lots' is not a whole number", lines);
+        Assert.DoesNotContain(result.RowCounts, c => c.Key == ShippedTables.ResultsFile);
+    }
+
+    [Fact]
+    public void SheetsThatDoNotParse_ArePointedAt()
+    {
+        var sheets = TableFixture.Sheets();
+        sheets[ShippedTables.StagesFile] = "INDEX\tSTAGE_NUMBER\tMAP_OBJECT_NAME\n1\t1\tWorld_Forest\n2\tWorld_Natives\n";
+        sheets[ShippedTables.ResultsFile] = "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\tNOTES\n1\t0\t10\t5\tnone\n";
+        sheets.Remove(ShippedTables.TimeLevelsFile);
+
+        var lines = TableCheck.Run(TableFixture.Reader(sheets)).Problems.Select(p => p.ToString()).ToList();
+
+        Assert.Contains("Table_Stage_Info.tsv:3:3: error: row has 2 cells but the sheet has 3 columns (an empty cell shifts the cells after it to the left)", lines);
+        Assert.Contains("Table_Stage_Info.tsv:3:2: error: STAGE_NUMBER: 'World_Natives' is not a whole number", lines);
+        Assert.Contains("Table_Time_Level_Info.tsv: error: cannot be read: no sheet Table_Time_Level_Info.tsv", lines);
+        Assert.Contains("Table_Result.tsv:1:5: warning: column NOTES is no field of Table_Result and is ignored", lines);
+    }
+
+    [Fact]
+    public void JsonThatDoesNotParse_IsReportedWithTheReadersMessage()
+    {
+        var sheets = TableFixture.Sheets();
+        var reader = TableFixture.Reader(sheets);
+        var result = TableCheck.Run(file => file == ShippedTables.ResultsFile
+            ? new TableSource("Table_Result.json", "[{\"INDEX\":1,\"REWARD\":\"ten\"}]", Orrivel.ParseType.JSON)
+            : reader(file));
+
+        var problem = Assert.Single(result.Problems);
+        Assert.Equal("Table_Result.json", problem.File);
+        Assert.Contains("REWARD", problem.Message);
+    }
+
+    [Fact]
+    public void SceneNamesTheTablesMiss_AreWarnings()
+    {
+        var result = TableCheck.Run(TableFixture.Reader(TableFixture.Sheets()), new TableCheckScene
+        {
+            SkyMaterialNames = ["Sky_Forest"],
+            NormalMaterialNames = [],
+        });
+
+        Assert.True(result.Ok);
+        Assert.Equal(
+            [
+                "Table_Stage_Info.tsv:3:4: warning: no sky material named Sky_Natives: every later stage would show the next stage's sky",
+                "Table_Target_Info.tsv:2:5: warning: no normal-target material named Target_Normal_1: the target keeps whatever material it had",
+                "Table_Target_Info.tsv:6:5: warning: no normal-target material named Target_Normal_1: the target keeps whatever material it had",
+            ],
+            result.Warnings.Select(w => w.ToString()).Order());
+    }
+
+    [Fact]
+    public void FeverBatchLargerThanTheSmallestMap_IsAWarning()
+    {
+        var maps = new Dictionary<string, int>(RoomyMaps) { ["World_Japan"] = 3 };
+
+        var result = TableCheck.Run(scene: new TableCheckScene { MapTargetCounts = maps });
+
+        Assert.True(result.Ok);
+        var warning = Assert.Single(result.Warnings);
+        Assert.Equal("Table_Config_Data.tsv:3:9: warning: a fever batch of 4 targets is larger than the 3 targets of World_Japan: no fever batch can stand up there", warning.ToString());
+    }
+
+    [Fact]
+    public void LevelAndTargetRules_CatchWhatWouldBreakPlay()
+    {
+        var sheets = TableFixture.Sheets();
+        sheets[ShippedTables.HitRateLevelsFile] = "INDEX\tLEVEL\tBROKEN_CONDITION_RATE\tUPGRADE_USE_GOLD\n1\t1\t15\t60\n2\t1\t18\t70\n";
+        sheets[ShippedTables.TargetsFile] += "13\t13\tRANDOM\tRANDOM_AGAIN\tNONE\t1\t1\t1\t1\t1\n14\t14\tFEVER\tFEVER_6_X\tNONE\t1\t1\t1\t1\t1\n";
+
+        var lines = TableCheck.Run(TableFixture.Reader(sheets)).Errors.Select(p => p.ToString()).ToList();
+
+        Assert.Contains("Table_Hit_Rate_Level_Info.tsv:3:2: error: duplicate LEVEL 1 (first at line 2)", lines);
+        Assert.Contains(lines, l => l.StartsWith("Table_Hit_Rate_Level_Info.tsv:3:4: error: the highest level must have UPGRADE_USE_GOLD below 0", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Table_Target_Info.tsv:14:3: error: the random variant RANDOM_AGAIN cannot itself be RANDOM", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Table_Target_Info.tsv:15:4: error: a FEVER row must be named after its letter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Command_PrintsOkWithRowCounts_OrEveryProblemAndFails()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, TablesCommand.Run(["check"], output, TextWriter.Null));
+        var text = output.ToString().Split('\n');
+        Assert.Equal("ok", text[0].TrimEnd());
+        Assert.Contains(text, l => l.Contains("Table_Wave_Info.tsv") && l.TrimEnd().EndsWith("rows", StringComparison.Ordinal));
+
+        var dir = Directory.CreateTempSubdirectory("knockdown-check-").FullName;
+        try
+        {
+            foreach (var (file, sheet) in TableFixture.Sheets())
+            {
+                File.WriteAllText(Path.Combine(dir, file), sheet);
+            }
+
+            File.WriteAllText(Path.Combine(dir, ShippedTables.StagesFile), TableFixture.Stages + "3\t2\tWorld_Artic\tSky_Artic\t1\n");
+            output = new StringWriter();
+
+            Assert.Equal(1, TablesCommand.Run(["check", dir], output, TextWriter.Null));
+            Assert.Contains("Table_Stage_Info.tsv:4:2: error: duplicate STAGE_NUMBER 2 (first at line 3)", output.ToString());
+            Assert.Contains("error(s)", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+
+        Assert.Equal(2, TablesCommand.Run(["verify"], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(2, TablesCommand.Run(["check", "/no/such/knockdown/dir"], TextWriter.Null, TextWriter.Null));
+    }
+}

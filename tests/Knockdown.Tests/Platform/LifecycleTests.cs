@@ -1,0 +1,175 @@
+using Knockdown.Host;
+using Knockdown.Platform;
+
+namespace Knockdown.Tests.Platform;
+
+[Collection("Scene")]
+public class LifecycleTests
+{
+    private readonly List<string> journal = [];
+
+    private static GameHost EmptyHost() => GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+
+    private Probe Add(GameObject obj, string label)
+    {
+        var probe = new Probe { Journal = journal, Label = label };
+        obj.AddComponent(probe);
+        return probe;
+    }
+
+    [Fact]
+    public void Components_AwakeOnAdd_StartBeforeFirstUpdate_UpdateInCreationOrder()
+    {
+        using var host = EmptyHost();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        Add(b, "b1");
+        Add(a, "a1");
+        Add(b, "b2");
+        Assert.Equal(["b1.Awake", "b1.OnEnable", "a1.Awake", "a1.OnEnable", "b2.Awake", "b2.OnEnable"], journal);
+
+        journal.Clear();
+        host.Step(1f / 60);
+        Assert.Equal(["b1.Start", "a1.Start", "b2.Start", "b1.Update", "a1.Update", "b2.Update"], journal);
+
+        journal.Clear();
+        host.Step(1f / 60);
+        Assert.Equal(["b1.Update", "a1.Update", "b2.Update"], journal);
+    }
+
+    [Fact]
+    public void InactiveObject_RunsNothing_UntilActivated_ThenAwakesOnce()
+    {
+        using var host = EmptyHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        parent.SetActive(false);
+        var probe = Add(child, "c");
+        Assert.Empty(journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        host.Step(1f / 60);
+        Assert.Empty(journal);
+        Assert.Null(host.Scene.Find("child"));
+
+        parent.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable"], journal);
+        host.Step(1f / 60);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.OnDisable", "c.OnEnable"], journal);
+        Assert.Equal(1, probe.Updates);
+    }
+
+    [Fact]
+    public void ComponentAddedDuringUpdate_StartsNextFrame()
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("spawner");
+        obj.AddComponent(new Spawner { Journal = journal });
+        host.Step(1f / 60);
+        Assert.Equal(["spawned.Awake", "spawned.OnEnable"], journal);
+        host.Step(1f / 60);
+        Assert.Equal(["spawned.Awake", "spawned.OnEnable", "spawned.Start", "spawned.Update"], journal);
+    }
+
+    [Fact]
+    public void Destroy_RunsOnDisableAndOnDestroyAtOnce_AndHidesTheObjectAndChildren()
+    {
+        using var host = EmptyHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        Add(parent, "p");
+        Add(child, "c");
+        host.Step(1f / 60);
+        journal.Clear();
+
+        host.Scene.Destroy(parent);
+        Assert.Equal(["c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], journal);
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Null(host.Scene.Find("parent"));
+        Assert.Null(host.Scene.Find("child"));
+        Assert.Empty(host.Scene.FindObjectsOfType<Probe>());
+
+        journal.Clear();
+        host.Step(1f / 60);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void DelayedDestroy_CountsScaledTime_AndWaitsWhileTimeIsStopped()
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("debris");
+        host.Scene.Destroy(obj, 1.2f);
+
+        host.Run(1.0f);
+        Assert.False(obj.IsDestroyed);
+
+        Time.TimeScale = 0f;
+        host.Run(5f);
+        Assert.False(obj.IsDestroyed);
+
+        Time.TimeScale = 1f;
+        host.Run(0.25f);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void FindObjectsOfType_ReturnsActiveOnes_InCreationOrder_IncludingDerivedTypes()
+    {
+        using var host = EmptyHost();
+        var first = Add(new GameObject("one"), "1");
+        var hidden = new GameObject("hidden");
+        Add(hidden, "2");
+        hidden.SetActive(false);
+        var derived = new GameObject("three").AddComponent<DerivedProbe>();
+
+        Assert.Equal(new Probe[] { first, derived }, host.Scene.FindObjectsOfType<Probe>());
+    }
+
+    [Fact]
+    public void SceneLoad_KeepsOnlyObjectsMarkedToSurvive()
+    {
+        using var host = EmptyHost();
+        var keep = new GameObject("keep");
+        host.Scene.DontDestroyOnLoad(keep);
+        var drop = new GameObject("drop");
+        var nested = new GameObject("nested", keep.Transform);
+
+        host.Scene.Load(s => _ = new GameObject("fresh", null, s));
+
+        Assert.False(keep.IsDestroyed);
+        Assert.False(nested.IsDestroyed);
+        Assert.True(drop.IsDestroyed);
+        Assert.NotNull(host.Scene.Find("fresh"));
+    }
+
+    [Fact]
+    public void Quit_ReachesActiveComponents_WhenTheHostCloses()
+    {
+        var host = EmptyHost();
+        Add(new GameObject("a"), "a");
+        journal.Clear();
+        host.Dispose();
+        Assert.Equal(["a.Quit"], journal);
+    }
+
+    private sealed class DerivedProbe : Probe;
+
+    private sealed class Spawner : Component
+    {
+        public List<string> Journal = null!;
+        private bool done;
+
+        protected internal override void Update()
+        {
+            if (!done)
+            {
+                done = true;
+                GameObject.AddComponent(new Probe { Journal = Journal, Label = "spawned" });
+            }
+        }
+    }
+}

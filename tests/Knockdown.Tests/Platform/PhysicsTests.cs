@@ -1,0 +1,106 @@
+using System.Numerics;
+using Knockdown.Host;
+using Knockdown.Platform;
+
+namespace Knockdown.Tests.Platform;
+
+[Collection("Scene")]
+public class PhysicsTests
+{
+    private static GameObject Box(string name, Vector3 position, string tag = GameObject.Untagged)
+    {
+        var box = new GameObject(name) { Tag = tag };
+        box.Transform.Position = position;
+        box.AddComponent<BoxCollider>();
+        return box;
+    }
+
+    [Fact]
+    public void Raycast_FindsTheNearest_AndRaycastAllListsEveryColliderNearestFirst()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var far = Box("far", new Vector3(0, 0, -9), "Map");
+        var near = Box("near", new Vector3(0, 0, -3), "Target");
+        var middle = Box("middle", new Vector3(0, 0, -6), "Target");
+        Box("aside", new Vector3(5, 0, -6));
+        var ray = new Ray(Vector3.Zero, -Vector3.UnitZ);
+
+        Assert.True(host.Scene.Physics.Raycast(ray, out var hit));
+        Assert.Same(near, hit.GameObject);
+        Assert.Equal(2.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, -2.5f), hit.Point);
+
+        var all = host.Scene.Physics.RaycastAll(ray);
+        Assert.Equal([near, middle, far], all.Select(h => h.GameObject));
+    }
+
+    [Fact]
+    public void Colliders_FollowTheirTransforms_AndLeaveWhenDeactivated()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var pivot = new GameObject("pivot");
+        var board = Box("board", new Vector3(0, 0, -4));
+        board.Transform.SetParent(pivot.Transform);
+        var ray = new Ray(Vector3.Zero, -Vector3.UnitZ);
+        Assert.True(host.Scene.Physics.Raycast(ray, out _));
+
+        pivot.Transform.Position = new Vector3(10, 0, 0);
+        Assert.False(host.Scene.Physics.Raycast(ray, out _));
+
+        pivot.Transform.Position = Vector3.Zero;
+        board.SetActive(false);
+        Assert.False(host.Scene.Physics.Raycast(ray, out _));
+        board.SetActive(true);
+        Assert.True(host.Scene.Physics.Raycast(ray, out _));
+    }
+
+    [Fact]
+    public void ColliderSize_ScalesWithTheTransform()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var wide = Box("wide", new Vector3(0, 0, -4));
+        var ray = new Ray(new Vector3(1.5f, 0, 0), -Vector3.UnitZ);
+        Assert.False(host.Scene.Physics.Raycast(ray, out _));
+        wide.Transform.LocalScale = new Vector3(4, 1, 1);
+        Assert.True(host.Scene.Physics.Raycast(ray, out _));
+        Assert.Equal(new Vector3(4, 1, 1), wide.GetComponent<BoxCollider>()!.Bounds.Size);
+    }
+
+    [Fact]
+    public void KinematicBody_StaysPut_UntilMadeDynamic_ThenAForceActsOverOneStep()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var piece = Box("piece", Vector3.Zero);
+        var body = piece.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 0.05f;
+        body.Drag = 0f;
+
+        body.AddForce(new Vector3(0, 0, 50));
+        host.Run(0.5f);
+        Assert.Equal(Vector3.Zero, piece.Transform.Position);
+
+        body.IsKinematic = false;
+        body.AddForce(new Vector3(0, 0, 50));
+        host.Run(0.5f);
+        var speed = body.Velocity.Z;
+        Assert.InRange(speed, 16f, 16.7f); // 50 N for 1/60 s on 0.05 kg
+        Assert.True(piece.Transform.Position.Z > 5f);
+    }
+
+    [Fact]
+    public void DynamicBodies_StopWhileTimeIsStopped()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var piece = Box("piece", new Vector3(0, 10, 0));
+        piece.AddComponent<Rigidbody>();
+        host.Run(0.2f);
+        var y = piece.Transform.Position.Y;
+        Assert.True(y < 10f);
+
+        Time.TimeScale = 0f;
+        host.Run(1f);
+        Assert.Equal(y, piece.Transform.Position.Y);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Knockdown.Host;
+using Knockdown.Platform;
+
+namespace Knockdown.Tests.Platform;
+
+[Collection("Scene")]
+public class TransformTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(-90, 0, 0)]
+    [InlineData(30, 90, 0)]
+    [InlineData(10, 200, 45)]
+    [InlineData(0, 270, 0)]
+    public void EulerAngles_RoundTrip_Within0To360(float x, float y, float z)
+    {
+        var e = MathUtil.ToEuler(MathUtil.FromEuler(x, y, z));
+        var back = MathUtil.FromEuler(e);
+        var original = MathUtil.FromEuler(x, y, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(back, original)) > 0.9999f, $"{e} does not rebuild ({x},{y},{z})");
+        Assert.All(new[] { e.X, e.Y, e.Z }, v => Assert.InRange(v, 0f, 360f));
+    }
+
+    [Fact]
+    public void Euler_IsAppliedRollThenPitchThenYaw()
+    {
+        // A hinge turned 90° on X inside a heading of 90° on Y: the board's up ends up along the heading.
+        var q = MathUtil.FromEuler(90, 90, 0);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var headingForward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, 90, 0));
+        Assert.True(Vector3.Distance(up, -headingForward) < 1e-4f || Vector3.Distance(up, headingForward) < 1e-4f);
+    }
+
+    [Fact]
+    public void SetParent_KeepsWorldPose_OrLocalValues_AsAsked()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var parent = new GameObject("map");
+        parent.Transform.Position = new Vector3(0, -1, 2);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("target");
+        child.Transform.Position = new Vector3(1, 0, 0);
+
+        child.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.LocalPosition);
+        AssertNear(parent.Transform.TransformPoint(new Vector3(1, 0, 0)), child.Transform.Position);
+
+        // Moving the parent carries the child.
+        parent.Transform.Position += new Vector3(0, 3, 0);
+        AssertNear(new Vector3(0, 2, 2) + Vector3.Transform(new Vector3(1, 0, 0), parent.Transform.Rotation), child.Transform.Position);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendant_IsRefusedWithAMessage()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var a = new GameObject("a");
+        var b = new GameObject("b", a.Transform);
+        var e = Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+        Assert.Contains("descendant", e.Message);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
