@@ -106,6 +106,7 @@ public sealed class Canvas : Component
             Log.Warning($"Canvas '{Name}' has a parent; a canvas lays itself out only as a root object, so it is drawn as a plain panel.");
         }
 
+        RectTransform.Of(GameObject);
         Refresh();
     }
 }

@@ -196,7 +196,17 @@ public sealed class RectTransform : Component
         }
     }
 
-    private RectTransform? ParentRect() => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect()
+    {
+        var parent = Transform.Parent?.GameObject;
+        if (parent is null)
+        {
+            return null;
+        }
+
+        // A canvas always has a rectangle, even one made before its object was first active.
+        return parent.GetComponent<RectTransform>() ?? (parent.GetComponent<Canvas>() is null ? null : Of(parent));
+    }
 
     private Vector2 ParentSize() => ParentRect()?.Size ?? Vector2.Zero;
 

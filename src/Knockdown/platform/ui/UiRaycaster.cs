@@ -23,7 +23,7 @@ internal static class UiRaycaster
                 if (RootCanvasOf(objects[i]) is { } canvas && canvas.SortOrder == next)
                 {
                     canvas.Refresh();
-                    HitNode(canvas.GameObject, null, Vector2.Zero, point, ref hit);
+                    HitNode(canvas.GameObject, canvas.RectTransform, null, Vector2.Zero, point, ref hit);
                 }
             }
 
@@ -64,14 +64,13 @@ internal static class UiRaycaster
         return found;
     }
 
-    private static void HitNode(GameObject obj, RectTransform? parent, Vector2 parentSize, Vector2 point, ref Component? hit)
+    private static void HitNode(GameObject obj, RectTransform? rect, RectTransform? parent, Vector2 parentSize, Vector2 point, ref Component? hit)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
 
-        var rect = obj.GetComponent<RectTransform>();
         var size = Vector2.Zero;
         if (rect is not null)
         {
@@ -98,7 +97,8 @@ internal static class UiRaycaster
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            HitNode(children[i].GameObject, rect, size, point, ref hit);
+            var child = children[i].GameObject;
+            HitNode(child, child.GetComponent<RectTransform>(), rect, size, point, ref hit);
         }
     }
 

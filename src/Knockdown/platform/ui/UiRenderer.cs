@@ -24,7 +24,7 @@ public static class UiRenderer
                 if (UiRaycaster.RootCanvasOf(objects[i]) is { } canvas && canvas.SortOrder == next)
                 {
                     canvas.Refresh();
-                    CollectNode(canvas.GameObject, null, Vector2.Zero, into);
+                    CollectNode(canvas.GameObject, canvas.RectTransform, null, Vector2.Zero, into);
                 }
             }
 
@@ -33,14 +33,13 @@ public static class UiRenderer
         }
     }
 
-    private static void CollectNode(GameObject obj, RectTransform? parent, Vector2 parentSize, List<UiDrawCommand> into)
+    private static void CollectNode(GameObject obj, RectTransform? rect, RectTransform? parent, Vector2 parentSize, List<UiDrawCommand> into)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
 
-        var rect = obj.GetComponent<RectTransform>();
         var size = Vector2.Zero;
         if (rect is not null)
         {
@@ -60,7 +59,8 @@ public static class UiRenderer
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectNode(children[i].GameObject, rect, size, into);
+            var child = children[i].GameObject;
+            CollectNode(child, child.GetComponent<RectTransform>(), rect, size, into);
         }
     }
 
