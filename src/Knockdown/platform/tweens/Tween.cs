@@ -102,12 +102,12 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Starts from this value instead of the current one, and shows it at once.</summary>
-    public Tween From(Vector3 value) => FromRaw(ToRaw(value));
+    public Tween From(Vector3 value) => FromRaw(new Vector4(value, 0f));
 
     /// <summary>For scale tweens a uniform scale, for fades an alpha, for value tweens the start value.</summary>
     public Tween From(float value) => core?.Kind switch
     {
-        TweenKind.LocalScale => FromRaw(ToRaw(new Vector3(value))),
+        TweenKind.LocalScale => FromRaw(new Vector4(new Vector3(value), 0f)),
         TweenKind.GraphicColor when core.Target is Graphic g => From(g.Color.WithAlpha(value)),
         _ => FromRaw(new Vector4(value, 0f, 0f, 0f)),
     };
@@ -137,15 +137,6 @@ public readonly struct Tween : IEquatable<Tween>
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);
 
     public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
-
-    private Vector4 ToRaw(Vector3 value) => core?.Kind switch
-    {
-        // Rotations given as Euler angles: shortest-way tweens keep a quaternion, spins the angles.
-        TweenKind.Rotation or TweenKind.LocalRotation => QuaternionRaw(MathUtil.FromEuler(value)),
-        _ => new Vector4(value, 0f),
-    };
-
-    private static Vector4 QuaternionRaw(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     private Tween FromRaw(Vector4 raw)
     {

@@ -15,6 +15,9 @@ internal sealed class TweenCore
     public object? Id;
     public Vector4 From;
     public Vector4 To;
+
+    /// <summary>Rotations only: the Euler turn from start to end, per axis.</summary>
+    public Vector4 Turn;
     public bool HasFrom;
     public bool Started;
     public float Duration;
@@ -35,7 +38,7 @@ internal sealed class TweenCore
         Alive = false;
         Target = null;
         Id = null;
-        From = To = default;
+        From = To = Turn = default;
         HasFrom = Started = false;
         Duration = DelayLeft = Elapsed = 0f;
         Ease = Ease.Linear;

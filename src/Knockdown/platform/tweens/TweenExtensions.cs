@@ -53,12 +53,13 @@ public static class TweenExtensions
 
     private static Tween Rotate(Transform transform, Vector3 eulerTo, float duration, RotateMode mode, bool local)
     {
-        if (mode == RotateMode.FastBeyond360)
+        var kind = (mode, local) switch
         {
-            return TweensOf(transform).Start(local ? TweenKind.LocalRotationEuler : TweenKind.RotationEuler, transform, new Vector4(eulerTo, 0f), duration);
-        }
-
-        var q = MathUtil.FromEuler(eulerTo);
-        return TweensOf(transform).Start(local ? TweenKind.LocalRotation : TweenKind.Rotation, transform, new Vector4(q.X, q.Y, q.Z, q.W), duration);
+            (RotateMode.FastBeyond360, true) => TweenKind.LocalRotationEuler,
+            (RotateMode.FastBeyond360, false) => TweenKind.RotationEuler,
+            (_, true) => TweenKind.LocalRotation,
+            _ => TweenKind.Rotation,
+        };
+        return TweensOf(transform).Start(kind, transform, new Vector4(eulerTo, 0f), duration);
     }
 }

@@ -119,6 +119,7 @@ public sealed class TweenManager
     {
         core.From = from;
         core.HasFrom = true;
+        PlanTurn(core);
         Apply(core, 0f);
     }
 
@@ -176,10 +177,6 @@ public sealed class TweenManager
 
     private static Color ColorOf(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    private static Quaternion QuaternionOf(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    private static Vector4 Raw(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-
     private static bool Matches(object? tweenTarget, object target)
     {
         if (ReferenceEquals(tweenTarget, target))
@@ -207,8 +204,8 @@ public sealed class TweenManager
         TweenKind.Position => new Vector4(((Transform)t.Target!).Position, 0f),
         TweenKind.LocalPosition => new Vector4(((Transform)t.Target!).LocalPosition, 0f),
         TweenKind.LocalScale => new Vector4(((Transform)t.Target!).LocalScale, 0f),
-        TweenKind.Rotation => Raw(((Transform)t.Target!).Rotation),
-        TweenKind.LocalRotation => Raw(((Transform)t.Target!).LocalRotation),
+        TweenKind.Rotation => new Vector4(((Transform)t.Target!).EulerAngles, 0f),
+        TweenKind.LocalRotation => new Vector4(((Transform)t.Target!).LocalEulerAngles, 0f),
         TweenKind.RotationEuler => new Vector4(((Transform)t.Target!).EulerAngles, 0f),
         TweenKind.LocalRotationEuler => new Vector4(((Transform)t.Target!).LocalEulerAngles, 0f),
         TweenKind.AnchoredPosition => new Vector4(((RectTransform)t.Target!).AnchoredPosition, 0f, 0f),
@@ -232,17 +229,11 @@ public sealed class TweenManager
             case TweenKind.LocalScale:
                 ((Transform)t.Target!).LocalScale = new Vector3(v.X, v.Y, v.Z);
                 break;
-            case TweenKind.Rotation:
-                ((Transform)t.Target!).Rotation = Slerp(t, k);
+            case TweenKind.Rotation or TweenKind.RotationEuler:
+                ((Transform)t.Target!).Rotation = Turn(t, k);
                 break;
-            case TweenKind.LocalRotation:
-                ((Transform)t.Target!).LocalRotation = Slerp(t, k);
-                break;
-            case TweenKind.RotationEuler:
-                ((Transform)t.Target!).Rotation = MathUtil.FromEuler(v.X, v.Y, v.Z);
-                break;
-            case TweenKind.LocalRotationEuler:
-                ((Transform)t.Target!).LocalRotation = MathUtil.FromEuler(v.X, v.Y, v.Z);
+            case TweenKind.LocalRotation or TweenKind.LocalRotationEuler:
+                ((Transform)t.Target!).LocalRotation = Turn(t, k);
                 break;
             case TweenKind.AnchoredPosition:
                 ((RectTransform)t.Target!).AnchoredPosition = new Vector2(v.X, v.Y);
@@ -265,15 +256,41 @@ public sealed class TweenManager
         }
     }
 
-    private static Quaternion Slerp(TweenCore t, float k)
+    /// <summary>
+    /// Rotations run on Euler angles, each axis on its own: the shortest way wraps each axis's turn
+    /// into [-180, 180] (a tie turns back, 180 to 0 through 90); a spin keeps the full difference.
+    /// The end is the given angles exactly.
+    /// </summary>
+    private static Quaternion Turn(TweenCore t, float k)
     {
-        if (k == 1f)
+        var e = k == 1f ? t.To : t.From + t.Turn * k;
+        return MathUtil.FromEuler(e.X, e.Y, e.Z);
+    }
+
+    private static void PlanTurn(TweenCore t)
+    {
+        var d = t.To - t.From;
+        if (t.Kind is TweenKind.Rotation or TweenKind.LocalRotation)
         {
-            return QuaternionOf(t.To);
+            d = new Vector4(WrapHalfTurn(d.X), WrapHalfTurn(d.Y), WrapHalfTurn(d.Z), 0f);
         }
 
-        // Slerp takes the shorter arc and extrapolates past the ends, which the elastic overshoot needs.
-        return Quaternion.Slerp(QuaternionOf(t.From), QuaternionOf(t.To), k);
+        t.Turn = d;
+    }
+
+    private static float WrapHalfTurn(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+        else if (d < -180f)
+        {
+            d += 360f;
+        }
+
+        return d;
     }
 
     private static void Begin(TweenCore t)
@@ -283,6 +300,8 @@ public sealed class TweenManager
         {
             t.From = Read(t);
         }
+
+        PlanTurn(t);
     }
 
     private TweenCore Rent(TweenKind kind, object target, Vector4 to, float duration)
