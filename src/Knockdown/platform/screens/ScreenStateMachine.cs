@@ -12,11 +12,11 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed class ScreenStateMachine : Component
 {
-    private readonly Dictionary<string, GameObject> screens = [];
-    private readonly Dictionary<string, List<Action>> entryHooks = [];
-    private readonly Dictionary<string, List<Action>> exitHooks = [];
-    private readonly HashSet<string> states = [];
-    private readonly HashSet<string> triggers = [];
+    private Dictionary<string, GameObject> screens = [];
+    private Dictionary<string, List<Action>> entryHooks = [];
+    private Dictionary<string, List<Action>> exitHooks = [];
+    private HashSet<string> states = [];
+    private HashSet<string> triggers = [];
     private StateMachine<string, string>? machine;
     private string initialState = string.Empty;
     private bool entered;
@@ -220,6 +220,20 @@ public sealed class ScreenStateMachine : Component
         }
 
         Run(exitHooks, state);
+    }
+
+    /// <summary>A copy starts unconfigured: the original's machine and hooks belong to the original.</summary>
+    protected internal override void OnCloned()
+    {
+        screens = [];
+        entryHooks = [];
+        exitHooks = [];
+        states = [];
+        triggers = [];
+        machine = null;
+        initialState = string.Empty;
+        entered = false;
+        StateChanged = null;
     }
 
     private static void Run(Dictionary<string, List<Action>> hooks, string state)

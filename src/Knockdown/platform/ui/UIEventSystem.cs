@@ -10,7 +10,7 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed class UIEventSystem : Component
 {
-    private readonly List<(int Finger, Button Button)> presses = [];
+    private List<(int Finger, Button Button)> presses = [];
 
     /// <summary>The active event system of the current scene, if any.</summary>
     public static UIEventSystem? Current => Scene.Current?.FindObjectOfType<UIEventSystem>();
@@ -46,6 +46,8 @@ public sealed class UIEventSystem : Component
 
         scene.FindObjectOfType<UIEventSystem>()?.Process();
     }
+
+    protected internal override void OnCloned() => presses = [];
 
     protected internal override void OnDisable()
     {
