@@ -56,6 +56,24 @@ public class AnimationTests
     }
 
     [Fact]
+    public void AnUnscaledClip_RunsWhileThePauseHoldsTime()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var popup = new GameObject("Popup_4Btn");
+        var anim = popup.AddComponent<UITween>()
+            .Add(UITweenClip.Scale("Open", Vector3.Zero, Vector3.One, 0.25f) with { Unscaled = true })
+            .Add(UITweenClip.LocalMove("Open", null, Vector3.One, 0.25f));
+        Time.TimeScale = 0f;
+
+        anim.Restart("Open");
+        host.Run(0.5f, Dt);
+
+        Assert.Equal(Vector3.One, popup.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, popup.Transform.LocalPosition);
+        Assert.True(anim.IsPlaying("Open"));
+    }
+
+    [Fact]
     public void AnUnknownId_IsLoggedAndNothingRuns_AndAClipOnAMissingWidgetSaysWhatIsMissing()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });

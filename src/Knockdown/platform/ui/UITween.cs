@@ -158,7 +158,7 @@ public sealed class UITween : Component
             _ => throw new InvalidOperationException($"Tween \"{clip.Id}\" on '{Name}' has an unknown kind {clip.Kind}."),
         };
 
-        tween.SetEase(clip.Ease).SetDelay(clip.Delay).SetId(clip.Id);
+        tween.SetEase(clip.Ease).SetDelay(clip.Delay).SetId(clip.Id).SetUnscaled(clip.Unscaled);
         if (clip.Loops != 1)
         {
             tween.SetLoops(clip.Loops, clip.LoopType);

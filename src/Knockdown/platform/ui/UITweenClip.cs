@@ -30,6 +30,9 @@ public sealed record UITweenClip
 
     public RotateMode RotateMode { get; init; } = RotateMode.Fast;
 
+    /// <summary>Runs on real time, for screens that animate while the game is paused.</summary>
+    public bool Unscaled { get; init; }
+
     /// <summary>Plays by itself on the component's first frame.</summary>
     public bool AutoPlay { get; init; }
 
