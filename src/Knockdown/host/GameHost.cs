@@ -78,7 +78,7 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(HostOptions options) => new(options);
 
     /// <summary>
-    /// One frame: input, first-frame steps, updates, tweens, physics, delayed destruction, then the
+    /// One frame: input, UI clicks, first-frame steps, updates, tweens, physics, delayed destruction, then the
     /// sweep of destroyed objects. Drawing, in the window, follows.
     /// </summary>
     public void Step(float dt)
@@ -96,6 +96,9 @@ public sealed class GameHost : IDisposable
 
         // Answers to last frame's requests (ads, sign-in) arrive first, on the main thread.
         Sdk.Callbacks.Pump(Knockdown.Platform.Time.UnscaledDeltaTime);
+
+        // Button clicks land before the frame's updates, so a click and a shot never race.
+        UIEventSystem.ProcessFrame(Scene);
         Scene.RunStarts();
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
