@@ -36,5 +36,24 @@ public static class TestRange
             board.AddComponent<BoxCollider>();
             board.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
         }
+
+        BuildLabel(scene);
+    }
+
+    private static void BuildLabel(Scene scene)
+    {
+        _ = new GameObject("EventSystem", null, scene).AddComponent<UIEventSystem>();
+        var canvas = new GameObject("Canvas", null, scene);
+        canvas.AddComponent<Canvas>();
+
+        var label = RectTransform.Of(new GameObject("Title", canvas.Transform));
+        label.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        label.SizeDelta = new Vector2(900f, 80f);
+        label.AnchoredPosition = new Vector2(0f, -24f);
+        var text = label.GameObject.AddComponent<Text>();
+        text.Value = "KNOCKDOWN  -  test range";
+        text.FontSize = 44f;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
     }
 }
