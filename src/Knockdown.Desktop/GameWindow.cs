@@ -203,6 +203,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>
     private static bool SaveScreenshot(string path)
     {
+        // The 2D layer is still in raylib's batch until EndDrawing; flush it or the HUD is missing.
+        Rlgl.DrawRenderBatchActive();
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
