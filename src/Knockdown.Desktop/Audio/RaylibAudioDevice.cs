@@ -43,6 +43,20 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsMusicPlaying => IsAvailable ? musicPlaying : silent.IsMusicPlaying;
 
+    /// <summary>Loads clips ahead of their first play, so the first shot of a game does not wait on it.</summary>
+    public void Preload(IEnumerable<AudioClip> clips)
+    {
+        if (!IsAvailable || disposed)
+        {
+            return;
+        }
+
+        foreach (var clip in clips)
+        {
+            _ = VoicesOf(clip);
+        }
+    }
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         if (!IsAvailable || disposed)
@@ -64,15 +78,15 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {
-        if (!IsAvailable || disposed)
-        {
-            silent.PlayMusic(clip, volume, loop);
-            return;
-        }
-
         StopMusic();
         if (clip.FrameCount == 0)
         {
+            return; // nothing to play, with or without speakers
+        }
+
+        if (!IsAvailable || disposed)
+        {
+            silent.PlayMusic(clip, volume, loop);
             return;
         }
 

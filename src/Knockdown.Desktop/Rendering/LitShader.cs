@@ -66,8 +66,6 @@ internal sealed class LitShader : IDisposable
             // A light haze of the horizon's colour, so depth reads on flat colours.
             float d = distance(fragPosition, viewPos) * fogDensity;
             lit = mix(lit, fogColor, 1.0 - exp(-d * d));
-            // Half a step of noise hides the bands a slow gradient makes in 8-bit colour.
-            lit += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             finalColor = vec4(lit, base.a);
         }
         """;
