@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly List<UiDrawCommand> ui = [];
     private bool focused = true;
     private bool minimised;
+    private int targetFps;
 
     private GameWindow(DesktopOptions options)
     {
@@ -137,16 +138,18 @@ internal sealed class GameWindow : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-            }
-
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
             host.Step(dt);
             frames++;
+
+            // The window's own keys, read from the frame's input so a quick tap is not missed.
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
+            {
+                ToggleFullscreen();
+                FollowWindowState();
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
@@ -154,7 +157,7 @@ internal sealed class GameWindow : IDisposable
             painter.Paint(ui);
 
             var last = limit is { } n && frames >= n;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }
@@ -190,6 +193,13 @@ internal sealed class GameWindow : IDisposable
         {
             focused = nowFocused;
             host.SetFocused(focused);
+        }
+
+        if (Application.TargetFrameRate != targetFps)
+        {
+            // The game may ask for a frame rate; 0 leaves it to the display's vsync.
+            targetFps = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, targetFps));
         }
 
         var nowMinimised = Raylib.IsWindowMinimized();

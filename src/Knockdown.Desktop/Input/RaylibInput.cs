@@ -50,6 +50,16 @@ internal sealed class RaylibInput : IInputBackend
 
         tracker.Update(contacts, touches);
 
+        // raylib queues every key press, even one released before the frame polled, which
+        // IsKeyPressed alone would miss; the queue is drained here once a frame.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Map(k) is { } key)
+            {
+                keysPressed.Add(key);
+            }
+        }
+
         foreach (var (from, to) in KeyMap)
         {
             if (Raylib.IsKeyPressed(from))
@@ -62,5 +72,18 @@ internal sealed class RaylibInput : IInputBackend
                 keysHeld.Add(to);
             }
         }
+    }
+
+    private static Key? Map(KeyboardKey k)
+    {
+        foreach (var (from, to) in KeyMap)
+        {
+            if (from == k)
+            {
+                return to;
+            }
+        }
+
+        return null;
     }
 }
