@@ -1,5 +1,6 @@
 using Knockdown.Platform;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Knockdown.Desktop.Rendering;
 
@@ -65,7 +66,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
         fixed (byte* pixels = image.Pixels)
         {
             // Both sides store the top row first, so the bytes go up as they are.
-            var rl = new Image
+            var rl = new RlImage
             {
                 Data = pixels,
                 Width = image.Width,
