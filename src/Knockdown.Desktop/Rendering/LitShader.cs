@@ -49,6 +49,11 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Clear pixels of a cut-out (a round target's corners) must not hide what is behind.
+            if (base.a < 0.02)
+            {
+                discard;
+            }
             if (unlit > 0.5)
             {
                 finalColor = base;
