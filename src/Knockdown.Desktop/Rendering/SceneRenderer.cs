@@ -116,13 +116,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(sky.Color.ToRaylib());
         if (textures.TryGet(sky.Texture, out var texture))
         {
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
+            Raylib.DrawTexturePro(texture, CoverSource(texture.Width, texture.Height, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
         }
         else if (sky.BottomColor is { } bottom)
         {
             Raylib.DrawRectangleGradientV(0, 0, w, h, sky.Color.ToRaylib(), bottom.ToRaylib());
         }
+    }
+
+    /// <summary>
+    /// The part of a sky picture that fills a w × h window without stretching it: the middle,
+    /// trimmed at the sides for a wide window or at top and bottom for a tall one.
+    /// </summary>
+    internal static Rectangle CoverSource(float imageWidth, float imageHeight, float w, float h)
+    {
+        var windowAspect = w / h;
+        if (imageWidth / imageHeight > windowAspect)
+        {
+            var width = imageHeight * windowAspect;
+            return new Rectangle((imageWidth - width) / 2f, 0f, width, imageHeight);
+        }
+
+        var height = imageWidth / windowAspect;
+        return new Rectangle(0f, (imageHeight - height) / 2f, imageWidth, height);
     }
 
     /// <summary>The colour the haze fades towards: the sky's lower edge.</summary>

@@ -106,6 +106,18 @@ public class RaylibConvertTests
         Assert.Equal((255, 0, 128, 64), (c.R, c.G, c.B, c.A));
     }
 
+    [Theory]
+    [InlineData(2048, 512, 1280, 640, 512f, 0f, 1024f, 512f)] // wider picture: trim the sides
+    [InlineData(512, 512, 1280, 720, 0f, 112f, 512f, 288f)] // square picture in a wide window: trim top and bottom
+    [InlineData(1280, 720, 1280, 720, 0f, 0f, 1280f, 720f)] // same shape: all of it
+    public void SkyPictures_FillTheWindowWithoutStretching(int iw, int ih, int w, int h, float x, float y, float sw, float sh)
+    {
+        var r = SceneRenderer.CoverSource(iw, ih, w, h);
+
+        Assert.Equal((x, y, sw, sh), (r.X, r.Y, r.Width, r.Height));
+        Assert.Equal((float)w / h, r.Width / r.Height, 3);
+    }
+
     private static GameHost HostWithCamera(float pitch, float yaw, float roll, float fov) =>
         GameHost.CreateHeadless(new HostOptions
         {
