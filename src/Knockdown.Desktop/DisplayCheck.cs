@@ -3,39 +3,59 @@ using System.Runtime.InteropServices;
 namespace Knockdown.Desktop;
 
 /// <summary>
-/// Asks the X server itself whether we can open a window. raylib carries on into GL set-up without
-/// a display and crashes, and a stale DISPLAY looks just like a good one, so the variable is no proof.
+/// Asks the X server itself whether a GL window can open. raylib carries on into GL set-up without
+/// a display or without GLX and crashes, and a stale DISPLAY looks just like a good one, so the
+/// variable is no proof.
 /// </summary>
 internal static partial class DisplayCheck
 {
     public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
 
-    public static bool CanOpenDisplay()
+    public const string NoOpenGlMessage = "no OpenGL on this display: install the Mesa GL drivers (libgl1, libglx-mesa0, libgl1-mesa-dri)";
+
+    /// <summary>Null when a window can open, else the one line that says why not.</summary>
+    public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true; // Windows and macOS always have a desktop to open a window on
+            return null; // Windows and macOS always have a desktop to open a window on
+        }
+
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return NoDisplayMessage;
+        }
+
+        if (display == IntPtr.Zero)
+        {
+            return NoDisplayMessage;
         }
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
+            var glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+            return glx && CanLoadOpenGl() ? null : NoOpenGlMessage;
+        }
+        finally
+        {
             _ = XCloseDisplay(display);
-            return true;
         }
-        catch (DllNotFoundException)
+    }
+
+    private static bool CanLoadOpenGl()
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
         {
             return false;
         }
-        catch (EntryPointNotFoundException)
-        {
-            return false;
-        }
+
+        NativeLibrary.Free(gl);
+        return true;
     }
 
     [LibraryImport("libX11.so.6")]
@@ -43,4 +63,7 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

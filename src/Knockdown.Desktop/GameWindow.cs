@@ -17,6 +17,8 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Knockdown";
 
+    public const string NoWindowMessage = "no window: the display has no OpenGL 3.3 for it";
+
     /// <summary>A hitch (a drag of the window, a breakpoint) must not fling the game's clock forward.</summary>
     private const float MaxFrameTime = 0.1f;
 
@@ -41,8 +43,6 @@ internal sealed class GameWindow : IDisposable
         this.options = options;
         dataDir = DataFolder.Resolve(options.DataDir);
 
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
         if (options.Fullscreen)
@@ -75,9 +75,18 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
     public static int Run(DesktopOptions options)
     {
-        if (!DisplayCheck.CanOpenDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
 
