@@ -15,7 +15,7 @@ internal sealed class TouchTracker
     public int ActiveCount => previous.Count;
 
     /// <summary>Appends this frame's touches: the contacts held now, in their order, then the ones that ended.</summary>
-    public void Update(IReadOnlyList<(int Id, Vector2 Position)> contacts, List<Touch> into)
+    public void Update(List<(int Id, Vector2 Position)> contacts, List<Touch> into)
     {
         foreach (var (id, position) in contacts)
         {
@@ -46,7 +46,7 @@ internal sealed class TouchTracker
         }
     }
 
-    private static bool Contains(IReadOnlyList<(int Id, Vector2 Position)> contacts, int id)
+    private static bool Contains(List<(int Id, Vector2 Position)> contacts, int id)
     {
         for (var i = 0; i < contacts.Count; i++)
         {

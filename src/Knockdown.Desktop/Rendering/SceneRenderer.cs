@@ -57,16 +57,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         shader.SetView(eye, HorizonOf(camera).ToVector3(), FogDensity);
         transparent.Clear();
-        foreach (var obj in scene.Objects)
+        // Index loops: foreach over the read-only lists would box an enumerator per object per frame.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed || !obj.ActiveInHierarchy)
             {
                 continue;
             }
 
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (c is not MeshRenderer r || !r.Visible || !r.IsActiveAndEnabled)
+                if (components[j] is not MeshRenderer r || !r.Visible || !r.IsActiveAndEnabled)
                 {
                     continue;
                 }
@@ -148,8 +152,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetLight(Scene scene)
     {
         Light? light = null;
-        foreach (var obj in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.GetComponent<Light>() is { Enabled: true } l)
             {
                 light = l;

@@ -10,7 +10,7 @@ namespace Knockdown.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter(TextureCache textures, UiFont font)
 {
-    public void Paint(IReadOnlyList<UiDrawCommand> commands)
+    public void Paint(List<UiDrawCommand> commands)
     {
         foreach (var c in commands)
         {

@@ -61,7 +61,7 @@ public class TouchTrackerTests
     private List<Touch> Frame(params (int Id, Vector2 Position)[] contacts)
     {
         var touches = new List<Touch>();
-        tracker.Update(contacts, touches);
+        tracker.Update([.. contacts], touches);
         return touches;
     }
 }
