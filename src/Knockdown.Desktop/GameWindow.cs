@@ -180,8 +180,14 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
             if (last)
             {
-                break;
+                return 0;
             }
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Error($"the window closed after {frames} of {limit} frames; no screenshot was taken");
+            return 1;
         }
 
         return 0;
