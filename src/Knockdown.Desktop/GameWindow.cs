@@ -90,8 +90,24 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        using var window = new GameWindow(options);
-        return window.Loop();
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(options);
+        }
+        catch (Exception e) when (options.TablesDir is not null)
+        {
+            // Sheets from the command line are the player's input: say what is wrong with them
+            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            Raylib.CloseWindow();
+            return 2;
+        }
+
+        using (window)
+        {
+            return window.Loop();
+        }
     }
 
     public void Dispose()
