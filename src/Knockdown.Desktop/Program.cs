@@ -19,14 +19,35 @@ internal static class Program
             };
         }
 
-        return Usage("the game window is not built yet");
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            return Usage(e.Message);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        if (options.CheckPngPath is { } png)
+        {
+            return PngCheck.Run(png);
+        }
+
+        return GameWindow.Run(options);
     }
 
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"knockdown: {problem}");
-        Console.Error.WriteLine("usage: knockdown [--screenshot FILE --frames N] [--data-dir DIR] [--tables DIR] [--seed N]");
-        Console.Error.WriteLine("       knockdown tables check [DIR] | sounds export DIR | art export DIR");
+        Console.Error.WriteLine(DesktopOptions.Usage);
         return 2;
     }
 }

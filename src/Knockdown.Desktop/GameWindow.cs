@@ -1,0 +1,277 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Knockdown.Desktop.Audio;
+using Knockdown.Desktop.Input;
+using Knockdown.Desktop.Rendering;
+using Knockdown.Host;
+using Knockdown.Platform;
+using Raylib_cs;
+
+namespace Knockdown.Desktop;
+
+/// <summary>
+/// The desktop window around one <see cref="GameHost"/>: a game frame per display frame, then the
+/// scene and its UI painted over it. F11 and F12 belong to the window, not the game.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Knockdown";
+
+    public const string NoWindowMessage = "no window: the display has no OpenGL 3.3 for it";
+
+    /// <summary>A hitch (a drag of the window, a breakpoint) must not fling the game's clock forward.</summary>
+    private const float MaxFrameTime = 0.1f;
+
+    /// <summary>Screenshot runs step a fixed time, so frame N shows the same moment on any machine.</summary>
+    private const float FixedFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions options;
+    private readonly string dataDir;
+    private readonly RaylibAudioDevice audio;
+    private readonly TextureCache textures;
+    private readonly UiFont font;
+    private readonly SceneRenderer renderer;
+    private readonly UiPainter painter;
+    private readonly GameHost host;
+    private readonly List<UiDrawCommand> ui = [];
+    private bool focused = true;
+    private bool minimised;
+    private int targetFps;
+
+    private GameWindow(DesktopOptions options)
+    {
+        this.options = options;
+        dataDir = DataFolder.Resolve(options.DataDir);
+
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        audio = new RaylibAudioDevice();
+        textures = new TextureCache(ArtImages());
+        font = new UiFont();
+        renderer = new SceneRenderer(textures);
+        painter = new UiPainter(textures, font);
+
+        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        host = GameHost.Create(new HostOptions
+        {
+            Seed = seed,
+            DataDir = dataDir,
+            TablesDir = options.TablesDir,
+            ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Input = new RaylibInput(),
+            Audio = audio,
+            Platform = CurrentPlatform(),
+            ConsoleLog = LogLevel.Info,
+            LogFile = FreshLogFile(dataDir),
+        });
+        Log.Info($"seed {seed}; saves in {dataDir}");
+    }
+
+    /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            Console.Error.WriteLine(NoWindowMessage);
+            return 2;
+        }
+
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(options);
+        }
+        catch (Exception e) when (options.TablesDir is not null)
+        {
+            // Sheets from the command line are the player's input: say what is wrong with them
+            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            Raylib.CloseWindow();
+            return 2;
+        }
+
+        using (window)
+        {
+            return window.Loop();
+        }
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        textures.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// The art kit's images, by name. Until the kit is wired every surface is a flat colour.
+    /// </summary>
+    private static IReadOnlyDictionary<string, ImageData> ArtImages() => new Dictionary<string, ImageData>();
+
+    private static RuntimePlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
+        : RuntimePlatform.LinuxDesktop;
+
+    /// <summary>This run's log, with the one before kept beside it, so the file never grows without end.</summary>
+    private static string? FreshLogFile(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var path = Path.Combine(dataDir, "knockdown.log");
+            if (File.Exists(path))
+            {
+                File.Move(path, Path.Combine(dataDir, "knockdown.previous.log"), overwrite: true);
+            }
+
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"knockdown: cannot write a log in {dataDir}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless at the desktop's resolution: no video mode switch, and alt-tab stays quick.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private int Loop()
+    {
+        var limit = options.FrameLimit;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            FollowWindowState();
+
+            var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
+            host.Step(dt);
+            frames++;
+
+            // The window's own keys, read from the frame's input so a quick tap is not missed.
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
+            {
+                ToggleFullscreen();
+                FollowWindowState();
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Scene);
+            UiRenderer.Collect(host.Scene, ui);
+            painter.Paint(ui);
+
+            var last = limit is { } n && frames >= n;
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
+            {
+                SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
+            }
+
+            if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                return 0;
+            }
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Error($"the window closed after {frames} of {limit} frames; no screenshot was taken");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Keeps the game's screen size, focus and pause in step with the window.</summary>
+    private void FollowWindowState()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w != (int)host.ScreenSize.X || h != (int)host.ScreenSize.Y)
+        {
+            host.Resize(w, h);
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            host.SetFocused(focused);
+        }
+
+        if (Application.TargetFrameRate != targetFps)
+        {
+            // The game may ask for a frame rate; 0 leaves it to the display's vsync.
+            targetFps = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        }
+
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            host.SetPaused(minimised);
+        }
+    }
+
+    /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        // The 2D layer is still in raylib's batch until EndDrawing; flush it or the HUD is missing.
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot make the folder for {path}: {e.Message}");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Log.Info($"screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Error($"screenshot not saved: could not write {path}");
+        }
+
+        return ok;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Knockdown.Platform;
+using Raylib_cs;
+
+namespace Knockdown.Desktop.Input;
+
+/// <summary>The window's mouse, touch points and keys as the game's touches and keys.</summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    /// <summary>The mouse is finger 0; touch points follow from 1 so the two never share an id.</summary>
+    public const int MouseFinger = 0;
+
+    private static readonly (KeyboardKey From, Key To)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+    ];
+
+    private readonly TouchTracker tracker = new();
+    private readonly List<(int Id, Vector2 Position)> contacts = [];
+
+    public void Poll(List<Touch> touches, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
+    {
+        contacts.Clear();
+        var points = Raylib.GetTouchPointCount();
+        if (points > 0)
+        {
+            for (var i = 0; i < points; i++)
+            {
+                contacts.Add((Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i)));
+            }
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // A click pressed and released within one frame still shows as a touch that began;
+            // it ends in the next frame, when the button is no longer down.
+            contacts.Add((MouseFinger, Raylib.GetMousePosition()));
+        }
+
+        tracker.Update(contacts, touches);
+
+        // raylib queues every key press, even one released before the frame polled, which
+        // IsKeyPressed alone would miss; the queue is drained here once a frame.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Map(k) is { } key)
+            {
+                keysPressed.Add(key);
+            }
+        }
+
+        foreach (var (from, to) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(from))
+            {
+                keysPressed.Add(to);
+            }
+
+            if (Raylib.IsKeyDown(from))
+            {
+                keysHeld.Add(to);
+            }
+        }
+    }
+
+    private static Key? Map(KeyboardKey k)
+    {
+        foreach (var (from, to) in KeyMap)
+        {
+            if (from == k)
+            {
+                return to;
+            }
+        }
+
+        return null;
+    }
+}

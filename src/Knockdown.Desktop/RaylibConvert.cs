@@ -1,0 +1,44 @@
+using System.Numerics;
+using Knockdown.Platform;
+using Raylib_cs;
+using Color = Knockdown.Platform.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Knockdown.Desktop;
+
+/// <summary>
+/// The one place where the engine's types meet raylib's. System.Numerics matrices act on row
+/// vectors and raylib's on column vectors, so every matrix crossing here is transposed.
+/// </summary>
+internal static class RaylibConvert
+{
+    public static RlColor ToRaylib(this Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public static Vector4 ToVector4(this Color c) => new(c.R, c.G, c.B, c.A);
+
+    public static Vector3 ToVector3(this Color c) => new(c.R, c.G, c.B);
+
+    public static Matrix4x4 ToRaylib(this Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    public static Rectangle ToRaylib(this RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>
+    /// The same view and projection as <paramref name="camera"/>: vertical field of view, looking
+    /// along the transform's forward with its up, so a click lands where the engine's ray goes.
+    /// </summary>
+    public static Camera3D ToRaylib(this Knockdown.Platform.Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + t.Forward,
+            Up = t.Up,
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

@@ -1,0 +1,39 @@
+using Knockdown.Desktop;
+
+namespace Knockdown.Tests.Desktop;
+
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData("/srv/saves", "/xdg", "/home/ann", "/srv/saves")]
+    [InlineData(null, "/xdg", "/home/ann", "/xdg/knockdown")]
+    [InlineData(null, "", "/home/ann", "/home/ann/.local/share/knockdown")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/knockdown")]
+    [InlineData(null, "relative/dir", "/home/ann", "/home/ann/.local/share/knockdown")]
+    public void Resolve_PrefersTheOption_ThenXdg_ThenHome(string? option, string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+
+        Assert.Equal(expected, DataFolder.Resolve(option, name => env.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void NextScreenshot_NeverOverwritesAnEarlierOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("kd-data-").FullName;
+        try
+        {
+            var first = DataFolder.NextScreenshotPath(dir);
+            Assert.Equal(Path.Combine(dir, "screenshots", "screenshot-001.png"), first);
+
+            Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+            File.WriteAllBytes(first, [1]);
+
+            Assert.Equal(Path.Combine(dir, "screenshots", "screenshot-002.png"), DataFolder.NextScreenshotPath(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
