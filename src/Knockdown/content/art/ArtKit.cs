@@ -1,0 +1,58 @@
+using Knockdown.Platform;
+
+namespace Knockdown.Content.Art;
+
+/// <summary>Paints every texture, sprite and icon of the game. Same pictures on every run: no clock, no shared random.</summary>
+public static class ArtKit
+{
+    private static readonly (string Name, Func<Canvas> Paint)[] Painters =
+    [
+        (ArtNames.TargetNormal1, () => TargetArt.Normal(1)),
+        (ArtNames.TargetNormal2, () => TargetArt.Normal(2)),
+        (ArtNames.TargetNormal3, () => TargetArt.Normal(3)),
+        (ArtNames.TargetNormal4, () => TargetArt.Normal(4)),
+        (ArtNames.TargetNormal5, () => TargetArt.Normal(5)),
+        (ArtNames.TargetNormal6, () => TargetArt.Normal(6)),
+        (ArtNames.TargetArmor1, () => TargetArt.Armor(heavy: false)),
+        (ArtNames.TargetArmor2, () => TargetArt.Armor(heavy: true)),
+        (ArtNames.TargetBomb, SpecialTargetArt.Bomb),
+        (ArtNames.TargetGold, SpecialTargetArt.Gold),
+        (ArtNames.TargetLife, SpecialTargetArt.Life),
+        (ArtNames.TargetFever1F, () => SpecialTargetArt.Fever(1)),
+        (ArtNames.TargetFever2E, () => SpecialTargetArt.Fever(2)),
+        (ArtNames.TargetFever3V, () => SpecialTargetArt.Fever(3)),
+        (ArtNames.TargetFever4E, () => SpecialTargetArt.Fever(4)),
+        (ArtNames.TargetFever5R, () => SpecialTargetArt.Fever(5)),
+    ];
+
+    /// <summary>Names of everything <see cref="Generate()"/> makes, in contact-sheet order.</summary>
+    public static IEnumerable<string> Names => Painters.Select(p => p.Name);
+
+    /// <summary>Every image by name. The pictures are painted in parallel; each depends only on its own code, so the result never varies.</summary>
+    public static IReadOnlyDictionary<string, ImageData> Generate()
+    {
+        var images = new ImageData[Painters.Length];
+        Parallel.For(0, Painters.Length, i => images[i] = Painters[i].Paint().ToImage(Painters[i].Name));
+        var byName = new Dictionary<string, ImageData>(images.Length, StringComparer.Ordinal);
+        foreach (var image in images)
+        {
+            byName.Add(image.Name, image);
+        }
+
+        return byName;
+    }
+
+    /// <summary>One image by name, for tools and tests that need a single picture.</summary>
+    public static ImageData Generate(string name)
+    {
+        foreach (var (n, paint) in Painters)
+        {
+            if (n == name)
+            {
+                return paint().ToImage(n);
+            }
+        }
+
+        throw new KeyNotFoundException($"The art kit makes no image called '{name}'; see ArtNames for the names it knows.");
+    }
+}

@@ -1,0 +1,255 @@
+namespace Knockdown.Content.Art;
+
+/// <summary>The faces of the normal targets: six painted bullseyes and two armoured steel plates.</summary>
+public static class TargetArt
+{
+    public const int Size = 256;
+    private const float C = Size * 0.5f;
+    private const float Radius = Size * 0.5f - 3f;
+
+    private static readonly Colour Ink = Colour.Hex(0x1E1A1A);
+
+    /// <summary>Looks 1..6: each its own colours and ring pattern, so a glance tells them apart.</summary>
+    public static Canvas Normal(int look)
+    {
+        var c = new Canvas(Size, Size);
+        var seed = (uint)(look * 7919);
+        switch (look)
+        {
+            case 1:
+                // Classic red and white, five even bands.
+                WoodRim(c, seed, Colour.Hex(0x8A5A32));
+                Rings(c, Radius - 14f, 5, Colour.Hex(0xE8E2D4), Colour.Hex(0xD0282C), 0f);
+                break;
+            case 2:
+                // Archery colours, gold in the middle.
+                WoodRim(c, seed, Colour.Hex(0x5E3C22));
+                Bands(c, Radius - 14f, [Colour.Hex(0xF2F0EA), Colour.Hex(0x202020), Colour.Hex(0x1F7AD6), Colour.Hex(0xDA2A2A), Colour.Hex(0xF6C21C)], true);
+                break;
+            case 3:
+                // Green and cream with a star at the heart.
+                WoodRim(c, seed, Colour.Hex(0x7A4E2A));
+                Rings(c, Radius - 14f, 4, Colour.Hex(0xF0E6C8), Colour.Hex(0x2E9A48), 2f);
+                c.Toon(Polygon.Star(C, C, 5, 30f, 13f), Colour.Hex(0xFFD23A), Ink, 3f);
+                c.Bevel(Polygon.Star(C, C, 5, 30f, 13f), 6f, 0.35f);
+                break;
+            case 4:
+                // Orange and charcoal, wide bands split by thin white lines.
+                MetalRim(c, Colour.Hex(0x3A3A40));
+                Rings(c, Radius - 12f, 4, Colour.Hex(0xFF8A1E), Colour.Hex(0x2A2A30), 0f);
+                for (var i = 1; i <= 4; i++)
+                {
+                    c.StrokeShape(new Circle(C, C, (Radius - 12f) * i / 4f), 3f, Colour.Hex(0xFFF4E0));
+                }
+
+                break;
+            case 5:
+                // Purple and pink with rings of dots.
+                WoodRim(c, seed, Colour.Hex(0x4A2E4E));
+                Rings(c, Radius - 14f, 4, Colour.Hex(0xFFC6E4), Colour.Hex(0x7A2E9A), 0f);
+                DotRing(c, (Radius - 14f) * 0.875f, 18, 5f, Colour.Hex(0xFFF0FA));
+                DotRing(c, (Radius - 14f) * 0.375f, 10, 4f, Colour.Hex(0xFFF0FA));
+                break;
+            default:
+                // Teal scoring card: thin rings, cross lines and ring numbers.
+                MetalRim(c, Colour.Hex(0x1E4E56));
+                c.FillShape(new Circle(C, C, Radius - 12f), Colour.Hex(0xF4F6EE));
+                for (var i = 1; i <= 5; i++)
+                {
+                    c.StrokeShape(new Circle(C, C, (Radius - 12f) * i / 5.5f), 3f, Colour.Hex(0x17707A));
+                }
+
+                c.FillShape(new Circle(C, C, (Radius - 12f) / 5.5f), Colour.Hex(0x17A0AA));
+                c.FillShape(new Box(C, C, Radius - 16f, 1.2f), Colour.Hex(0x17707A, 0.6f));
+                c.FillShape(new Box(C, C, 1.2f, Radius - 16f), Colour.Hex(0x17707A, 0.6f));
+                for (var i = 2; i <= 5; i++)
+                {
+                    var r = (Radius - 12f) * (i - 0.5f) / 5.5f;
+                    var label = (11 - i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    c.FillShape(Glyphs.Centred(label, C + r * 0.7071f + 1f, C - r * 0.7071f, 12f, 2.4f), Colour.Hex(0x17707A));
+                }
+
+                break;
+        }
+
+        PaintWear(c, seed);
+        return c;
+    }
+
+    /// <summary>Scuffed steel plates. Heavy is darker, thicker, with two rows of rivets and rust.</summary>
+    public static Canvas Armor(bool heavy)
+    {
+        var c = new Canvas(Size, Size);
+        var seed = heavy ? 5101u : 5011u;
+        var dark = heavy ? Colour.Hex(0x2C3036) : Colour.Hex(0x6E757E);
+        var light = heavy ? Colour.Hex(0x5A616A) : Colour.Hex(0xC8CED6);
+        var plate = new Circle(C, C, Radius);
+        c.FillShape(plate, Paint.Linear(0, 0, Size, Size, light, dark));
+        BrushedSteel(c, plate, seed);
+        c.StrokeShape(plate, 3f, Colour.Hex(0x15171A));
+
+        // A raised centre plate and the faded rings still painted on it.
+        var inner = new Circle(C, C, Radius * (heavy ? 0.58f : 0.64f));
+        c.FillShape(new Circle(C + 3f, C + 4f, Radius * (heavy ? 0.58f : 0.64f)), Colour.Hex(0x000000, 0.35f), 6f);
+        c.FillShape(inner, Paint.Linear(0, 40, 0, Size - 40, light.Lighter(0.15f), dark));
+        BrushedSteel(c, inner, seed + 1);
+        c.FillShape(new Circle(C, C, Radius * 0.4f), Colour.Hex(0xC83030, heavy ? 0.35f : 0.5f));
+        c.FillShape(new Circle(C, C, Radius * 0.26f), Colour.Hex(0xE8E0D0, heavy ? 0.3f : 0.45f));
+        c.FillShape(new Circle(C, C, Radius * 0.12f), Colour.Hex(0xC83030, heavy ? 0.4f : 0.55f));
+        c.Bevel(inner, 8f, 0.45f);
+        c.StrokeShape(inner, 2f, Colour.Hex(0x15171A, 0.8f));
+        c.Bevel(plate, heavy ? 14f : 10f, 0.4f);
+
+        // Rivets around the rim, a second row inside on the heavy plate.
+        RivetRing(c, Radius - 12f, heavy ? 16 : 12, heavy ? 7f : 6f, light);
+        if (heavy)
+        {
+            RivetRing(c, Radius * 0.58f - 12f, 8, 5f, light);
+            Rust(c, plate, seed);
+        }
+
+        Scratches(c, seed, heavy ? 26 : 18);
+        return c;
+    }
+
+    internal static void RivetRing(Canvas c, float r, int count, float size, Colour metal)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count + 0.2f;
+            var x = C + MathF.Cos(a) * r;
+            var y = C + MathF.Sin(a) * r;
+            c.FillShape(new Circle(x + 1.5f, y + 2f, size), Colour.Hex(0x000000, 0.45f), 3f);
+            c.FillShape(new Circle(x, y, size), Paint.Radial(x - size * 0.4f, y - size * 0.4f, size * 1.6f, metal.Lighter(0.5f), metal.Darker(0.5f)));
+            c.StrokeShape(new Circle(x, y, size), 1.2f, Colour.Hex(0x111111, 0.8f));
+        }
+    }
+
+    private static void BrushedSteel<T>(Canvas c, in T shape, uint seed)
+        where T : struct, IShape
+    {
+        c.NoiseShade(shape, 40f, 3, seed, 0.12f);
+
+        // Streaks of brushing: long thin strokes of slightly lighter and darker metal.
+        for (var i = 0; i < 60; i++)
+        {
+            var y = Noise.Hash01(i, 1, seed) * Size;
+            var x = Noise.Hash01(i, 2, seed) * Size;
+            var len = 30f + Noise.Hash01(i, 3, seed) * 90f;
+            var tone = Noise.Hash01(i, 4, seed) > 0.5f ? Colour.White.WithAlpha(0.07f) : Colour.Black.WithAlpha(0.08f);
+            c.FillShape(new Capsule(x, y, x + len, y + len * 0.08f, 0.7f).And(shape), tone);
+        }
+    }
+
+    private static void Scratches(Canvas c, uint seed, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = 30f + Noise.Hash01(i, 11, seed) * (Size - 60);
+            var y = 30f + Noise.Hash01(i, 12, seed) * (Size - 60);
+            var a = Noise.Hash01(i, 13, seed) * MathF.PI;
+            var len = 6f + Noise.Hash01(i, 14, seed) * 22f;
+            float dx = MathF.Cos(a) * len, dy = MathF.Sin(a) * len;
+            c.FillShape(new Capsule(x, y, x + dx, y + dy, 1.1f, 0.3f), Colour.White.WithAlpha(0.35f));
+            c.FillShape(new Capsule(x + 1f, y + 1f, x + dx + 1f, y + dy + 1f, 0.8f, 0.2f), Colour.Black.WithAlpha(0.3f));
+        }
+
+        // Bullet dings: a dark pit with a bright lip.
+        for (var i = 0; i < count / 4; i++)
+        {
+            var x = 50f + Noise.Hash01(i, 15, seed) * (Size - 100);
+            var y = 50f + Noise.Hash01(i, 16, seed) * (Size - 100);
+            var r = 3f + Noise.Hash01(i, 17, seed) * 4f;
+            c.FillShape(new Circle(x, y, r), Colour.Black.WithAlpha(0.4f), 2f);
+            c.Bevel(new Circle(x, y, r), r, -0.5f);
+        }
+    }
+
+    private static void Rust(Canvas c, in Circle plate, uint seed)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a = Noise.Hash01(i, 21, seed) * MathF.Tau;
+            var x = C + MathF.Cos(a) * Radius * 0.8f;
+            var y = C + MathF.Sin(a) * Radius * 0.8f;
+            var stain = Polygon.Shaggy(x, y, 14f, 20f, 9, 0.5f, seed + (uint)i);
+            c.FillShape(stain.And(plate), Colour.Hex(0x8A4A1E, 0.45f), 5f, BlendMode.Multiply);
+            c.FillShape(new Capsule(x, y, x + 2f, y + 34f, 4f, 1f).And(plate), Colour.Hex(0x8A4A1E, 0.35f), 3f, BlendMode.Multiply);
+        }
+    }
+
+    private static void WoodRim(Canvas c, uint seed, Colour wood)
+    {
+        var rim = new Circle(C, C, Radius);
+        c.FillShape(rim, Paint.Linear(0, 0, 0, Size, wood.Lighter(0.2f), wood.Darker(0.3f)));
+        c.NoiseShade(rim, 9f, 3, seed, 0.18f);
+        c.Bevel(rim, 8f, 0.5f);
+        c.StrokeShape(rim, 2.5f, Ink);
+    }
+
+    private static void MetalRim(Canvas c, Colour metal)
+    {
+        var rim = new Circle(C, C, Radius);
+        c.FillShape(rim, Paint.Linear(0, 0, Size, Size, metal.Lighter(0.35f), metal.Darker(0.35f)));
+        c.Bevel(rim, 8f, 0.6f);
+        c.StrokeShape(rim, 2.5f, Ink);
+    }
+
+    /// <summary>Alternating bands from the outside in; the centre gets the second colour.</summary>
+    private static void Rings(Canvas c, float outer, int count, Colour a, Colour b, float gap)
+    {
+        c.StrokeShape(new Circle(C, C, outer), 3f, Ink);
+        for (var i = 0; i < count; i++)
+        {
+            var r = outer * (count - i) / count;
+            var band = i % 2 == 0 ? a : b;
+            c.FillShape(new Circle(C, C, r - gap), band);
+        }
+
+        c.FillShape(new Circle(C, C, outer / count * 0.5f), b.Darker(0.1f));
+    }
+
+    /// <summary>One band per colour, outer first, with thin dividing lines like an archery face.</summary>
+    private static void Bands(Canvas c, float outer, Colour[] colours, bool split)
+    {
+        var n = colours.Length * 2;
+        for (var i = 0; i < n; i++)
+        {
+            var r = outer * (n - i) / n;
+            c.FillShape(new Circle(C, C, r), colours[i / 2]);
+            if (split)
+            {
+                c.StrokeShape(new Circle(C, C, r), 1.2f, i / 2 == 1 ? Colour.Hex(0xBBBBBB) : Ink.WithAlpha(0.7f));
+            }
+        }
+
+        c.StrokeShape(new Box(C, C, 5f, 0.5f), 1f, Ink);
+        c.StrokeShape(new Box(C, C, 0.5f, 5f), 1f, Ink);
+    }
+
+    private static void DotRing(Canvas c, float r, int count, float size, Colour colour)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            c.FillShape(new Circle(C + MathF.Cos(a) * r, C + MathF.Sin(a) * r, size), colour);
+        }
+    }
+
+    /// <summary>Uneven brush paint, chips at the rim and a soft sheen so the flat colours read as a painted board.</summary>
+    private static void PaintWear(Canvas c, uint seed)
+    {
+        var face = new Circle(C, C, Radius - 14f);
+        c.NoiseShade(face, 26f, 3, seed + 17, 0.09f);
+        for (var i = 0; i < 14; i++)
+        {
+            var a = Noise.Hash01(i, 31, seed) * MathF.Tau;
+            var r = Radius - 14f - Noise.Hash01(i, 32, seed) * 10f;
+            var chip = Polygon.Shaggy(C + MathF.Cos(a) * r, C + MathF.Sin(a) * r, 3f + Noise.Hash01(i, 33, seed) * 4f, 3f, 6, 0.6f, seed + (uint)i);
+            c.FillShape(chip, Colour.Hex(0xE8DCC0, 0.85f));
+        }
+
+        c.FillShape(new Ellipse(C - 40f, C - 52f, 70f, 34f, -0.6f).And(face), Colour.White.WithAlpha(0.16f), 30f);
+        c.Grain(0.04f, seed);
+    }
+}

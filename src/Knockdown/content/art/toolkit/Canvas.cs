@@ -1,0 +1,201 @@
+using Knockdown.Platform;
+
+namespace Knockdown.Content.Art;
+
+/// <summary>
+/// An RGBA8 picture being painted. Every drawing call is a loop over the shape's box with no allocation;
+/// coverage comes from the shape's distance, which gives the anti-aliased edge.
+/// A wrapping canvas draws what falls off one edge onto the opposite one, so ground textures tile.
+/// </summary>
+public sealed partial class Canvas
+{
+    public Canvas(int width, int height, bool wrap = false)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Wrap = wrap;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool Wrap { get; }
+
+    /// <summary>Row-major RGBA8, top row first, straight alpha.</summary>
+    public byte[] Pixels { get; }
+
+    public ImageData ToImage(string name) => new(name, Width, Height, Pixels);
+
+    public void Clear(Colour c)
+    {
+        byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+        var px = Pixels;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
+        }
+    }
+
+    public Colour Get(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return new(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    /// <summary>Fill with an anti-aliased edge; softness above 1 widens the edge into a blur (shadows, haze).</summary>
+    public void FillShape<T>(in T shape, in Paint paint, float softness = 1f, BlendMode mode = BlendMode.Over)
+        where T : struct, IShape
+    {
+        var inv = 1f / MathF.Max(softness, 0.01f);
+        Range(shape.Bounds, softness * 0.5f + 1f, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y <= y1; y++)
+        {
+            var py = y + 0.5f;
+            var row = WrapY(y) * Width;
+            for (var x = x0; x <= x1; x++)
+            {
+                var px = x + 0.5f;
+                var cov = 0.5f - shape.Distance(px, py) * inv;
+                if (cov <= 0f)
+                {
+                    continue;
+                }
+
+                Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+            }
+        }
+    }
+
+    /// <summary>A line of the given width centred on the shape's edge.</summary>
+    public void StrokeShape<T>(in T shape, float width, in Paint paint, BlendMode mode = BlendMode.Over)
+        where T : struct, IShape
+    {
+        var half = width * 0.5f;
+        Range(shape.Bounds, half + 1f, out var x0, out var y0, out var x1, out var y1);
+        for (var y = y0; y <= y1; y++)
+        {
+            var py = y + 0.5f;
+            var row = WrapY(y) * Width;
+            for (var x = x0; x <= x1; x++)
+            {
+                var px = x + 0.5f;
+                var cov = 0.5f + half - MathF.Abs(shape.Distance(px, py));
+                if (cov <= 0f)
+                {
+                    continue;
+                }
+
+                Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+            }
+        }
+    }
+
+    /// <summary>Fill, then a dark outline over the edge: the cartoon look of the portraits and icons.</summary>
+    public void Toon<T>(in T shape, in Paint fill, Colour outline, float outlineWidth)
+        where T : struct, IShape
+    {
+        FillShape(shape, fill);
+        StrokeShape(shape, outlineWidth, outline);
+    }
+
+    /// <summary>Light that fades out over radius pixels beyond the edge and is full inside.</summary>
+    public void Glow<T>(in T shape, Colour colour, float radius, BlendMode mode = BlendMode.Add)
+        where T : struct, IShape
+    {
+        Range(shape.Bounds, radius + 1f, out var x0, out var y0, out var x1, out var y1);
+        var inv = 1f / radius;
+        for (var y = y0; y <= y1; y++)
+        {
+            var py = y + 0.5f;
+            var row = WrapY(y) * Width;
+            for (var x = x0; x <= x1; x++)
+            {
+                var d = shape.Distance(x + 0.5f, py);
+                var k = d <= 0f ? 1f : 1f - d * inv;
+                if (k <= 0f)
+                {
+                    continue;
+                }
+
+                Blend((row + WrapX(x)) * 4, colour, k * k, mode);
+            }
+        }
+    }
+
+    public static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
+
+    private void Blend(int i, in Colour c, float coverage, BlendMode mode)
+    {
+        var px = Pixels;
+        var sa = c.A * coverage;
+        if (sa <= 0f)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case BlendMode.Add:
+                px[i] = ToByte(px[i] / 255f + c.R * sa);
+                px[i + 1] = ToByte(px[i + 1] / 255f + c.G * sa);
+                px[i + 2] = ToByte(px[i + 2] / 255f + c.B * sa);
+                px[i + 3] = ToByte(px[i + 3] / 255f + sa);
+                return;
+            case BlendMode.Multiply:
+                px[i] = ToByte(px[i] / 255f * (1f - sa + c.R * sa));
+                px[i + 1] = ToByte(px[i + 1] / 255f * (1f - sa + c.G * sa));
+                px[i + 2] = ToByte(px[i + 2] / 255f * (1f - sa + c.B * sa));
+                return;
+            case BlendMode.Erase:
+                px[i + 3] = ToByte(px[i + 3] / 255f * (1f - sa));
+                return;
+        }
+
+        var da = px[i + 3] / 255f;
+        var k = da * (1f - sa);
+        var oa = sa + k;
+        if (oa <= 0f)
+        {
+            return;
+        }
+
+        var inv = 1f / oa;
+        px[i] = ToByte((c.R * sa + px[i] / 255f * k) * inv);
+        px[i + 1] = ToByte((c.G * sa + px[i + 1] / 255f * k) * inv);
+        px[i + 2] = ToByte((c.B * sa + px[i + 2] / 255f * k) * inv);
+        px[i + 3] = ToByte(oa);
+    }
+
+    private void Range(in Bounds b, float pad, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = (int)MathF.Floor(b.X0 - pad);
+        y0 = (int)MathF.Floor(b.Y0 - pad);
+        x1 = (int)MathF.Ceiling(b.X1 + pad);
+        y1 = (int)MathF.Ceiling(b.Y1 + pad);
+        if (Wrap)
+        {
+            // Past one full turn the same pixel would be painted twice.
+            x0 = Math.Max(x0, -Width);
+            y0 = Math.Max(y0, -Height);
+            x1 = Math.Min(Math.Min(x1, 2 * Width - 1), x0 + Width - 1);
+            y1 = Math.Min(Math.Min(y1, 2 * Height - 1), y0 + Height - 1);
+            return;
+        }
+
+        x0 = Math.Max(x0, 0);
+        y0 = Math.Max(y0, 0);
+        x1 = Math.Min(x1, Width - 1);
+        y1 = Math.Min(y1, Height - 1);
+    }
+
+    private int WrapX(int x) => x < 0 ? x + Width : x >= Width ? x - Width : x;
+
+    private int WrapY(int y) => y < 0 ? y + Height : y >= Height ? y - Height : y;
+}

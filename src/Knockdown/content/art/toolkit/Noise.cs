@@ -1,0 +1,83 @@
+namespace Knockdown.Content.Art;
+
+/// <summary>
+/// Hash-based value noise. Pure functions of position and seed, so every image comes out the same on
+/// every run and machine. A period (in lattice cells) wraps the lattice, which makes textures tile.
+/// </summary>
+public static class Noise
+{
+    public static uint Hash(int x, int y, uint seed)
+    {
+        var h = seed * 0x9E3779B1u ^ (uint)x * 0x85EBCA77u ^ (uint)y * 0xC2B2AE3Du;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        h *= 0x297A2D39u;
+        h ^= h >> 15;
+        return h;
+    }
+
+    public static float Hash01(int x, int y, uint seed) => (Hash(x, y, seed) & 0xFFFFFF) / 16777215f;
+
+    /// <summary>Smooth noise in 0..1 with one lattice cell per unit; period &lt;= 0 means no wrapping.</summary>
+    public static float Value(float x, float y, uint seed, int period = 0)
+    {
+        var fx = MathF.Floor(x);
+        var fy = MathF.Floor(y);
+        var ix = (int)fx;
+        var iy = (int)fy;
+        var tx = x - fx;
+        var ty = y - fy;
+        tx = tx * tx * (3f - 2f * tx);
+        ty = ty * ty * (3f - 2f * ty);
+        int x1 = ix + 1, y1 = iy + 1;
+        if (period > 0)
+        {
+            ix = Wrap(ix, period);
+            iy = Wrap(iy, period);
+            x1 = Wrap(x1, period);
+            y1 = Wrap(y1, period);
+        }
+
+        var a = Hash01(ix, iy, seed);
+        var b = Hash01(x1, iy, seed);
+        var c = Hash01(ix, y1, seed);
+        var d = Hash01(x1, y1, seed);
+        var top = a + (b - a) * tx;
+        var bottom = c + (d - c) * tx;
+        return top + (bottom - top) * ty;
+    }
+
+    /// <summary>Octaves of value noise, each twice as fine; result in 0..1. The period doubles with the octaves so tiling holds.</summary>
+    public static float Fbm(float x, float y, uint seed, int octaves, int period = 0, float gain = 0.5f)
+    {
+        float sum = 0f, amp = 1f, norm = 0f;
+        for (var o = 0; o < octaves; o++)
+        {
+            sum += Value(x, y, seed + (uint)o * 1013u, period) * amp;
+            norm += amp;
+            amp *= gain;
+            x *= 2f;
+            y *= 2f;
+            if (period > 0)
+            {
+                period *= 2;
+            }
+        }
+
+        return sum / norm;
+    }
+
+    /// <summary>Fbm folded around its middle: sharp creases for veins, cracks and wood grain.</summary>
+    public static float Ridged(float x, float y, uint seed, int octaves, int period = 0)
+    {
+        var n = Fbm(x, y, seed, octaves, period);
+        return 1f - MathF.Abs(n * 2f - 1f);
+    }
+
+    private static int Wrap(int v, int period)
+    {
+        var m = v % period;
+        return m < 0 ? m + period : m;
+    }
+}
