@@ -23,6 +23,15 @@ public static class ArtKit
         (ArtNames.TargetFever3V, () => SpecialTargetArt.Fever(3)),
         (ArtNames.TargetFever4E, () => SpecialTargetArt.Fever(4)),
         (ArtNames.TargetFever5R, () => SpecialTargetArt.Fever(5)),
+        (ArtNames.BossStage1, () => BossPortraitArt.Portrait(1)),
+        (ArtNames.BossStage2, () => BossPortraitArt.Portrait(2)),
+        (ArtNames.BossStage3, () => BossPortraitArt.Portrait(3)),
+        (ArtNames.BossStage4, () => BossPortraitArt.Portrait(4)),
+        (ArtNames.BossStage5, () => BossPortraitArt.Portrait(5)),
+        (ArtNames.BossStage6, () => BossPortraitArt.Portrait(6)),
+        (ArtNames.BossStage7, () => BossPortraitArt.Portrait(7)),
+        (ArtNames.BossStage8, () => BossPortraitArt.Portrait(8)),
+        (ArtNames.BossStage9, () => BossPortraitArt.Portrait(9)),
     ];
 
     /// <summary>Names of everything <see cref="Generate()"/> makes, in contact-sheet order.</summary>
