@@ -32,6 +32,16 @@ public static class ArtKit
         (ArtNames.BossStage7, () => BossPortraitArt.Portrait(7)),
         (ArtNames.BossStage8, () => BossPortraitArt.Portrait(8)),
         (ArtNames.BossStage9, () => BossPortraitArt.Portrait(9)),
+        (ArtNames.SkyForest, () => SkyArt.Sky(1)),
+        (ArtNames.SkyNatives, () => SkyArt.Sky(2)),
+        (ArtNames.SkyJurassic, () => SkyArt.Sky(3)),
+        (ArtNames.SkyArtic, () => SkyArt.Sky(4)),
+        (ArtNames.SkyJapan, () => SkyArt.Sky(5)),
+        (ArtNames.SkyPlayGround, () => SkyArt.Sky(6)),
+        (ArtNames.SkyConcert, () => SkyArt.Sky(7)),
+        (ArtNames.SkyZombie, () => SkyArt.Sky(8)),
+        (ArtNames.SkyWesternTown, () => SkyArt.Sky(9)),
+        (ArtNames.SkyBeach, () => SkyArt.Sky(10)),
     ];
 
     /// <summary>Names of everything <see cref="Generate()"/> makes, in contact-sheet order.</summary>

@@ -98,9 +98,9 @@ public sealed partial class Canvas
         if (Wrap)
         {
             period = (int)MathF.Round(Width * inv);
-            if (period * cell != Width || Width != Height)
+            if (period * cell != Width || (Tiling == Tiling.Both && Width != Height))
             {
-                throw new ArgumentException($"A tiling noise fill needs a square canvas whose width is a whole number of cells, not {Width}x{Height} with cell {cell}.", nameof(cell));
+                throw new ArgumentException($"A tiling noise fill needs a width that is a whole number of cells (and a square canvas to tile both ways), not {Width}x{Height} with cell {cell}.", nameof(cell));
             }
         }
 

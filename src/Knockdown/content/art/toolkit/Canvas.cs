@@ -9,13 +9,13 @@ namespace Knockdown.Content.Art;
 /// </summary>
 public sealed partial class Canvas
 {
-    public Canvas(int width, int height, bool wrap = false)
+    public Canvas(int width, int height, Tiling tiling = Tiling.None)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        Wrap = wrap;
+        Tiling = tiling;
         Pixels = new byte[width * height * 4];
     }
 
@@ -23,7 +23,9 @@ public sealed partial class Canvas
 
     public int Height { get; }
 
-    public bool Wrap { get; }
+    public Tiling Tiling { get; }
+
+    public bool Wrap => Tiling != Tiling.None;
 
     /// <summary>Row-major RGBA8, top row first, straight alpha.</summary>
     public byte[] Pixels { get; }
@@ -179,20 +181,28 @@ public sealed partial class Canvas
         y0 = (int)MathF.Floor(b.Y0 - pad);
         x1 = (int)MathF.Ceiling(b.X1 + pad);
         y1 = (int)MathF.Ceiling(b.Y1 + pad);
-        if (Wrap)
+        // Past one full turn the same pixel would be painted twice.
+        if (Tiling != Tiling.None)
         {
-            // Past one full turn the same pixel would be painted twice.
             x0 = Math.Max(x0, -Width);
-            y0 = Math.Max(y0, -Height);
             x1 = Math.Min(Math.Min(x1, 2 * Width - 1), x0 + Width - 1);
-            y1 = Math.Min(Math.Min(y1, 2 * Height - 1), y0 + Height - 1);
-            return;
+        }
+        else
+        {
+            x0 = Math.Max(x0, 0);
+            x1 = Math.Min(x1, Width - 1);
         }
 
-        x0 = Math.Max(x0, 0);
-        y0 = Math.Max(y0, 0);
-        x1 = Math.Min(x1, Width - 1);
-        y1 = Math.Min(y1, Height - 1);
+        if (Tiling == Tiling.Both)
+        {
+            y0 = Math.Max(y0, -Height);
+            y1 = Math.Min(Math.Min(y1, 2 * Height - 1), y0 + Height - 1);
+        }
+        else
+        {
+            y0 = Math.Max(y0, 0);
+            y1 = Math.Min(y1, Height - 1);
+        }
     }
 
     private int WrapX(int x) => x < 0 ? x + Width : x >= Width ? x - Width : x;
