@@ -42,6 +42,23 @@ public static class ArtKit
         (ArtNames.SkyZombie, () => SkyArt.Sky(8)),
         (ArtNames.SkyWesternTown, () => SkyArt.Sky(9)),
         (ArtNames.SkyBeach, () => SkyArt.Sky(10)),
+        (ArtNames.GroundForest, () => GroundArt.Ground(1)),
+        (ArtNames.GroundNatives, () => GroundArt.Ground(2)),
+        (ArtNames.GroundJurassic, () => GroundArt.Ground(3)),
+        (ArtNames.GroundArtic, () => GroundArt.Ground(4)),
+        (ArtNames.GroundJapan, () => GroundArt.Ground(5)),
+        (ArtNames.GroundPlayGround, () => GroundArt.Ground(6)),
+        (ArtNames.GroundConcert, () => GroundArt.Ground(7)),
+        (ArtNames.GroundZombie, () => GroundArt.Ground(8)),
+        (ArtNames.GroundWesternTown, () => GroundArt.Ground(9)),
+        (ArtNames.GroundBeach, () => GroundArt.Ground(10)),
+        (ArtNames.PropWood, PropArt.Wood),
+        (ArtNames.PropStone, PropArt.Stone),
+        (ArtNames.PropMetal, PropArt.Metal),
+        (ArtNames.PropBrick, PropArt.Brick),
+        (ArtNames.PropCrate, PropArt.Crate),
+        (ArtNames.PropLeaves, PropArt.Leaves),
+        (ArtNames.PropBark, PropArt.Bark),
     ];
 
     /// <summary>Names of everything <see cref="Generate()"/> makes, in contact-sheet order.</summary>

@@ -20,7 +20,10 @@ public static class Noise
     public static float Hash01(int x, int y, uint seed) => (Hash(x, y, seed) & 0xFFFFFF) / 16777215f;
 
     /// <summary>Smooth noise in 0..1 with one lattice cell per unit; period &lt;= 0 means no wrapping.</summary>
-    public static float Value(float x, float y, uint seed, int period = 0)
+    public static float Value(float x, float y, uint seed, int period = 0) => Value(x, y, seed, period, period);
+
+    /// <summary>As <see cref="Value(float, float, uint, int)"/> with separate periods across and down, for stretched grain.</summary>
+    public static float Value(float x, float y, uint seed, int periodX, int periodY)
     {
         var fx = MathF.Floor(x);
         var fy = MathF.Floor(y);
@@ -31,12 +34,16 @@ public static class Noise
         tx = tx * tx * (3f - 2f * tx);
         ty = ty * ty * (3f - 2f * ty);
         int x1 = ix + 1, y1 = iy + 1;
-        if (period > 0)
+        if (periodX > 0)
         {
-            ix = Wrap(ix, period);
-            iy = Wrap(iy, period);
-            x1 = Wrap(x1, period);
-            y1 = Wrap(y1, period);
+            ix = Wrap(ix, periodX);
+            x1 = Wrap(x1, periodX);
+        }
+
+        if (periodY > 0)
+        {
+            iy = Wrap(iy, periodY);
+            y1 = Wrap(y1, periodY);
         }
 
         var a = Hash01(ix, iy, seed);
@@ -49,20 +56,21 @@ public static class Noise
     }
 
     /// <summary>Octaves of value noise, each twice as fine; result in 0..1. The period doubles with the octaves so tiling holds.</summary>
-    public static float Fbm(float x, float y, uint seed, int octaves, int period = 0, float gain = 0.5f)
+    public static float Fbm(float x, float y, uint seed, int octaves, int period = 0, float gain = 0.5f) =>
+        Fbm(x, y, seed, octaves, period, period, gain);
+
+    public static float Fbm(float x, float y, uint seed, int octaves, int periodX, int periodY, float gain = 0.5f)
     {
         float sum = 0f, amp = 1f, norm = 0f;
         for (var o = 0; o < octaves; o++)
         {
-            sum += Value(x, y, seed + (uint)o * 1013u, period) * amp;
+            sum += Value(x, y, seed + (uint)o * 1013u, periodX, periodY) * amp;
             norm += amp;
             amp *= gain;
             x *= 2f;
             y *= 2f;
-            if (period > 0)
-            {
-                period *= 2;
-            }
+            periodX *= 2;
+            periodY *= 2;
         }
 
         return sum / norm;

@@ -1,0 +1,167 @@
+namespace Knockdown.Content.Art;
+
+/// <summary>Building blocks of the tiling textures: planks, blocks, pebbles, cracks, tufts. All draw on a wrapping canvas.</summary>
+internal static class Surfaces
+{
+    public const int Size = 256;
+
+    public static Canvas New() => new(Size, Size, Tiling.Both);
+
+    /// <summary>Noise stretched across (cellX) more than down (cellY) mapped through a gradient: grain, ripples, bark.</summary>
+    public static void Grain(Canvas c, Gradient g, float cellX, float cellY, uint seed, float warp = 0f, int octaves = 4)
+    {
+        int periodX = (int)MathF.Round(Size / cellX), periodY = (int)MathF.Round(Size / cellY);
+        var px = c.Pixels;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                float nx = (x + 0.5f) / cellX, ny = (y + 0.5f) / cellY;
+                if (warp > 0f)
+                {
+                    nx += (Noise.Fbm(nx * 0.25f, ny * 0.25f, seed + 5, 2, Math.Max(1, periodX / 4), Math.Max(1, periodY / 4)) - 0.5f) * warp;
+                }
+
+                var col = g.Sample(Noise.Fbm(nx, ny, seed, octaves, periodX, periodY));
+                var i = (y * Size + x) * 4;
+                px[i] = Canvas.ToByte(col.R);
+                px[i + 1] = Canvas.ToByte(col.G);
+                px[i + 2] = Canvas.ToByte(col.B);
+                px[i + 3] = 255;
+            }
+        }
+    }
+
+    /// <summary>Thin dark creases where ridged noise peaks: dried mud, weathered stone.</summary>
+    public static void Cracks(Canvas c, float cell, uint seed, float width, float darkness)
+    {
+        var period = (int)MathF.Round(Size / cell);
+        var px = c.Pixels;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var r = Noise.Ridged((x + 0.5f) / cell, (y + 0.5f) / cell, seed, 3, period);
+                var k = (r - (1f - width)) / width;
+                if (k <= 0f)
+                {
+                    continue;
+                }
+
+                var i = (y * Size + x) * 4;
+                var m = 1f - darkness * MathF.Min(k * 1.5f, 1f);
+                px[i] = (byte)(px[i] * m);
+                px[i + 1] = (byte)(px[i + 1] * m);
+                px[i + 2] = (byte)(px[i + 2] * m);
+            }
+        }
+    }
+
+    /// <summary>Horizontal planks of the given height, each its own tone, with seams, knots and nails.</summary>
+    public static void Planks(Canvas c, int plankHeight, Colour wood, uint seed, bool nails)
+    {
+        Grain(c, new Gradient((0f, wood.Darker(0.3f)), (0.5f, wood), (1f, wood.Lighter(0.2f))), 128f, 4f, seed, 3f);
+        var rows = Size / plankHeight;
+        for (var r = 0; r < rows; r++)
+        {
+            var y0 = r * plankHeight;
+            var tone = (Noise.Hash01(r, 1, seed) - 0.5f) * 0.3f;
+            var plank = Box.FromCorners(-2f, y0, Size + 2f, y0 + plankHeight);
+            c.FillShape(plank, (tone > 0 ? Colour.White : Colour.Black).WithAlpha(MathF.Abs(tone)));
+
+            // Each row has a butt joint somewhere; it wraps, so it may sit across the edge.
+            var joint = Noise.Hash01(r, 2, seed) * Size;
+            c.FillShape(new Box(joint, y0 + plankHeight * 0.5f, 1.2f, plankHeight * 0.5f), Colour.Hex(0x1A0E06, 0.8f));
+            c.StrokeShape(new Box(joint + 0.5f, y0 + plankHeight * 0.5f, 0.01f, plankHeight * 0.5f - 1f), 1f, Colour.White.WithAlpha(0.15f));
+            var kx = joint + 40f + Noise.Hash01(r, 3, seed) * (Size - 80f);
+            var ky = y0 + plankHeight * (0.3f + 0.4f * Noise.Hash01(r, 4, seed));
+            var knot = new Ellipse(kx, ky, 7f, 3.5f);
+            c.FillShape(new Ellipse(kx, ky, 12f, 5f), wood.Darker(0.25f).WithAlpha(0.6f), 3f);
+            c.FillShape(knot, wood.Darker(0.55f));
+            c.StrokeShape(new Ellipse(kx, ky, 9f, 4.5f), 1f, wood.Darker(0.5f).WithAlpha(0.7f));
+            if (nails)
+            {
+                foreach (var nx in new[] { joint - 8f, joint + 8f })
+                {
+                    foreach (var ny in new[] { y0 + 6f, y0 + plankHeight - 6f })
+                    {
+                        c.FillShape(new Circle(nx, ny, 2.2f), Colour.Hex(0x3A3A40));
+                        c.FillShape(new Circle(nx - 0.6f, ny - 0.6f, 0.9f), Colour.Hex(0xA0A0A8));
+                    }
+                }
+            }
+
+            var seam = Box.FromCorners(-2f, y0 - 1f, Size + 2f, y0 + 1f);
+            c.FillShape(seam, Colour.Hex(0x140A04, 0.9f));
+            c.FillShape(Box.FromCorners(-2f, y0 + 1f, Size + 2f, y0 + 2f), Colour.White.WithAlpha(0.12f));
+        }
+    }
+
+    /// <summary>Courses of blocks with offset joints and mortar between; each block bevelled and toned.</summary>
+    public static void Blocks(Canvas c, int rows, int perRow, float mortar, Colour stone, Colour joint, uint seed, float jitter, float corner)
+    {
+        c.Clear(joint);
+        c.NoiseShade(new Everywhere(), 16f, 3, seed + 1, 0.15f);
+        var h = (float)Size / rows;
+        var w = (float)Size / perRow;
+        for (var r = 0; r < rows; r++)
+        {
+            var offset = r % 2 == 0 ? 0f : w * 0.5f;
+            for (var k = 0; k < perRow; k++)
+            {
+                var cut = (Noise.Hash01(r, k, seed) - 0.5f) * jitter;
+                var x0 = k * w + offset + cut;
+                var x1 = x0 + w - mortar;
+                var y0 = r * h + mortar * 0.5f;
+                var block = Box.FromCorners(x0 + mortar * 0.5f, y0, x1, y0 + h - mortar, corner);
+                var tone = (Noise.Hash01(k, r, seed + 3) - 0.5f) * 0.22f;
+                c.FillShape(block, tone > 0 ? stone.Lighter(tone) : stone.Darker(-tone));
+                c.NoiseShade(block, 12f, 4, seed + (uint)(r * 31 + k), 0.14f);
+                c.Bevel(block, 4f, 0.35f);
+            }
+        }
+    }
+
+    /// <summary>Scattered small stones with a shadow and a lit top.</summary>
+    public static void Pebbles(Canvas c, int count, float minSize, float maxSize, Colour colour, uint seed)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = Noise.Hash01(i, 1, seed) * Size;
+            var y = Noise.Hash01(i, 2, seed) * Size;
+            var s = minSize + Noise.Hash01(i, 3, seed) * (maxSize - minSize);
+            var a = Noise.Hash01(i, 4, seed) * MathF.PI;
+            var tone = (Noise.Hash01(i, 5, seed) - 0.5f) * 0.4f;
+            var stone = new Ellipse(x, y, s, s * 0.7f, a);
+            c.FillShape(new Ellipse(x + s * 0.25f, y + s * 0.35f, s, s * 0.7f, a), Colour.Black.WithAlpha(0.35f), 2f);
+            c.FillShape(stone, tone > 0 ? colour.Lighter(tone) : colour.Darker(-tone));
+            c.Bevel(stone, s * 0.6f, 0.45f);
+        }
+    }
+
+    /// <summary>Short tapered blades leaning a little: grass, dead grass.</summary>
+    public static void Tufts(Canvas c, int count, float length, Colour colour, float variance, uint seed)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = Noise.Hash01(i, 1, seed) * Size;
+            var y = Noise.Hash01(i, 2, seed) * Size;
+            var lean = (Noise.Hash01(i, 3, seed) - 0.5f) * 0.9f;
+            var len = length * (0.6f + 0.8f * Noise.Hash01(i, 4, seed));
+            var t = (Noise.Hash01(i, 5, seed) - 0.5f) * variance;
+            var col = t > 0 ? colour.Lighter(t) : colour.Darker(-t);
+            c.FillShape(new Capsule(x, y, x + MathF.Sin(lean) * len, y - MathF.Cos(lean) * len, 1.3f, 0.3f), col);
+        }
+    }
+
+    /// <summary>Single-pixel-ish specks of a colour: sand grains, rubber crumbs, sparkle in snow.</summary>
+    public static void Specks(Canvas c, int count, float size, Colour colour, uint seed, BlendMode mode = BlendMode.Over)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = Noise.Hash01(i, 1, seed) * Size;
+            var y = Noise.Hash01(i, 2, seed) * Size;
+            c.FillShape(new Circle(x, y, size * (0.5f + Noise.Hash01(i, 3, seed))), colour, 1f, mode);
+        }
+    }
+}
