@@ -14,4 +14,7 @@ public static class Shape
     public static Intersect<TA, TB> And<TA, TB>(this TA a, TB b)
         where TA : struct, IShape
         where TB : struct, IShape => new(a, b);
+
+    public static Grown<T> Grow<T>(this T shape, float amount)
+        where T : struct, IShape => new(shape, amount);
 }
