@@ -59,6 +59,7 @@ public static class ArtNames
     public const string PropStone = "Prop_Stone";
     public const string PropMetal = "Prop_Metal";
     public const string PropBrick = "Prop_Brick";
+    /// <summary>A whole crate side, frame and brace: one per face, so it does not tile.</summary>
     public const string PropCrate = "Prop_Crate";
     public const string PropLeaves = "Prop_Leaves";
     public const string PropBark = "Prop_Bark";
@@ -114,6 +115,10 @@ public static class ArtNames
         [GroundForest, GroundNatives, GroundJurassic, GroundArtic, GroundJapan, GroundPlayGround, GroundConcert, GroundZombie, GroundWesternTown, GroundBeach];
 
     public static readonly IReadOnlyList<string> Props = [PropWood, PropStone, PropMetal, PropBrick, PropCrate, PropLeaves, PropBark];
+
+    /// <summary>Textures that repeat seamlessly both ways: every ground and every prop but the crate side.</summary>
+    public static readonly IReadOnlyList<string> TilingTextures =
+        [.. Grounds, PropWood, PropStone, PropMetal, PropBrick, PropLeaves, PropBark];
 
     /// <summary>The materials of rows RATE_NORMAL_1..8; the last two are armoured.</summary>
     public static readonly IReadOnlyList<string> NormalTargets =

@@ -52,7 +52,7 @@ public static class PropArt
 
     public static Canvas Crate()
     {
-        var c = Surfaces.New();
+        var c = new Canvas(Surfaces.Size, Surfaces.Size);
         Surfaces.Planks(c, 64, Colour.Hex(0xC8904E), 241u, false);
         var wood = Colour.Hex(0xB07A3E);
         var frame = Box.FromCorners(0f, 0f, 256f, 256f).Minus(Box.FromCorners(26f, 26f, 230f, 230f));
@@ -104,7 +104,7 @@ public static class PropArt
             for (var x = 0; x < Surfaces.Size; x++)
             {
                 // Deep furrows: ridged noise stretched down the trunk.
-                var r = Noise.Ridged((x + 0.5f) / 16f, (y + 0.5f) / 128f, 262u, 3, 16);
+                var r = Noise.Ridged((x + 0.5f) / 16f, (y + 0.5f) / 128f, 262u, 3, 16, 2);
                 var k = 1f - Math.Clamp((r - 0.7f) * 3f, 0f, 0.7f);
                 var i = (y * Surfaces.Size + x) * 4;
                 px[i] = (byte)(px[i] * k);

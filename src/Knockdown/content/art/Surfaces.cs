@@ -19,7 +19,8 @@ internal static class Surfaces
                 float nx = (x + 0.5f) / cellX, ny = (y + 0.5f) / cellY;
                 if (warp > 0f)
                 {
-                    nx += (Noise.Fbm(nx * 0.25f, ny * 0.25f, seed + 5, 2, Math.Max(1, periodX / 4), Math.Max(1, periodY / 4)) - 0.5f) * warp;
+                    // Warp on a fixed 64 px lattice so it tiles whatever the grain's own cells are.
+                    nx += (Noise.Fbm((x + 0.5f) / 64f, (y + 0.5f) / 64f, seed + 5, 2, Size / 64) - 0.5f) * warp;
                 }
 
                 var col = g.Sample(Noise.Fbm(nx, ny, seed, octaves, periodX, periodY));

@@ -184,8 +184,7 @@ public sealed partial class Canvas
         // Past one full turn the same pixel would be painted twice.
         if (Tiling != Tiling.None)
         {
-            x0 = Math.Max(x0, -Width);
-            x1 = Math.Min(Math.Min(x1, 2 * Width - 1), x0 + Width - 1);
+            Turn(ref x0, ref x1, Width);
         }
         else
         {
@@ -195,14 +194,27 @@ public sealed partial class Canvas
 
         if (Tiling == Tiling.Both)
         {
-            y0 = Math.Max(y0, -Height);
-            y1 = Math.Min(Math.Min(y1, 2 * Height - 1), y0 + Height - 1);
+            Turn(ref y0, ref y1, Height);
         }
         else
         {
             y0 = Math.Max(y0, 0);
             y1 = Math.Min(y1, Height - 1);
         }
+    }
+
+    /// <summary>A span wider than the canvas is painted once across it; a narrower one may hang off either edge.</summary>
+    private static void Turn(ref int from, ref int to, int size)
+    {
+        if (to - from + 1 >= size)
+        {
+            from = 0;
+            to = size - 1;
+            return;
+        }
+
+        from = Math.Max(from, -size);
+        to = Math.Min(to, 2 * size - 1);
     }
 
     private int WrapX(int x) => x < 0 ? x + Width : x >= Width ? x - Width : x;

@@ -77,9 +77,11 @@ public static class Noise
     }
 
     /// <summary>Fbm folded around its middle: sharp creases for veins, cracks and wood grain.</summary>
-    public static float Ridged(float x, float y, uint seed, int octaves, int period = 0)
+    public static float Ridged(float x, float y, uint seed, int octaves, int period = 0) => Ridged(x, y, seed, octaves, period, period);
+
+    public static float Ridged(float x, float y, uint seed, int octaves, int periodX, int periodY)
     {
-        var n = Fbm(x, y, seed, octaves, period);
+        var n = Fbm(x, y, seed, octaves, periodX, periodY);
         return 1f - MathF.Abs(n * 2f - 1f);
     }
 

@@ -1,0 +1,18 @@
+using BenchmarkDotNet.Attributes;
+using Knockdown.Content.Art;
+
+namespace Knockdown.Bench;
+
+/// <summary>Painting the whole art kit at start-up; the target is well under 300 ms.</summary>
+[MemoryDiagnoser]
+public class ArtKitBench
+{
+    [Benchmark]
+    public int GenerateAll() => ArtKit.Generate().Count;
+
+    [Benchmark]
+    public int OneSky() => ArtKit.Generate(ArtNames.SkyArtic).Width;
+
+    [Benchmark]
+    public int OnePortrait() => ArtKit.Generate(ArtNames.BossStage6).Width;
+}
