@@ -47,6 +47,15 @@ public static partial class BossPortraitArt
         c.Toon(mouth, Colour.Hex(0x7A1A22), Ink, 3f);
         c.FillShape(new Ellipse(C, 150f, 26f, 7f).And(mouth), Colour.Hex(0xC8505A));
         Teeth(c, C - 40f, C + 40f, 149f, 7, -12f, 1f, Colour.Hex(0xFFF6E0));
+        // A crest of plates along the top of the skull.
+        for (var i = 0; i < 5; i++)
+        {
+            var x = C + (i - 2) * 22f;
+            var h = 22f - MathF.Abs(i - 2) * 5f;
+            var plate = new Polygon(x - 11f, 52f + MathF.Abs(i - 2) * 4f, x, 46f - h + MathF.Abs(i - 2) * 4f, x + 11f, 52f + MathF.Abs(i - 2) * 4f);
+            c.Toon(plate, Colour.Hex(0xE8883A), Ink, 3f);
+        }
+
         var head = new Ellipse(C, 90f, 74f, 44f).Or(new Box(C, 118f, 58f, 12f, 12f));
         c.FillShape(head, Paint.Radial(C - 20f, 70f, 110f, skin.Lighter(0.3f), skin.Darker(0.35f)));
         c.StrokeShape(head, Line, Ink);
@@ -54,7 +63,8 @@ public static partial class BossPortraitArt
         {
             var x = C - 60f + Noise.Hash01(i, 1, 33u) * 120f;
             var y = 62f + Noise.Hash01(i, 2, 33u) * 30f;
-            c.FillShape(new Circle(x, y, 3f + Noise.Hash01(i, 3, 33u) * 5f).And(head), skin.Darker(0.35f));
+            c.FillShape(new Circle(x, y, 3f + Noise.Hash01(i, 3, 33u) * 5f).And(head), skin.Darker(0.3f));
+            c.StrokeShape(new Circle(x, y, 3f + Noise.Hash01(i, 3, 33u) * 5f).And(head), 1.2f, skin.Darker(0.55f));
         }
 
         Teeth(c, C - 48f, C + 48f, 128f, 8, 16f, 1f, Colour.Hex(0xFFF6E0));
@@ -62,8 +72,8 @@ public static partial class BossPortraitArt
         SlitEye(c, C + 38f, 78f, 14f, 11f, Colour.Hex(0xF8B818));
         Brow(c, C - 60f, 62f, C - 22f, 72f, 7f, skin.Darker(0.4f));
         Brow(c, C + 60f, 62f, C + 22f, 72f, 7f, skin.Darker(0.4f));
-        c.FillShape(new Ellipse(C - 14f, 106f, 5f, 3.5f, 0.4f), Ink);
-        c.FillShape(new Ellipse(C + 14f, 106f, 5f, 3.5f, -0.4f), Ink);
+        c.FillShape(new Ellipse(C - 15f, 106f, 7f, 4.5f, 0.4f), Ink);
+        c.FillShape(new Ellipse(C + 15f, 106f, 7f, 4.5f, -0.4f), Ink);
         Finish(c, Colour.Hex(0x7A6A3A));
         return c;
     }

@@ -56,9 +56,6 @@ public static partial class BossPortraitArt
             c.FillShape(new Box(C - 32f + i * 64f / 6f, 142f, 1.5f, 9f), Colour.Hex(0x9AA4B4));
         }
 
-        var key = new Capsule(C + 56f, 104f, C + 74f, 104f, 3f);
-        c.Toon(key, Colour.Hex(0xE8B830), Ink, 2f);
-        c.Toon(new Ellipse(C + 80f, 96f, 6f, 10f, 0.3f).Or(new Ellipse(C + 80f, 112f, 6f, 10f, -0.3f)), Colour.Hex(0xE8B830), Ink, 2.5f);
         Finish(c, Colour.Hex(0xE84A5A));
         return c;
     }

@@ -56,7 +56,7 @@ public static class GroundArt
     {
         var c = Surfaces.New();
         c.FillNoise(new Gradient((0f, Colour.Hex(0x2A1E14)), (0.5f, Colour.Hex(0x4A3624)), (1f, Colour.Hex(0x6A5034))), 64f, 5, 31u, 1.6f);
-        Surfaces.Cracks(c, 64f, 32u, 0.08f, 0.6f);
+        Surfaces.CrackedCells(c, Surfaces.Size / 6f, 32u, 2.2f, 0.65f);
 
         // Wet hollows that catch the light.
         var px = c.Pixels;
@@ -78,7 +78,7 @@ public static class GroundArt
             }
         }
 
-        Surfaces.Specks(c, 90, 1f, Colour.White.WithAlpha(0.25f), 34u, BlendMode.Add);
+        Surfaces.Specks(c, 40, 0.8f, Colour.White.WithAlpha(0.12f), 34u, BlendMode.Add);
         return c;
     }
 
@@ -96,7 +96,7 @@ public static class GroundArt
     {
         var c = Surfaces.New();
         Surfaces.Blocks(c, 4, 4, 5f, Colour.Hex(0x8A8C88), Colour.Hex(0x3A4A2E), 51u, 10f, 6f);
-        Surfaces.Cracks(c, 128f, 52u, 0.03f, 0.4f);
+        Surfaces.Cracks(c, 128f, 52u, 0.012f, 0.45f);
         Surfaces.Tufts(c, 90, 4f, Colour.Hex(0x5A8A3A), 0.3f, 53u);
         return c;
     }

@@ -92,7 +92,7 @@ public static class HudArt
         c.FillShape(arc, Colour.White);
         var head = new Polygon(54f, 22f, 72f, 34f, 56f, 44f);
         c.Toon(head, Colour.White, Ink, 3f);
-        SpecialTargetArt.LetterMark(c, "RELOAD", 150f, 49f, 40f, Ink);
+        SpecialTargetArt.LetterMark(c, "RELOAD", 158f, 49f, 34f, Ink);
         return c;
     }
 

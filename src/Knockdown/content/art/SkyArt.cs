@@ -27,7 +27,7 @@ public static partial class SkyArt
         Vertical(c, new Gradient((0f, Colour.Hex(0x1A1E4A)), (0.45f, Colour.Hex(0x6A3A78)), (0.75f, Colour.Hex(0xE07A5A)), (1f, Colour.Hex(0xFFC070))));
         Stars(c, 60, 101u, 90f, Colour.White);
         Sun(c, 330f, 214f, 26f, Colour.Hex(0xFFE0A0), Colour.Hex(0xFF9A50, 0.6f), 90f);
-        Clouds(c, 102u, 64f, 0.52f, 80f, 200f, Colour.Hex(0xFFB08A, 0.9f), Colour.Hex(0x5A3060, 0.9f));
+        Clouds(c, 102u, 64f, 0.47f, 80f, 200f, Colour.Hex(0xFFB08A, 0.9f), Colour.Hex(0x5A3060, 0.9f));
         Ridge(c, 236f, 30f, 64f, 103u, Colour.Hex(0x3A2A4A));
         for (var i = 0; i < 34; i++)
         {
@@ -46,9 +46,21 @@ public static partial class SkyArt
         var c = NewSky();
         Vertical(c, new Gradient((0f, Colour.Hex(0x2A7AD8)), (0.6f, Colour.Hex(0x7AC0F0)), (1f, Colour.Hex(0xD8F0FF))));
         Sun(c, 120f, 48f, 22f, Colour.Hex(0xFFFBE8), Colour.Hex(0xFFF0B0, 0.55f), 80f);
-        Clouds(c, 201u, 128f, 0.5f, 40f, 210f, Colour.Hex(0xFFFFFF), Colour.Hex(0xB8C8E0));
+        Clouds(c, 201u, 128f, 0.39f, 40f, 210f, Colour.Hex(0xFFFFFF), Colour.Hex(0xB8C8E0));
         Ridge(c, 244f, 26f, 128f, 202u, Colour.Hex(0x7AA0B8));
         Ridge(c, 252f, 14f, 64f, 203u, Colour.Hex(0x5A8A5A));
+
+        // Thatched huts and a totem pole on the near hills.
+        var hut = Colour.Hex(0x3A5A3A);
+        foreach (var (x, s) in new[] { (300f, 1f), (336f, 0.8f), (420f, 1.1f) })
+        {
+            c.FillShape(new Box(x, 250f - 6f * s, 12f * s, 10f * s), hut);
+            c.FillShape(new Ellipse(x, 242f - 8f * s, 19f * s, 13f * s).And(Box.FromCorners(0f, 200f, Width, 242f - 8f * s)), hut);
+            c.FillShape(new Capsule(x, 230f - 20f * s, x, 226f - 22f * s, 1.2f), hut);
+        }
+
+        c.FillShape(new Box(370f, 232f, 3.5f, 22f), hut);
+        c.FillShape(new Box(370f, 214f, 9f, 2.5f), hut);
         return c;
     }
 

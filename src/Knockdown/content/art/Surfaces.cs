@@ -33,7 +33,7 @@ internal static class Surfaces
         }
     }
 
-    /// <summary>Thin dark creases where ridged noise peaks: dried mud, weathered stone.</summary>
+    /// <summary>Hairline creases where noise crosses its middle: weathered stone. Width is a fraction of the noise range.</summary>
     public static void Cracks(Canvas c, float cell, uint seed, float width, float darkness)
     {
         var period = (int)MathF.Round(Size / cell);
@@ -42,20 +42,54 @@ internal static class Surfaces
         {
             for (var x = 0; x < Size; x++)
             {
-                var r = Noise.Ridged((x + 0.5f) / cell, (y + 0.5f) / cell, seed, 3, period);
-                var k = (r - (1f - width)) / width;
-                if (k <= 0f)
+                var n = Noise.Fbm((x + 0.5f) / cell, (y + 0.5f) / cell, seed, 3, period);
+
+                // Only where a second noise allows, so the lines break off instead of netting the whole tile.
+                var allow = Noise.Value((x + 0.5f) / cell * 2f, (y + 0.5f) / cell * 2f, seed + 1, period * 2);
+                var k = 1f - MathF.Abs(n - 0.5f) / width;
+                if (k <= 0f || allow < 0.45f)
                 {
                     continue;
                 }
 
-                var i = (y * Size + x) * 4;
-                var m = 1f - darkness * MathF.Min(k * 1.5f, 1f);
-                px[i] = (byte)(px[i] * m);
-                px[i + 1] = (byte)(px[i + 1] * m);
-                px[i + 2] = (byte)(px[i + 2] * m);
+                Darken(px, (y * Size + x) * 4, 1f - darkness * MathF.Min(k * 1.5f, 1f) * MathF.Min((allow - 0.45f) * 8f, 1f));
             }
         }
+    }
+
+    /// <summary>Dried-mud plates: dark gaps along the borders of cellular noise, a lip of light beside each gap.</summary>
+    public static void CrackedCells(Canvas c, float cell, uint seed, float gap, float darkness)
+    {
+        var period = (int)MathF.Round(Size / cell);
+        var px = c.Pixels;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // Bend the cells so the plates have wobbly, uneven sides like drying earth.
+                float nx = (x + 0.5f) / cell, ny = (y + 0.5f) / cell;
+                var wx = Noise.Fbm(nx * 2f, ny * 2f, seed + 7, 3, period * 2) - 0.5f;
+                var wy = Noise.Fbm(nx * 2f, ny * 2f, seed + 8, 3, period * 2) - 0.5f;
+                Noise.Cells(nx + wx * 0.7f, ny + wy * 0.7f, seed, period, out var f1, out var f2);
+                var edge = (f2 - f1) * cell / (0.6f + Noise.Value(nx * 3f, ny * 3f, seed + 9, period * 3) * 0.9f);
+                var i = (y * Size + x) * 4;
+                if (edge < gap)
+                {
+                    Darken(px, i, 1f - darkness * (1f - edge / gap * 0.5f));
+                }
+                else if (edge < gap + 3f)
+                {
+                    Darken(px, i, 1.12f);
+                }
+            }
+        }
+    }
+
+    private static void Darken(byte[] px, int i, float m)
+    {
+        px[i] = Canvas.ToByte(px[i] * m / 255f);
+        px[i + 1] = Canvas.ToByte(px[i + 1] * m / 255f);
+        px[i + 2] = Canvas.ToByte(px[i + 2] * m / 255f);
     }
 
     /// <summary>Horizontal planks of the given height, each its own tone, with seams, knots and nails.</summary>

@@ -66,7 +66,8 @@ public static class TargetArt
                 {
                     var r = (Radius - 12f) * (i - 0.5f) / 5.5f;
                     var label = (11 - i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    c.FillShape(Glyphs.Centred(label, C + r * 0.7071f + 1f, C - r * 0.7071f, 12f, 2.4f), Colour.Hex(0x17707A));
+                    c.FillShape(Glyphs.Centred(label, C + r, C - 9f, 11f, 2.2f), Colour.Hex(0x17707A));
+                    c.FillShape(Glyphs.Centred(label, C - r, C + 10f, 11f, 2.2f), Colour.Hex(0x17707A));
                 }
 
                 break;

@@ -85,6 +85,41 @@ public static class Noise
         return 1f - MathF.Abs(n * 2f - 1f);
     }
 
+    /// <summary>
+    /// Cellular noise: distances (in cells) to the nearest and second-nearest of one jittered point per cell.
+    /// Where the two are nearly equal lies a border between cells: cracked mud, paving, scales.
+    /// </summary>
+    public static void Cells(float x, float y, uint seed, int period, out float nearest, out float second)
+    {
+        var ix = (int)MathF.Floor(x);
+        var iy = (int)MathF.Floor(y);
+        float f1 = float.MaxValue, f2 = float.MaxValue;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                int cx = ix + dx, cy = iy + dy;
+                int hx = period > 0 ? Wrap(cx, period) : cx, hy = period > 0 ? Wrap(cy, period) : cy;
+                var px = cx + 0.15f + 0.7f * Hash01(hx, hy, seed);
+                var py = cy + 0.15f + 0.7f * Hash01(hx, hy, seed ^ 0x5bd1e995u);
+                float ox = px - x, oy = py - y;
+                var d = MathF.Sqrt(ox * ox + oy * oy);
+                if (d < f1)
+                {
+                    f2 = f1;
+                    f1 = d;
+                }
+                else if (d < f2)
+                {
+                    f2 = d;
+                }
+            }
+        }
+
+        nearest = f1;
+        second = f2;
+    }
+
     private static int Wrap(int v, int period)
     {
         var m = v % period;
