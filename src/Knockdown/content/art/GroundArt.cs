@@ -22,8 +22,8 @@ public static class GroundArt
     {
         var c = Surfaces.New();
         c.FillNoise(new Gradient((0f, Colour.Hex(0x2A5A1E)), (0.5f, Colour.Hex(0x4A8A2E)), (1f, Colour.Hex(0x7AB042))), 64f, 5, 11u, 1.6f);
-        Surfaces.Tufts(c, 1400, 9f, Colour.Hex(0x5A9A34), 0.5f, 12u);
-        Surfaces.Tufts(c, 500, 7f, Colour.Hex(0x8AC450), 0.3f, 13u);
+        Surfaces.Tufts(c, 420, 10f, Colour.Hex(0x5A9A34), 0.5f, 12u);
+        Surfaces.Tufts(c, 160, 8f, Colour.Hex(0x8AC450), 0.3f, 13u);
         for (var i = 0; i < 14; i++)
         {
             var x = Noise.Hash01(i, 1, 14u) * Surfaces.Size;
@@ -48,7 +48,7 @@ public static class GroundArt
         c.NoiseShade(new Everywhere(), 8f, 3, 22u, 0.1f);
         Surfaces.Pebbles(c, 70, 2f, 6f, Colour.Hex(0xA08A70), 23u);
         Surfaces.Specks(c, 500, 0.6f, Colour.Hex(0x4A2E18, 0.6f), 24u);
-        Surfaces.Tufts(c, 60, 6f, Colour.Hex(0x7A8A3A), 0.3f, 25u);
+        Surfaces.Tufts(c, 18, 6f, Colour.Hex(0x7A8A3A), 0.3f, 25u);
         return c;
     }
 
@@ -95,9 +95,9 @@ public static class GroundArt
     private static Canvas StonePaving()
     {
         var c = Surfaces.New();
-        Surfaces.Blocks(c, 4, 4, 5f, Colour.Hex(0x8A8C88), Colour.Hex(0x3A4A2E), 51u, 10f, 6f);
-        Surfaces.Cracks(c, 128f, 52u, 0.012f, 0.45f);
-        Surfaces.Tufts(c, 90, 4f, Colour.Hex(0x5A8A3A), 0.3f, 53u);
+        Surfaces.Flagstones(c, Surfaces.Size / 4f, 51u, 2.5f, Colour.Hex(0x8C8A84), Colour.Hex(0x3E5A2A));
+        Surfaces.Cracks(c, 64f, 52u, 0.3f, 0.4f);
+        Surfaces.Tufts(c, 20, 4f, Colour.Hex(0x5A8A3A), 0.3f, 53u);
         return c;
     }
 
@@ -138,11 +138,12 @@ public static class GroundArt
         var c = Surfaces.New();
         c.FillNoise(new Gradient((0f, Colour.Hex(0x1E1A18)), (0.5f, Colour.Hex(0x3A3228)), (1f, Colour.Hex(0x54503A))), 64f, 5, 81u, 1.6f);
         Surfaces.Pebbles(c, 40, 2f, 5f, Colour.Hex(0x6A6660), 82u);
-        Surfaces.Tufts(c, 260, 8f, Colour.Hex(0x6A6A3A), 0.4f, 83u);
+        Surfaces.Tufts(c, 70, 9f, Colour.Hex(0x6A6A3A), 0.4f, 83u);
+        // One bone per quarter of the tile, so they never pile into each other.
         for (var i = 0; i < 4; i++)
         {
-            var x = Noise.Hash01(i, 1, 84u) * Surfaces.Size;
-            var y = Noise.Hash01(i, 2, 84u) * Surfaces.Size;
+            var x = (i % 2 + 0.25f + Noise.Hash01(i, 1, 84u) * 0.5f) * Surfaces.Size * 0.5f;
+            var y = (i / 2 + 0.25f + Noise.Hash01(i, 2, 84u) * 0.5f) * Surfaces.Size * 0.5f;
             var a = Noise.Hash01(i, 3, 84u) * MathF.PI;
             float dx = MathF.Cos(a) * 9f, dy = MathF.Sin(a) * 9f;
             var bone = Colour.Hex(0xD8D0B8);

@@ -72,7 +72,9 @@ public static class PanelArt
 
         if (glow)
         {
-            c.Glow(face, Colour.Hex(0xFFF4A0, 0.8f), 8f, BlendMode.Over);
+            // A bright halo ring outside the outline reads on light and dark screens alike.
+            c.Glow(face, Colour.Hex(0xFFF4A0, 0.9f), 9f, BlendMode.Over);
+            c.StrokeShape(face.Grow(3.5f), 3f, Colour.Hex(0xFFFBE0));
         }
 
         c.FillShape(face, Paint.Linear(0, cy - 34f, 0, cy + 34f, top, bottom));

@@ -14,7 +14,7 @@ public static class PropArt
     {
         var c = Surfaces.New();
         Surfaces.Blocks(c, 4, 3, 4f, Colour.Hex(0x9A968E), Colour.Hex(0x4A4640), 211u, 30f, 4f);
-        Surfaces.Cracks(c, 64f, 212u, 0.014f, 0.5f);
+        Surfaces.Cracks(c, 128f, 212u, 0.3f, 0.35f);
         return c;
     }
 

@@ -33,8 +33,44 @@ internal static class Surfaces
         }
     }
 
-    /// <summary>Hairline creases where noise crosses its middle: weathered stone. Width is a fraction of the noise range.</summary>
+    /// <summary>
+    /// Hairline creases where noise crosses its middle: weathered stone. The distance to the crossing is
+    /// measured in pixels through the noise's slope, so the lines stay thin however gentle the noise is.
+    /// </summary>
     public static void Cracks(Canvas c, float cell, uint seed, float width, float darkness)
+    {
+        var period = (int)MathF.Round(Size / cell);
+        var px = c.Pixels;
+        var inv = 1f / cell;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                float nx = (x + 0.5f) * inv, ny = (y + 0.5f) * inv;
+
+                // Only where a second noise allows, so the lines break off instead of netting the whole tile.
+                var allow = Noise.Value(nx * 2f, ny * 2f, seed + 1, period * 2);
+                if (allow < 0.5f)
+                {
+                    continue;
+                }
+
+                var n = Noise.Fbm(nx, ny, seed, 3, period) - 0.5f;
+                var gx = Noise.Fbm(nx + inv, ny, seed, 3, period) - 0.5f - n;
+                var gy = Noise.Fbm(nx, ny + inv, seed, 3, period) - 0.5f - n;
+                var slope = MathF.Sqrt(gx * gx + gy * gy);
+                var d = MathF.Abs(n) / MathF.Max(slope, 1e-5f);
+                var k = Math.Clamp(width + 0.5f - d, 0f, 1f) * MathF.Min((allow - 0.5f) * 6f, 1f);
+                if (k > 0f)
+                {
+                    Darken(px, (y * Size + x) * 4, 1f - darkness * k);
+                }
+            }
+        }
+    }
+
+    /// <summary>Irregular flagstones from cellular noise: each stone its own tone, rounded off towards the joints.</summary>
+    public static void Flagstones(Canvas c, float cell, uint seed, float gap, Colour stone, Colour joint)
     {
         var period = (int)MathF.Round(Size / cell);
         var px = c.Pixels;
@@ -42,17 +78,31 @@ internal static class Surfaces
         {
             for (var x = 0; x < Size; x++)
             {
-                var n = Noise.Fbm((x + 0.5f) / cell, (y + 0.5f) / cell, seed, 3, period);
-
-                // Only where a second noise allows, so the lines break off instead of netting the whole tile.
-                var allow = Noise.Value((x + 0.5f) / cell * 2f, (y + 0.5f) / cell * 2f, seed + 1, period * 2);
-                var k = 1f - MathF.Abs(n - 0.5f) / width;
-                if (k <= 0f || allow < 0.45f)
+                float nx = (x + 0.5f) / cell, ny = (y + 0.5f) / cell;
+                var wx = Noise.Fbm(nx * 2f, ny * 2f, seed + 7, 2, period * 2) - 0.5f;
+                var wy = Noise.Fbm(nx * 2f, ny * 2f, seed + 8, 2, period * 2) - 0.5f;
+                Noise.Cells(nx + wx * 0.4f, ny + wy * 0.4f, seed, period, out var f1, out var f2, out var id);
+                var edge = (f2 - f1) * cell * 0.5f;
+                var grain = Noise.Fbm(nx * 6f, ny * 6f, seed + 3, 3, period * 6);
+                Colour col;
+                if (edge < gap)
                 {
-                    continue;
+                    col = Colour.Lerp(joint.Darker(0.3f), joint.Lighter(0.15f), grain);
+                }
+                else
+                {
+                    var tone = ((id & 0xFFFF) / 65535f - 0.5f) * 0.35f;
+                    var baseTone = tone > 0 ? stone.Lighter(tone) : stone.Darker(-tone);
+                    var round = MathF.Min(1f, (edge - gap) / 6f);
+                    col = Colour.Lerp(baseTone.Darker(0.35f), baseTone, round * (2f - round));
+                    col = Colour.Lerp(col.Darker(0.12f), col.Lighter(0.08f), grain);
                 }
 
-                Darken(px, (y * Size + x) * 4, 1f - darkness * MathF.Min(k * 1.5f, 1f) * MathF.Min((allow - 0.45f) * 8f, 1f));
+                var i = (y * Size + x) * 4;
+                px[i] = Canvas.ToByte(col.R);
+                px[i + 1] = Canvas.ToByte(col.G);
+                px[i + 2] = Canvas.ToByte(col.B);
+                px[i + 3] = 255;
             }
         }
     }
@@ -144,9 +194,9 @@ internal static class Surfaces
             var offset = r % 2 == 0 ? 0f : w * 0.5f;
             for (var k = 0; k < perRow; k++)
             {
-                var cut = (Noise.Hash01(r, k, seed) - 0.5f) * jitter;
-                var x0 = k * w + offset + cut;
-                var x1 = x0 + w - mortar;
+                // Joints move a little; each block runs from its joint to the next, the last back round to the first.
+                var x0 = k * w + offset + (Noise.Hash01(r, k, seed) - 0.5f) * jitter;
+                var x1 = (k + 1) * w + offset + (Noise.Hash01(r, (k + 1) % perRow, seed) - 0.5f) * jitter - mortar;
                 var y0 = r * h + mortar * 0.5f;
                 var block = Box.FromCorners(x0 + mortar * 0.5f, y0, x1, y0 + h - mortar, corner);
                 var tone = (Noise.Hash01(k, r, seed + 3) - 0.5f) * 0.22f;
@@ -174,18 +224,25 @@ internal static class Surfaces
         }
     }
 
-    /// <summary>Short tapered blades leaning a little: grass, dead grass.</summary>
+    /// <summary>Clumps of short tapered blades fanning out from one root: grass, dead grass.</summary>
     public static void Tufts(Canvas c, int count, float length, Colour colour, float variance, uint seed)
     {
         for (var i = 0; i < count; i++)
         {
             var x = Noise.Hash01(i, 1, seed) * Size;
             var y = Noise.Hash01(i, 2, seed) * Size;
-            var lean = (Noise.Hash01(i, 3, seed) - 0.5f) * 0.9f;
-            var len = length * (0.6f + 0.8f * Noise.Hash01(i, 4, seed));
+            var blades = 3 + (int)(Noise.Hash01(i, 6, seed) * 3f);
+            var lean = (Noise.Hash01(i, 3, seed) - 0.5f) * 0.5f;
             var t = (Noise.Hash01(i, 5, seed) - 0.5f) * variance;
             var col = t > 0 ? colour.Lighter(t) : colour.Darker(-t);
-            c.FillShape(new Capsule(x, y, x + MathF.Sin(lean) * len, y - MathF.Cos(lean) * len, 1.3f, 0.3f), col);
+            c.FillShape(new Ellipse(x, y + 0.5f, length * 0.35f, length * 0.12f), Colour.Black.WithAlpha(0.25f), 2f);
+            for (var b = 0; b < blades; b++)
+            {
+                var spread = (b / (blades - 1f) - 0.5f) * 1.1f + lean;
+                var len = length * (0.6f + 0.7f * Noise.Hash01(i * 8 + b, 4, seed));
+                var shade = b % 2 == 0 ? col : col.Lighter(0.12f);
+                c.FillShape(new Capsule(x + spread * 2f, y, x + MathF.Sin(spread) * len, y - MathF.Cos(spread) * len, 1.2f, 0.25f), shade);
+            }
         }
     }
 

@@ -149,10 +149,11 @@ public static class TargetArt
             var x = 30f + Noise.Hash01(i, 11, seed) * (Size - 60);
             var y = 30f + Noise.Hash01(i, 12, seed) * (Size - 60);
             var a = Noise.Hash01(i, 13, seed) * MathF.PI;
-            var len = 6f + Noise.Hash01(i, 14, seed) * 22f;
+            var len = 5f + Noise.Hash01(i, 14, seed) * 14f;
             float dx = MathF.Cos(a) * len, dy = MathF.Sin(a) * len;
-            c.FillShape(new Capsule(x, y, x + dx, y + dy, 1.1f, 0.3f), Colour.White.WithAlpha(0.35f));
-            c.FillShape(new Capsule(x + 1f, y + 1f, x + dx + 1f, y + dy + 1f, 0.8f, 0.2f), Colour.Black.WithAlpha(0.3f));
+            var face = new Circle(C, C, Radius - 4f);
+            c.FillShape(new Capsule(x, y, x + dx, y + dy, 0.9f, 0.25f).And(face), Colour.White.WithAlpha(0.22f));
+            c.FillShape(new Capsule(x + 0.8f, y + 0.8f, x + dx + 0.8f, y + dy + 0.8f, 0.7f, 0.2f).And(face), Colour.Black.WithAlpha(0.25f));
         }
 
         // Bullet dings: a dark pit with a bright lip.
@@ -173,9 +174,11 @@ public static class TargetArt
             var a = Noise.Hash01(i, 21, seed) * MathF.Tau;
             var x = C + MathF.Cos(a) * Radius * 0.8f;
             var y = C + MathF.Sin(a) * Radius * 0.8f;
-            var stain = Polygon.Shaggy(x, y, 14f, 20f, 9, 0.5f, seed + (uint)i);
-            c.FillShape(stain.And(plate), Colour.Hex(0x8A4A1E, 0.45f), 5f, BlendMode.Multiply);
-            c.FillShape(new Capsule(x, y, x + 2f, y + 34f, 4f, 1f).And(plate), Colour.Hex(0x8A4A1E, 0.35f), 3f, BlendMode.Multiply);
+            // Rust bleeds from the rivet line and runs down the plate.
+            var stain = new Ellipse(x, y, 9f, 12f);
+            c.FillShape(stain.And(plate), Colour.Hex(0xA0522A, 0.5f), 10f, BlendMode.Multiply);
+            c.FillShape(new Capsule(x, y, x + 1.5f, y + 30f, 3.5f, 1f).And(plate), Colour.Hex(0xA0522A, 0.4f), 4f, BlendMode.Multiply);
+            c.FillShape(new Circle(x - 2f, y - 1f, 3f).And(plate), Colour.Hex(0xC86A2A, 0.35f), 3f);
         }
     }
 

@@ -89,11 +89,16 @@ public static class Noise
     /// Cellular noise: distances (in cells) to the nearest and second-nearest of one jittered point per cell.
     /// Where the two are nearly equal lies a border between cells: cracked mud, paving, scales.
     /// </summary>
-    public static void Cells(float x, float y, uint seed, int period, out float nearest, out float second)
+    public static void Cells(float x, float y, uint seed, int period, out float nearest, out float second) =>
+        Cells(x, y, seed, period, out nearest, out second, out _);
+
+    /// <summary>As above, also giving a hash of the nearest cell, so each cell can have its own tone.</summary>
+    public static void Cells(float x, float y, uint seed, int period, out float nearest, out float second, out uint cell)
     {
         var ix = (int)MathF.Floor(x);
         var iy = (int)MathF.Floor(y);
         float f1 = float.MaxValue, f2 = float.MaxValue;
+        var id = 0u;
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
@@ -108,6 +113,7 @@ public static class Noise
                 {
                     f2 = f1;
                     f1 = d;
+                    id = Hash(hx, hy, seed + 1);
                 }
                 else if (d < f2)
                 {
@@ -118,6 +124,7 @@ public static class Noise
 
         nearest = f1;
         second = f2;
+        cell = id;
     }
 
     private static int Wrap(int v, int period)
