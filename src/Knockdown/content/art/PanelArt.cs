@@ -20,15 +20,18 @@ public static class PanelArt
             {
                 // Eight folds across the panel; the sway grows towards the hem.
                 var sway = MathF.Sin(y / 70f) * 4f * y / h;
-                var fold = MathF.Cos((x + sway) / w * MathF.Tau * 4f);
-                var shade = 0.5f + 0.5f * fold;
+                // Two fold rhythms (whole turns across the panel, so it still wraps) make the pleats uneven.
+                var u = (x + sway) / w * MathF.Tau;
+                var fold = (MathF.Cos(u * 4f) + 0.4f * MathF.Cos(u * 7f + 1.3f)) / 1.4f;
+                var shade = Math.Clamp(0.5f + 0.5f * fold, 0f, 1f);
                 shade = shade * shade * (3f - 2f * shade);
                 var nap = Noise.Fbm((x + 0.5f) / 32f, (y + 0.5f) / 64f, 301u, 3, 8, 8) - 0.5f;
-                var k = 0.35f + shade * 0.75f + nap * 0.12f;
+                var k = 0.3f + shade * 0.8f + nap * 0.16f;
+                var sheen = MathF.Pow(shade, 10f) * 0.22f;
                 var i = (y * w + x) * 4;
-                px[i] = Canvas.ToByte(0.78f * k);
-                px[i + 1] = Canvas.ToByte(0.07f * k);
-                px[i + 2] = Canvas.ToByte(0.12f * k);
+                px[i] = Canvas.ToByte(0.78f * k + sheen);
+                px[i + 1] = Canvas.ToByte(0.07f * k + sheen * 0.5f);
+                px[i + 2] = Canvas.ToByte(0.12f * k + sheen * 0.5f);
                 px[i + 3] = 255;
             }
         }

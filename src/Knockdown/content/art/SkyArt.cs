@@ -263,11 +263,23 @@ public static partial class SkyArt
         Clouds(c, 901u, 128f, 0.62f, 30f, 110f, Colour.Hex(0xFFFFFF, 0.8f), Colour.Hex(0xD0D8E0, 0.8f), 5f);
 
         // Flat-topped mesas in two distances.
-        c.FillShape(new Polygon(20f, 256f, 40f, 190f, 130f, 186f, 150f, 256f), Colour.Hex(0xC88A60));
-        c.FillShape(new Polygon(330f, 256f, 350f, 200f, 380f, 196f, 400f, 256f), Colour.Hex(0xC88A60));
-        c.FillShape(new Polygon(200f, 256f, 230f, 170f, 300f, 166f, 322f, 256f), Colour.Hex(0xB06A40));
-        c.FillShape(new Box(265f, 174f, 34f, 2f), Colour.Hex(0xD89A6A));
+        Mesa(c, new Polygon(20f, 256f, 40f, 190f, 130f, 186f, 150f, 256f), Colour.Hex(0xC88A60), 186f);
+        Mesa(c, new Polygon(330f, 256f, 350f, 200f, 380f, 196f, 400f, 256f), Colour.Hex(0xC88A60), 196f);
+        Mesa(c, new Polygon(200f, 256f, 230f, 170f, 300f, 166f, 322f, 256f), Colour.Hex(0xB06A40), 166f);
         Haze(c, 250f, 40f, Colour.Hex(0xF8E0B0, 0.6f));
+
+        // The town: false-fronted shops and a water tower against the haze.
+        var town = Colour.Hex(0x6A4A34);
+        foreach (var (x, w, h) in new[] { (150f, 14f, 22f), (176f, 10f, 16f), (196f, 16f, 26f), (222f, 9f, 14f) })
+        {
+            c.FillShape(Box.FromCorners(x - w, 256f - h, x + w, 256f), town);
+            c.FillShape(Box.FromCorners(x - w - 2f, 256f - h - 2f, x + w + 2f, 256f - h + 1f), town.Darker(0.2f));
+            c.FillShape(Box.FromCorners(x - w * 0.4f, 256f - h * 0.55f, x + w * 0.4f, 256f - h * 0.3f), Colour.Hex(0xF8D890, 0.5f));
+        }
+
+        c.FillShape(new Capsule(246f, 256f, 248f, 222f, 1.2f).Or(new Capsule(262f, 256f, 260f, 222f, 1.2f)), town);
+        c.FillShape(Box.FromCorners(242f, 210f, 266f, 224f, 3f), town);
+        c.FillShape(new Polygon(240f, 211f, 254f, 202f, 268f, 211f), town.Darker(0.2f));
         Ridge(c, 254f, 8f, 64f, 902u, Colour.Hex(0xD8A870));
 
         // A saguaro on the skyline.
@@ -298,13 +310,35 @@ public static partial class SkyArt
 
         // A leaning palm.
         var trunk = Colour.Hex(0x3A2A1A);
-        c.FillShape(new Capsule(60f, 256f, 84f, 176f, 5f, 3f), trunk);
-        for (var i = 0; i < 6; i++)
+        c.FillShape(new Capsule(60f, 256f, 72f, 216f, 5.5f, 4.5f).Or(new Capsule(72f, 216f, 86f, 176f, 4.5f, 3f)), trunk);
+
+        // Fronds: each rises from the crown and droops back down, thinning to a tip.
+        var frond = Colour.Hex(0x1A4A2A);
+        for (var i = 0; i < 7; i++)
         {
-            var a = -2.6f + i * 0.45f;
-            c.FillShape(new Ellipse(84f + MathF.Cos(a) * 26f, 176f + MathF.Sin(a) * 14f + 6f, 28f, 6f, a), Colour.Hex(0x1A4A2A));
+            var a = -MathF.PI + 0.15f + i * (MathF.PI - 0.3f) / 6f;
+            float mx = 86f + MathF.Cos(a) * 30f, my = 172f + MathF.Sin(a) * 14f;
+            float tx = 86f + MathF.Cos(a) * 58f, ty = my + 12f + MathF.Abs(MathF.Cos(a)) * 16f;
+            c.FillShape(new Capsule(86f, 176f, mx, my, 2.5f, 4f).Or(new Capsule(mx, my, tx, ty, 4f, 0.8f)), frond);
         }
 
+        c.FillShape(new Circle(84f, 180f, 4f).Or(new Circle(90f, 181f, 3.5f)), Colour.Hex(0x4A3A1A));
+
         return c;
+    }
+
+    /// <summary>A flat-topped rock: bands of strata and a shaded side facing away from the sun.</summary>
+    private static void Mesa(Canvas c, in Polygon rock, Colour colour, float top)
+    {
+        c.FillShape(rock, colour);
+        for (var i = 0; i < 4; i++)
+        {
+            var y = top + 10f + i * 14f;
+            c.FillShape(Box.FromCorners(0f, y, Width, y + 3f).And(rock), colour.Darker(0.12f));
+        }
+
+        var b = rock.Bounds;
+        c.FillShape(Box.FromCorners(b.X0 + (b.X1 - b.X0) * 0.7f, b.Y0, b.X1, b.Y1).And(rock), Colour.Hex(0x5A2A1A, 0.25f));
+        c.FillShape(Box.FromCorners(b.X0, top, b.X1, top + 3f).And(rock), colour.Lighter(0.2f));
     }
 }
