@@ -37,7 +37,7 @@ public static class Motifs
     /// <summary>The classic heart curve as a polygon, centred on (cx, cy) and size wide.</summary>
     public static Polygon HeartShape(float cx, float cy, float size)
     {
-        const int n = 72;
+        const int n = 56;
         var xy = new float[n * 2];
         var k = size / 34f;
         for (var i = 0; i < n; i++)
@@ -56,7 +56,7 @@ public static class Motifs
         var heart = HeartShape(cx, cy, size);
         c.FillShape(HeartShape(cx + size * 0.03f, cy + size * 0.05f, size), Colour.Black.WithAlpha(0.35f), size * 0.06f);
         c.FillShape(heart, Paint.Radial(cx - size * 0.2f, cy - size * 0.2f, size * 0.9f, body.Lighter(0.35f), body.Darker(0.35f)));
-        c.Bevel(heart, size * 0.1f, 0.45f);
+        c.Bevel(heart, size * 0.07f, 0.5f);
         c.StrokeShape(heart, outline, body.Darker(0.7f));
         c.FillShape(new Ellipse(cx - size * 0.22f, cy - size * 0.2f, size * 0.1f, size * 0.055f, -0.7f), Colour.White.WithAlpha(0.8f), size * 0.02f + 1f);
     }

@@ -13,32 +13,45 @@ public sealed partial class Canvas
         const float lx = -0.6f, ly = -0.8f;
         Range(shape.Bounds, 1f, out var x0, out var y0, out var x1, out var y1);
         var invWidth = 1f / width;
-        for (var y = y0; y <= y1; y++)
+        for (var by = y0; by <= y1; by += Block)
         {
-            var py = y + 0.5f;
-            var row = WrapY(y) * Width;
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var px = x + 0.5f;
-                var d = shape.Distance(px, py);
-                if (d > 0.5f || d < -width)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                var bd = BlockDistance(shape, bx, by, ex, ey, out var half);
+                if (bd > half + 1f || bd < -(width + half + 1f))
                 {
                     continue;
                 }
 
-                var gx = shape.Distance(px + 1f, py) - shape.Distance(px - 1f, py);
-                var gy = shape.Distance(px, py + 1f) - shape.Distance(px, py - 1f);
-                var gl = MathF.Sqrt(gx * gx + gy * gy);
-                if (gl < 1e-5f)
+                for (var y = by; y <= ey; y++)
                 {
-                    continue;
-                }
+                    var py = y + 0.5f;
+                    var row = WrapY(y) * Width;
+                    for (var x = bx; x <= ex; x++)
+                    {
+                        var px = x + 0.5f;
+                        var d = shape.Distance(px, py);
+                        if (d > 0.5f || d < -width)
+                        {
+                            continue;
+                        }
 
-                // The outward normal facing the light is the lit side of a raised rim.
-                var facing = -(gx * lx + gy * ly) / gl;
-                var rim = 1f + d * invWidth;
-                var cov = Math.Clamp(0.5f - d, 0f, 1f);
-                Lighten((row + WrapX(x)) * 4, strength * facing * rim * rim * cov);
+                        var gx = shape.Distance(px + 1f, py) - d;
+                        var gy = shape.Distance(px, py + 1f) - d;
+                        var gl = MathF.Sqrt(gx * gx + gy * gy);
+                        if (gl < 1e-5f)
+                        {
+                            continue;
+                        }
+
+                        // The outward normal facing the light is the lit side of a raised rim.
+                        var facing = -(gx * lx + gy * ly) / gl;
+                        var rim = 1f + d * invWidth;
+                        var cov = Math.Clamp(0.5f - d, 0f, 1f);
+                        Lighten((row + WrapX(x)) * 4, strength * facing * rim * rim * cov);
+                    }
+                }
             }
         }
     }
@@ -50,23 +63,36 @@ public sealed partial class Canvas
         Range(shape.Bounds, 1f, out var x0, out var y0, out var x1, out var y1);
         var inv = 1f / cell;
         var period = Wrap ? (int)MathF.Round(Width * inv) : 0;
-        for (var y = y0; y <= y1; y++)
+        for (var by = y0; by <= y1; by += Block)
         {
-            var py = y + 0.5f;
-            var row = WrapY(y) * Width;
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var px = x + 0.5f;
-                var cov = Math.Clamp(0.5f - shape.Distance(px, py), 0f, 1f);
-                if (cov <= 0f)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                var bd = BlockDistance(shape, bx, by, ex, ey, out var half);
+                if (bd > half + 0.5f)
                 {
                     continue;
                 }
 
-                var wx = WrapX(x);
-                var wy = WrapY(y);
-                var n = Noise.Fbm((wx + 0.5f) * inv, (wy + 0.5f) * inv, seed, octaves, period);
-                Lighten((row + wx) * 4, (n * 2f - 1f) * amount * cov);
+                var solid = bd < -(half + 0.5f);
+                for (var y = by; y <= ey; y++)
+                {
+                    var py = y + 0.5f;
+                    var wy = WrapY(y);
+                    var row = wy * Width;
+                    for (var x = bx; x <= ex; x++)
+                    {
+                        var cov = solid ? 1f : Math.Clamp(0.5f - shape.Distance(x + 0.5f, py), 0f, 1f);
+                        if (cov <= 0f)
+                        {
+                            continue;
+                        }
+
+                        var wx = WrapX(x);
+                        var n = Noise.Fbm((wx + 0.5f) * inv, (wy + 0.5f) * inv, seed, octaves, period);
+                        Lighten((row + wx) * 4, (n * 2f - 1f) * amount * cov);
+                    }
+                }
             }
         }
     }
@@ -127,16 +153,16 @@ public sealed partial class Canvas
         if (amount > 0f)
         {
             var k = MathF.Min(amount, 1f);
-            px[i] = ToByte((px[i] + (255 - px[i]) * k) / 255f);
-            px[i + 1] = ToByte((px[i + 1] + (255 - px[i + 1]) * k) / 255f);
-            px[i + 2] = ToByte((px[i + 2] + (255 - px[i + 2]) * k) / 255f);
+            px[i] = (byte)(px[i] + (255 - px[i]) * k + 0.5f);
+            px[i + 1] = (byte)(px[i + 1] + (255 - px[i + 1]) * k + 0.5f);
+            px[i + 2] = (byte)(px[i + 2] + (255 - px[i + 2]) * k + 0.5f);
         }
         else if (amount < 0f)
         {
             var k = 1f + MathF.Max(amount, -1f);
-            px[i] = ToByte(px[i] * k / 255f);
-            px[i + 1] = ToByte(px[i + 1] * k / 255f);
-            px[i + 2] = ToByte(px[i + 2] * k / 255f);
+            px[i] = (byte)(px[i] * k + 0.5f);
+            px[i + 1] = (byte)(px[i + 1] * k + 0.5f);
+            px[i + 2] = (byte)(px[i + 2] * k + 0.5f);
         }
     }
 }

@@ -9,6 +9,9 @@ namespace Knockdown.Content.Art;
 /// </summary>
 public sealed partial class Canvas
 {
+    /// <summary>Side of the square blocks the drawing loops test against a shape before visiting pixels.</summary>
+    private const int Block = 8;
+
     public Canvas(int width, int height, Tiling tiling = Tiling.None)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -56,21 +59,36 @@ public sealed partial class Canvas
         where T : struct, IShape
     {
         var inv = 1f / MathF.Max(softness, 0.01f);
-        Range(shape.Bounds, softness * 0.5f + 1f, out var x0, out var y0, out var x1, out var y1);
-        for (var y = y0; y <= y1; y++)
+        var reach = softness * 0.5f + 0.5f;
+        Range(shape.Bounds, reach + 0.5f, out var x0, out var y0, out var x1, out var y1);
+        for (var by = y0; by <= y1; by += Block)
         {
-            var py = y + 0.5f;
-            var row = WrapY(y) * Width;
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var px = x + 0.5f;
-                var cov = 0.5f - shape.Distance(px, py) * inv;
-                if (cov <= 0f)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                var d = BlockDistance(shape, bx, by, ex, ey, out var half);
+                if (d > half + reach)
                 {
                     continue;
                 }
 
-                Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+                var solid = d < -(half + reach);
+                for (var y = by; y <= ey; y++)
+                {
+                    var py = y + 0.5f;
+                    var row = WrapY(y) * Width;
+                    for (var x = bx; x <= ex; x++)
+                    {
+                        var px = x + 0.5f;
+                        var cov = solid ? 1f : 0.5f - shape.Distance(px, py) * inv;
+                        if (cov <= 0f)
+                        {
+                            continue;
+                        }
+
+                        Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+                    }
+                }
             }
         }
     }
@@ -81,20 +99,33 @@ public sealed partial class Canvas
     {
         var half = width * 0.5f;
         Range(shape.Bounds, half + 1f, out var x0, out var y0, out var x1, out var y1);
-        for (var y = y0; y <= y1; y++)
+        for (var by = y0; by <= y1; by += Block)
         {
-            var py = y + 0.5f;
-            var row = WrapY(y) * Width;
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var px = x + 0.5f;
-                var cov = 0.5f + half - MathF.Abs(shape.Distance(px, py));
-                if (cov <= 0f)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                var d = BlockDistance(shape, bx, by, ex, ey, out var blockHalf);
+                if (MathF.Abs(d) > blockHalf + half + 0.5f)
                 {
                     continue;
                 }
 
-                Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+                for (var y = by; y <= ey; y++)
+                {
+                    var py = y + 0.5f;
+                    var row = WrapY(y) * Width;
+                    for (var x = bx; x <= ex; x++)
+                    {
+                        var px = x + 0.5f;
+                        var cov = 0.5f + half - MathF.Abs(shape.Distance(px, py));
+                        if (cov <= 0f)
+                        {
+                            continue;
+                        }
+
+                        Blend((row + WrapX(x)) * 4, paint.At(px, py), cov > 1f ? 1f : cov, mode);
+                    }
+                }
             }
         }
     }
@@ -113,20 +144,34 @@ public sealed partial class Canvas
     {
         Range(shape.Bounds, radius + 1f, out var x0, out var y0, out var x1, out var y1);
         var inv = 1f / radius;
-        for (var y = y0; y <= y1; y++)
+        for (var by = y0; by <= y1; by += Block)
         {
-            var py = y + 0.5f;
-            var row = WrapY(y) * Width;
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += Block)
             {
-                var d = shape.Distance(x + 0.5f, py);
-                var k = d <= 0f ? 1f : 1f - d * inv;
-                if (k <= 0f)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                var bd = BlockDistance(shape, bx, by, ex, ey, out var half);
+                if (bd > half + radius)
                 {
                     continue;
                 }
 
-                Blend((row + WrapX(x)) * 4, colour, k * k, mode);
+                var solid = bd < -half;
+                for (var y = by; y <= ey; y++)
+                {
+                    var py = y + 0.5f;
+                    var row = WrapY(y) * Width;
+                    for (var x = bx; x <= ex; x++)
+                    {
+                        var d = solid ? 0f : shape.Distance(x + 0.5f, py);
+                        var k = d <= 0f ? 1f : 1f - d * inv;
+                        if (k <= 0f)
+                        {
+                            continue;
+                        }
+
+                        Blend((row + WrapX(x)) * 4, colour, k * k, mode);
+                    }
+                }
             }
         }
     }
@@ -135,6 +180,7 @@ public sealed partial class Canvas
 
     private void Blend(int i, in Colour c, float coverage, BlendMode mode)
     {
+        const float inv255 = 1f / 255f;
         var px = Pixels;
         var sa = c.A * coverage;
         if (sa <= 0f)
@@ -145,22 +191,32 @@ public sealed partial class Canvas
         switch (mode)
         {
             case BlendMode.Add:
-                px[i] = ToByte(px[i] / 255f + c.R * sa);
-                px[i + 1] = ToByte(px[i + 1] / 255f + c.G * sa);
-                px[i + 2] = ToByte(px[i + 2] / 255f + c.B * sa);
-                px[i + 3] = ToByte(px[i + 3] / 255f + sa);
+                px[i] = ToByte(px[i] * inv255 + c.R * sa);
+                px[i + 1] = ToByte(px[i + 1] * inv255 + c.G * sa);
+                px[i + 2] = ToByte(px[i + 2] * inv255 + c.B * sa);
+                px[i + 3] = ToByte(px[i + 3] * inv255 + sa);
                 return;
             case BlendMode.Multiply:
-                px[i] = ToByte(px[i] / 255f * (1f - sa + c.R * sa));
-                px[i + 1] = ToByte(px[i + 1] / 255f * (1f - sa + c.G * sa));
-                px[i + 2] = ToByte(px[i + 2] / 255f * (1f - sa + c.B * sa));
+                px[i] = ToByte(px[i] * inv255 * (1f - sa + c.R * sa));
+                px[i + 1] = ToByte(px[i + 1] * inv255 * (1f - sa + c.G * sa));
+                px[i + 2] = ToByte(px[i + 2] * inv255 * (1f - sa + c.B * sa));
                 return;
             case BlendMode.Erase:
-                px[i + 3] = ToByte(px[i + 3] / 255f * (1f - sa));
+                px[i + 3] = ToByte(px[i + 3] * inv255 * (1f - sa));
                 return;
         }
 
-        var da = px[i + 3] / 255f;
+        if (sa >= 1f)
+        {
+            // Opaque paint: most pixels of most shapes take this path.
+            px[i] = ToByte(c.R);
+            px[i + 1] = ToByte(c.G);
+            px[i + 2] = ToByte(c.B);
+            px[i + 3] = 255;
+            return;
+        }
+
+        var da = px[i + 3] * inv255;
         var k = da * (1f - sa);
         var oa = sa + k;
         if (oa <= 0f)
@@ -169,10 +225,24 @@ public sealed partial class Canvas
         }
 
         var inv = 1f / oa;
-        px[i] = ToByte((c.R * sa + px[i] / 255f * k) * inv);
-        px[i + 1] = ToByte((c.G * sa + px[i + 1] / 255f * k) * inv);
-        px[i + 2] = ToByte((c.B * sa + px[i + 2] / 255f * k) * inv);
+        var kb = k * inv255;
+        px[i] = ToByte((c.R * sa + px[i] * kb) * inv);
+        px[i + 1] = ToByte((c.G * sa + px[i + 1] * kb) * inv);
+        px[i + 2] = ToByte((c.B * sa + px[i + 2] * kb) * inv);
         px[i + 3] = ToByte(oa);
+    }
+
+    /// <summary>
+    /// The shape's distance at a block's centre, and the block's half diagonal (with slack for distance
+    /// functions that are only close approximations). Whole blocks far outside are skipped and whole blocks
+    /// deep inside are filled without asking the shape about every pixel.
+    /// </summary>
+    private static float BlockDistance<T>(in T shape, int bx, int by, int ex, int ey, out float half)
+        where T : struct, IShape
+    {
+        float w = ex - bx + 1, h = ey - by + 1;
+        half = MathF.Sqrt(w * w + h * h) * 0.5f * 1.25f;
+        return shape.Distance((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f);
     }
 
     private void Range(in Bounds b, float pad, out int x0, out int y0, out int x1, out int y1)

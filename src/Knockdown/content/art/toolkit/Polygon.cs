@@ -4,6 +4,9 @@ namespace Knockdown.Content.Art;
 public readonly struct Polygon : IShape
 {
     private readonly float[] xy;
+
+    // Per edge i (from point i to the one before it): ex, ey, 1 / length squared, ex / ey.
+    private readonly float[] edges;
     private readonly Bounds bounds;
 
     public Polygon(params float[] xy)
@@ -24,6 +27,17 @@ public readonly struct Polygon : IShape
         }
 
         bounds = new Bounds(x0, y0, x1, y1);
+        var n = xy.Length / 2;
+        edges = new float[n * 4];
+        for (int i = 0, j = n - 1; i < n; j = i, i++)
+        {
+            float ex = xy[j * 2] - xy[i * 2], ey = xy[j * 2 + 1] - xy[i * 2 + 1];
+            var l2 = ex * ex + ey * ey;
+            edges[i * 4] = ex;
+            edges[i * 4 + 1] = ey;
+            edges[i * 4 + 2] = l2 > 0f ? 1f / l2 : 0f;
+            edges[i * 4 + 3] = ey != 0f ? ex / ey : 0f;
+        }
     }
 
     public Bounds Bounds => bounds;
@@ -62,18 +76,17 @@ public readonly struct Polygon : IShape
     public float Distance(float x, float y)
     {
         var n = xy.Length / 2;
-        float dx0 = x - xy[0], dy0 = y - xy[1];
-        var d = dx0 * dx0 + dy0 * dy0;
+        var d = float.MaxValue;
         var inside = false;
-        for (int i = 0, j = n - 1; i < n; j = i, i++)
+        var e = edges;
+        for (var i = 0; i < n; i++)
         {
-            float xi = xy[i * 2], yi = xy[i * 2 + 1], xj = xy[j * 2], yj = xy[j * 2 + 1];
-            float ex = xj - xi, ey = yj - yi, wx = x - xi, wy = y - yi;
-            var l2 = ex * ex + ey * ey;
-            var h = l2 > 0f ? Math.Clamp((wx * ex + wy * ey) / l2, 0f, 1f) : 0f;
+            float xi = xy[i * 2], yi = xy[i * 2 + 1];
+            float ex = e[i * 4], ey = e[i * 4 + 1], wx = x - xi, wy = y - yi;
+            var h = Math.Clamp((wx * ex + wy * ey) * e[i * 4 + 2], 0f, 1f);
             float bx = wx - ex * h, by = wy - ey * h;
             d = MathF.Min(d, bx * bx + by * by);
-            if ((yi > y) != (yj > y) && x < xi + (y - yi) * ex / ey)
+            if ((yi > y) != (yi + ey > y) && x < xi + wy * e[i * 4 + 3])
             {
                 inside = !inside;
             }
