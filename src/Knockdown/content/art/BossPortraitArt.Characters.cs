@@ -112,8 +112,11 @@ public static partial class BossPortraitArt
         var face = new Ellipse(C, 114f, 44f, 52f);
         c.FillShape(face, Paint.Radial(C - 12f, 96f, 80f, skin.Lighter(0.2f), skin.Darker(0.25f)));
         c.StrokeShape(face, Line, Ink);
-        var fringe = new Polygon(C - 46f, 90f, C - 30f, 64f, C - 10f, 84f, C + 8f, 60f, C + 24f, 82f, C + 46f, 66f, C + 46f, 92f, C + 30f, 78f, C + 10f, 92f, C - 8f, 74f, C - 26f, 94f);
-        c.Toon(fringe, Colour.Hex(0xE02A90), Ink, 3f);
+        // Hair over the top of the head, falling into a jagged fringe above the shades.
+        var fringe = new Polygon(
+            C - 47f, 100f, C - 44f, 70f, C - 20f, 54f, C + 20f, 54f, C + 44f, 70f, C + 47f, 100f,
+            C + 36f, 86f, C + 26f, 96f, C + 14f, 82f, C + 2f, 94f, C - 10f, 80f, C - 22f, 94f, C - 34f, 84f);
+        c.Toon(fringe.And(new Ellipse(C, 110f, 50f, 58f)), Paint.Linear(0, 54, 0, 100, Colour.Hex(0xFF4AB0), Colour.Hex(0xB01A80)), Ink, 3f);
 
         // Star-shaped shades with a bridge.
         c.FillShape(new Capsule(C - 12f, 102f, C + 12f, 102f, 2.5f), Ink);

@@ -90,7 +90,13 @@ public static partial class BossPortraitArt
         }
 
         var fur = new Colour(0.96f, 0.98f, 1f);
-        var head = Polygon.Shaggy(C, 104f, 80f, 76f, 26, 0.14f, 7u);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var horn = new Polygon(C + side * 34f, 60f, C + side * 60f, 52f, C + side * 76f, 14f, C + side * 54f, 34f);
+            c.Toon(horn, Paint.Linear(0, 12, 0, 48, Colour.Hex(0xF4ECD8), Colour.Hex(0xA89878)), Ink, 3f);
+        }
+
+        var head = Polygon.Shaggy(C, 110f, 76f, 68f, 24, 0.13f, 7u);
         c.FillShape(head, Paint.Radial(C - 24f, 70f, 120f, fur, Colour.Hex(0xA8C4DC)));
         c.StrokeShape(head, Line, Ink);
         var face = Polygon.Shaggy(C, 116f, 52f, 48f, 16, 0.08f, 8u);
@@ -102,8 +108,8 @@ public static partial class BossPortraitArt
         Fang(c, C + 16f, 118f, 1.3f);
         Eye(c, C - 22f, 98f, 10f, 9f, Colour.Hex(0xE83A3A), 0.3f, 0.2f);
         Eye(c, C + 22f, 98f, 10f, 9f, Colour.Hex(0xE83A3A), -0.3f, 0.2f);
-        var brow = Polygon.Shaggy(C, 82f, 50f, 10f, 10, 0.3f, 9u);
-        c.Toon(brow, fur, Ink, 3f);
+        Brow(c, C - 42f, 80f, C - 8f, 90f, 8f, fur);
+        Brow(c, C + 42f, 80f, C + 8f, 90f, 8f, fur);
         c.FillShape(new Ellipse(C, 110f, 8f, 5f), Colour.Hex(0x1A2A3A));
         Finish(c, Colour.Hex(0x7AA8D0));
         return c;
