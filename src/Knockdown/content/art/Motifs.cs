@@ -67,19 +67,24 @@ public static class Motifs
         var body = new Circle(cx, cy, r);
         c.FillShape(new Circle(cx + r * 0.06f, cy + r * 0.08f, r), Colour.Black.WithAlpha(0.4f), r * 0.12f);
 
-        // Fuse first so the cap sits over its root.
+        // Fuse first so the cap sits over its root: an S of three segments ending in the spark.
         float fx0 = cx + r * 0.42f, fy0 = cy - r * 0.9f;
-        float fx1 = cx + r * 0.62f, fy1 = cy - r * 1.22f;
-        float fx2 = cx + r * 0.92f, fy2 = cy - r * 1.3f;
-        var fuse = new Capsule(fx0, fy0, fx1, fy1, r * 0.07f).Or(new Capsule(fx1, fy1, fx2, fy2, r * 0.07f, r * 0.06f));
+        float fx1 = cx + r * 0.5f, fy1 = cy - r * 1.28f;
+        float fx2 = cx + r * 0.82f, fy2 = cy - r * 1.34f;
+        float fx3 = cx + r * 0.98f, fy3 = cy - r * 1.62f;
+        var fuse = new Capsule(fx0, fy0, fx1, fy1, r * 0.075f).Or(new Capsule(fx1, fy1, fx2, fy2, r * 0.07f)).Or(new Capsule(fx2, fy2, fx3, fy3, r * 0.07f, r * 0.055f));
         c.Toon(fuse, Colour.Hex(0xC8A070), Ink, outline * 0.8f);
-        for (var i = 0; i < 3; i++)
+        foreach (var (ax, ay, bx, by) in new[] { (fx0, fy0, fx1, fy1), (fx1, fy1, fx2, fy2), (fx2, fy2, fx3, fy3) })
         {
-            var t = (i + 0.5f) / 3f;
-            float x = fx0 + (fx2 - fx0) * t, y = fy0 + (fy2 - fy0) * t - MathF.Sin(t * MathF.PI) * r * 0.12f;
-            c.FillShape(new Capsule(x - r * 0.05f, y - r * 0.04f, x + r * 0.05f, y + r * 0.04f, r * 0.015f + 0.5f), Colour.Hex(0x7A5A38));
+            for (var i = 0; i < 2; i++)
+            {
+                var t = (i + 0.5f) / 2f;
+                float x = ax + (bx - ax) * t, y = ay + (by - ay) * t;
+                c.FillShape(new Capsule(x - r * 0.05f, y - r * 0.03f, x + r * 0.04f, y + r * 0.05f, r * 0.014f + 0.5f), Colour.Hex(0x7A5A38));
+            }
         }
 
+        float sparkX = fx3, sparkY = fy3;
         c.FillShape(body, Paint.Radial(cx - r * 0.38f, cy - r * 0.42f, r * 1.5f, new Gradient(
             (0f, Colour.Hex(0x6A7080)), (0.35f, Colour.Hex(0x2A2E38)), (1f, Colour.Hex(0x0A0B10)))));
         c.StrokeShape(body, outline, Colour.Hex(0x050508));
@@ -90,9 +95,11 @@ public static class Motifs
         c.Toon(cap, Paint.Linear(cx, cy - r, cx + r * 0.6f, cy - r * 0.7f, Colour.Hex(0xB8BEC8), Colour.Hex(0x555A64)), Ink, outline * 0.8f);
 
         // The spark: a hot glow and a yellow star with a white core.
-        c.Glow(new Circle(fx2, fy2, r * 0.1f), Colour.Hex(0xFF8A20, 0.9f), r * 0.45f);
-        c.FillShape(Polygon.Star(fx2, fy2, 8, r * 0.3f, r * 0.1f, 0.2f), Colour.Hex(0xFFD23A));
-        c.FillShape(Polygon.Star(fx2, fy2, 4, r * 0.18f, r * 0.06f), Colour.Hex(0xFFFBE0));
+        c.Glow(new Circle(sparkX, sparkY, r * 0.12f), Colour.Hex(0xFF8A20, 0.9f), r * 0.55f);
+        var spark = Polygon.Star(sparkX, sparkY, 8, r * 0.42f, r * 0.13f, 0.2f);
+        c.FillShape(spark.Grow(outline * 0.5f), Colour.Hex(0xE8501A));
+        c.FillShape(spark, Colour.Hex(0xFFD23A));
+        c.FillShape(Polygon.Star(sparkX, sparkY, 4, r * 0.24f, r * 0.07f), Colour.Hex(0xFFFBE0));
     }
 
     /// <summary>A four-pointed twinkle.</summary>

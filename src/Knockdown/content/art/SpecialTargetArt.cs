@@ -49,7 +49,7 @@ public static class SpecialTargetArt
         c.StrokeShape(field, 4f, Ink);
         c.Bevel(face, 10f, 0.5f);
         c.StrokeShape(face, 3f, Ink);
-        Motifs.Bomb(c, C - 8f, C + 18f, Radius * 0.55f, 4f);
+        Motifs.Bomb(c, C - 12f, C + 22f, Radius * 0.5f, 4f);
         return c;
     }
 

@@ -33,6 +33,22 @@ internal static class Surfaces
         }
     }
 
+    /// <summary>Fine dark lines along stretched ridged noise: the grain lines in wood, the fibres in bark.</summary>
+    public static void Streaks(Canvas c, float cellX, float cellY, uint seed, float strength)
+    {
+        int periodX = (int)MathF.Round(Size / cellX), periodY = (int)MathF.Round(Size / cellY);
+        var px = c.Pixels;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var r = Noise.Ridged((x + 0.5f) / cellX, (y + 0.5f) / cellY, seed, 2, periodX, periodY);
+                var r2 = r * r;
+                Darken(px, (y * Size + x) * 4, 1f - r2 * r2 * r2 * strength);
+            }
+        }
+    }
+
     /// <summary>
     /// Hairline creases where noise crosses its middle: weathered stone. The distance to the crossing is
     /// measured in pixels through the noise's slope, so the lines stay thin however gentle the noise is.
@@ -146,6 +162,7 @@ internal static class Surfaces
     public static void Planks(Canvas c, int plankHeight, Colour wood, uint seed, bool nails)
     {
         Grain(c, new Gradient((0f, wood.Darker(0.3f)), (0.5f, wood), (1f, wood.Lighter(0.2f))), 128f, 4f, seed, 3f);
+        Streaks(c, 64f, 2f, seed + 11, 0.3f);
         var rows = Size / plankHeight;
         for (var r = 0; r < rows; r++)
         {
