@@ -87,7 +87,18 @@ public static class GroundArt
         var c = Surfaces.New();
         c.FillNoise(new Gradient((0f, Colour.Hex(0xB8D0E8)), (0.5f, Colour.Hex(0xE0ECF8)), (1f, Colour.Hex(0xFFFFFF))), 128f, 5, 41u, 1.8f);
         c.NoiseShade(new Everywhere(), 16f, 3, 42u, 0.05f);
-        Surfaces.Specks(c, 260, 0.7f, Colour.White.WithAlpha(0.9f), 43u, BlendMode.Add);
+        Ripples(c, 45u, 6, 0.05f);
+
+        // Paw prints crossing the tile corner to corner, so the trail runs on into the next tile.
+        for (var i = 0; i < 8; i++)
+        {
+            float x = 16f + i * 32f + (i % 2) * 6f, y = 240f - i * 32f + (i % 2) * 6f;
+            var print = new Ellipse(x, y, 4.5f, 6f, -0.9f);
+            c.FillShape(print, Colour.Hex(0x8AA8D0, 0.45f), 2f);
+            c.Bevel(print, 3f, -0.4f);
+        }
+
+        Surfaces.Specks(c, 110, 0.6f, Colour.White.WithAlpha(0.7f), 43u, BlendMode.Add);
         Surfaces.Specks(c, 120, 0.6f, Colour.Hex(0x8AB0D8, 0.5f), 44u);
         return c;
     }

@@ -4,7 +4,7 @@ namespace Knockdown.Content.Art;
 public sealed class Gradient
 {
     // Sampled once into a table: shapes filled with a gradient look it up per pixel.
-    private const int TableSize = 1024;
+    private const int TableSize = 255;
 
     private readonly float[] positions;
     private readonly Colour[] colours;
