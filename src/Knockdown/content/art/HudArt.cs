@@ -129,13 +129,6 @@ public static class HudArt
     private static Paint CaseShine(float cx, float half) => Paint.Linear(cx - half, 0, cx + half, 0, new Gradient(
         (0f, Brass.Darker(0.45f)), (0.3f, Brass.Lighter(0.55f)), (0.55f, Brass), (1f, Brass.Darker(0.55f))));
 
-    private enum ChamberLook
-    {
-        Empty,
-        Loaded,
-        Spent,
-    }
-
     private static void Chamber(Canvas c, float x, float y, float r, ChamberLook look)
     {
         var hole = new Circle(x, y, r);
