@@ -42,6 +42,8 @@ public static partial class SkyArt
         Clouds(c, 301u, 128f, 0.55f, 10f, 140f, Colour.Hex(0xF8E0B0, 0.7f), Colour.Hex(0xA07A50, 0.7f));
         Ridge(c, 240f, 40f, 128f, 302u, Colour.Hex(0x9A8060));
         Haze(c, 240f, 70f, Colour.Hex(0xF0D8A0, 0.7f));
+        Palm(c, 440f, 262f, 70f, Colour.Hex(0x5A4A30), Colour.Hex(0x4A5A30));
+        Palm(c, 30f, 262f, 56f, Colour.Hex(0x5A4A30), Colour.Hex(0x4A5A30));
         for (var i = 0; i < 3; i++)
         {
             float x = 300f + i * 40f, y = 110f + i * 12f, s = 10f - i * 2f;
@@ -57,9 +59,11 @@ public static partial class SkyArt
         var c = NewSky();
         Vertical(c, new Gradient((0f, Colour.Hex(0x3A1A4A)), (0.4f, Colour.Hex(0xC83A5A)), (0.75f, Colour.Hex(0xFF8A4A)), (1f, Colour.Hex(0xFFD08A))));
         Sun(c, 256f, 190f, 48f, Colour.Hex(0xFF3A2A), Colour.Hex(0xFF6A3A, 0.5f), 90f);
+
+        // Bands cut through the lower half of the sun, widening towards the horizon.
         for (var i = 0; i < 4; i++)
         {
-            c.FillShape(new Box(256f, 200f + i * 9f, 60f, 1.5f + i * 0.6f), Colour.Hex(0xFF8A4A));
+            c.FillShape(new Box(256f, 200f + i * 9f, 60f, 1.2f + i * 0.7f).And(new Circle(256f, 190f, 48.5f)), Colour.Hex(0xFF8A4A));
         }
 
         var fuji = new Polygon(300f, 256f, 390f, 168f, 412f, 164f, 430f, 170f, 520f, 256f);

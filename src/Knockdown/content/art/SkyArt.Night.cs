@@ -32,8 +32,8 @@ public static partial class SkyArt
             }
         }
 
-        Ridge(c, 232f, 60f, 128f, 404u, Paint.Linear(0, 170, 0, 256, Colour.Hex(0xE8F4FF), Colour.Hex(0x7AA8D0)), 0.6f);
-        Ridge(c, 248f, 24f, 64f, 405u, Colour.Hex(0xF4FAFF));
+        Peaks(c, 240f, 7, 40f, 95f, 404u, Colour.Hex(0x6A8AB0), Colour.Hex(0x3A5480), Colour.Hex(0xF0F8FF), 186f);
+        Ridge(c, 250f, 22f, 64f, 405u, Paint.Linear(0, 228, 0, 256, Colour.Hex(0xF4FAFF), Colour.Hex(0xC8DCF0)));
         return c;
     }
 

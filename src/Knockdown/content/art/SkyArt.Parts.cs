@@ -156,6 +156,82 @@ public static partial class SkyArt
         }
     }
 
+    /// <summary>
+    /// A jagged mountain range: straight-sided peaks at seeded places (wrapping round the picture) with
+    /// noise along the ridges, and snow above snowLine.
+    /// </summary>
+    private static void Peaks(Canvas c, float baseY, int count, float minHeight, float maxHeight, uint seed, Colour rock, Colour shade, Colour snow, float snowLine)
+    {
+        var px = c.Pixels;
+        Span<float> at = stackalloc float[count];
+        Span<float> height = stackalloc float[count];
+        Span<float> slope = stackalloc float[count];
+        Span<float> dxs = stackalloc float[count];
+        Span<float> tops = stackalloc float[count];
+        for (var i = 0; i < count; i++)
+        {
+            at[i] = (i + Noise.Hash01(i, 1, seed) * 0.8f) * Width / count;
+            height[i] = minHeight + Noise.Hash01(i, 2, seed) * (maxHeight - minHeight);
+            slope[i] = 0.6f + Noise.Hash01(i, 3, seed) * 0.5f;
+        }
+
+        for (var x = 0; x < Width; x++)
+        {
+            var top = baseY;
+            for (var i = 0; i < count; i++)
+            {
+                var dx = x + 0.5f - at[i];
+                dx -= MathF.Round(dx / Width) * Width;
+                dxs[i] = dx;
+                tops[i] = baseY - height[i] + MathF.Abs(dx) * slope[i];
+                top = MathF.Min(top, tops[i]);
+            }
+
+            top += (Noise.Fbm((x + 0.5f) / 8f, 0.5f, seed + 5, 3, Width / 8) - 0.5f) * 8f;
+            var snowAt = snowLine + (Noise.Fbm((x + 0.5f) / 16f, 2.5f, seed + 6, 2, Width / 16) - 0.5f) * 16f;
+            for (var y = Math.Max(0, (int)top); y < Height; y++)
+            {
+                // The lowest peak that reaches this pixel stands in front, so faces meet along slanted edges.
+                var front = -1;
+                for (var i = 0; i < count; i++)
+                {
+                    if (tops[i] <= y + 0.5f && (front < 0 || height[i] < height[front]))
+                    {
+                        front = i;
+                    }
+                }
+
+                var lit = front < 0 || dxs[front] < 0f;
+                var col = lit ? rock : shade;
+                if (y < snowAt)
+                {
+                    col = lit ? snow : Colour.Lerp(snow, shade, 0.35f);
+                }
+
+                var cov = Math.Clamp(y + 1f - top, 0f, 1f);
+                var i4 = (y * Width + x) * 4;
+                px[i4] = Canvas.ToByte((px[i4] + (col.R * 255f - px[i4]) * cov) / 255f);
+                px[i4 + 1] = Canvas.ToByte((px[i4 + 1] + (col.G * 255f - px[i4 + 1]) * cov) / 255f);
+                px[i4 + 2] = Canvas.ToByte((px[i4 + 2] + (col.B * 255f - px[i4 + 2]) * cov) / 255f);
+            }
+        }
+    }
+
+    /// <summary>A palm or tree fern: a leaning trunk and fronds that rise and droop.</summary>
+    private static void Palm(Canvas c, float x, float baseY, float height, Colour trunk, Colour frond)
+    {
+        var k = height / 80f;
+        float tx = x + 26f * k, ty = baseY - height;
+        c.FillShape(new Capsule(x, baseY, x + 12f * k, baseY - height * 0.5f, 5.5f * k, 4.5f * k).Or(new Capsule(x + 12f * k, baseY - height * 0.5f, tx, ty, 4.5f * k, 3f * k)), trunk);
+        for (var i = 0; i < 7; i++)
+        {
+            var a = -MathF.PI + 0.15f + i * (MathF.PI - 0.3f) / 6f;
+            float mx = tx + MathF.Cos(a) * 30f * k, my = ty - 4f * k + MathF.Sin(a) * 14f * k;
+            float ex = tx + MathF.Cos(a) * 58f * k, ey = my + (12f + MathF.Abs(MathF.Cos(a)) * 16f) * k;
+            c.FillShape(new Capsule(tx, ty, mx, my, 2.5f * k, 4f * k).Or(new Capsule(mx, my, ex, ey, 4f * k, 0.8f * k)), frond);
+        }
+    }
+
     private static float Smooth(float e0, float e1, float x)
     {
         var t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);

@@ -124,19 +124,7 @@ public static partial class SkyArt
         }
 
         // A leaning palm.
-        var trunk = Colour.Hex(0x3A2A1A);
-        c.FillShape(new Capsule(60f, 256f, 72f, 216f, 5.5f, 4.5f).Or(new Capsule(72f, 216f, 86f, 176f, 4.5f, 3f)), trunk);
-
-        // Fronds: each rises from the crown and droops back down, thinning to a tip.
-        var frond = Colour.Hex(0x1A4A2A);
-        for (var i = 0; i < 7; i++)
-        {
-            var a = -MathF.PI + 0.15f + i * (MathF.PI - 0.3f) / 6f;
-            float mx = 86f + MathF.Cos(a) * 30f, my = 172f + MathF.Sin(a) * 14f;
-            float tx = 86f + MathF.Cos(a) * 58f, ty = my + 12f + MathF.Abs(MathF.Cos(a)) * 16f;
-            c.FillShape(new Capsule(86f, 176f, mx, my, 2.5f, 4f).Or(new Capsule(mx, my, tx, ty, 4f, 0.8f)), frond);
-        }
-
+        Palm(c, 60f, 256f, 80f, Colour.Hex(0x3A2A1A), Colour.Hex(0x1A4A2A));
         c.FillShape(new Circle(84f, 180f, 4f).Or(new Circle(90f, 181f, 3.5f)), Colour.Hex(0x4A3A1A));
 
         return c;
