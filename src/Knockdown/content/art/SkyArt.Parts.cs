@@ -140,17 +140,12 @@ public static partial class SkyArt
     }
 
     /// <summary>A far skyline of hills whose top is noise: base height, rise and roughness in pixels and cells.</summary>
-    private static void Ridge(Canvas c, float baseY, float rise, float cell, uint seed, in Paint paint, float sharpness = 0f)
+    private static void Ridge(Canvas c, float baseY, float rise, float cell, uint seed, in Paint paint)
     {
         var period = (int)MathF.Round(Width / cell);
         for (var x = 0; x < Width; x++)
         {
             var n = Noise.Fbm((x + 0.5f) / cell, 0.5f, seed, 4, period);
-            if (sharpness > 0f)
-            {
-                n = n * (1f - sharpness) + sharpness * (1f - MathF.Abs(Noise.Fbm((x + 0.5f) / cell, 3.5f, seed + 9, 3, period) * 2f - 1f));
-            }
-
             var top = baseY - n * rise;
             c.FillShape(new Box(x + 0.5f, (top + Height) * 0.5f, 0.5f, (Height - top) * 0.5f), paint);
         }
