@@ -1,0 +1,8 @@
+namespace Knockdown.Content.Art;
+
+public enum PaintKind
+{
+    Solid,
+    Linear,
+    Radial,
+}
