@@ -70,6 +70,9 @@ internal sealed class GameWindow : IDisposable
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+
+        // Every cue becomes a device sound now, so the first shot does not stall on a load.
+        audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
     }
 
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
@@ -120,10 +123,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>
-    /// The art kit's images, by name. Until the kit is wired every surface is a flat colour.
-    /// </summary>
-    private static IReadOnlyDictionary<string, ImageData> ArtImages() => new Dictionary<string, ImageData>();
+    /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
+    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop

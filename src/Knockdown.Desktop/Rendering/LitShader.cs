@@ -18,12 +18,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvScale;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec3 fragPosition;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * uvScale;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -82,6 +83,7 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPosLoc;
     private readonly int fogColorLoc;
     private readonly int fogDensityLoc;
+    private readonly int uvScaleLoc;
 
     public LitShader()
     {
@@ -93,6 +95,8 @@ internal sealed class LitShader : IDisposable
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
+        uvScaleLoc = Raylib.GetShaderLocation(Shader, "uvScale");
+        SetTiling(Vector2.One);
     }
 
     public Shader Shader { get; }
@@ -116,6 +120,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Texture repeats across a surface; the texture itself must wrap (raylib's default).</summary>
+    public void SetTiling(Vector2 tiling) => Raylib.SetShaderValue(Shader, uvScaleLoc, tiling, ShaderUniformDataType.Vec2);
 
     public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
 

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private bool? unlitSet;
+    private Vector2? tilingSet;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera.ToRaylib());
         SetLight(scene);
+        tilingSet = null;
         unlitSet = null;
 
         var eye = camera.Transform.Position;
@@ -181,6 +183,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             shader.SetUnlit(unlit);
             unlitSet = unlit;
+        }
+
+        if (tilingSet != m.Tiling)
+        {
+            shader.SetTiling(m.Tiling);
+            tilingSet = m.Tiling;
         }
 
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];

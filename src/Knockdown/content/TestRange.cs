@@ -1,11 +1,14 @@
 using System.Numerics;
+using Arcade;
+using Knockdown.Content.Art;
 using Knockdown.Platform;
 
 namespace Knockdown.Content;
 
 /// <summary>
-/// A small lit range: a floor, a row of standing boards that turn, a camera and a sun. It is what the
-/// window shows until the game's own maps are wired in, and a handy scene for engine tests.
+/// A small lit range: a floor, a row of standing boards that turn, a camera, a sun, music, and a gun
+/// that knocks a board round when it is clicked. It is what the window shows until the game's own
+/// maps are wired in, and a handy scene for engine tests.
 /// </summary>
 public static class TestRange
 {
@@ -14,7 +17,11 @@ public static class TestRange
         var camera = new GameObject("Main Camera", null, scene) { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 1.6f, 6f);
         camera.Transform.LocalRotation = MathUtil.FromEuler(-8f, 0, 0);
-        camera.AddComponent<Camera>().SkyMaterial = new Material("Sky_Test", Color.FromHex("#5d8fd6")) { BottomColor = Color.FromHex("#f3c98b"), Unlit = true };
+        camera.AddComponent<Camera>().SkyMaterial = new Material(ArtNames.SkyForest, Color.FromHex("#5d8fd6"), ArtNames.SkyForest)
+        {
+            BottomColor = Color.FromHex("#f3c98b"),
+            Unlit = true,
+        };
 
         var sun = new GameObject("Directional Light", null, scene);
         sun.Transform.LocalRotation = MathUtil.FromEuler(-50f, -30f, 0);
@@ -23,19 +30,26 @@ public static class TestRange
         var floor = new GameObject("Floor", null, scene) { Tag = "Map" };
         floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
         floor.Transform.Position = new Vector3(0, -0.1f, -4f);
-        floor.AddComponent<MeshRenderer>().Material = new Material("Ground_Test", Color.FromHex("#6f9a4c"));
+        floor.AddComponent<MeshRenderer>().Material = new Material(ArtNames.GroundForest, Color.White, ArtNames.GroundForest) { Tiling = new Vector2(6f) };
         floor.AddComponent<BoxCollider>();
 
-        var colours = new[] { "#d9483b", "#f2b134", "#3b82d9", "#8e44ad", "#27ae60" };
-        for (var i = 0; i < colours.Length; i++)
+        string[] faces = [ArtNames.TargetNormal1, ArtNames.TargetArmor1, ArtNames.TargetGold, ArtNames.TargetFever1F, ArtNames.TargetNormal4];
+        for (var i = 0; i < faces.Length; i++)
         {
             var board = new GameObject($"Board_{i + 1}", null, scene) { Tag = "Target" };
             board.Transform.Position = new Vector3((i - 2) * 1.6f, 0.9f, -2f - (i % 2) * 2.5f);
-            board.Transform.LocalScale = new Vector3(1f, 1.2f, 0.12f);
-            board.AddComponent<MeshRenderer>().Material = new Material($"Board_{i + 1}", Color.FromHex(colours[i]));
+            board.Transform.LocalScale = new Vector3(1.2f, 1.2f, 0.1f);
+            board.AddComponent<MeshRenderer>().Material = new Material(faces[i], Color.White, faces[i]);
             board.AddComponent<BoxCollider>();
             board.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
         }
+
+        var range = new GameObject("Range", null, scene);
+        var music = range.AddComponent<AudioSource>();
+        music.Clip = ContentLibrary.Sound(SoundType.BGM);
+        music.Volume = 0.6f;
+        music.Play();
+        range.AddComponent<RangeShooter>();
 
         BuildLabel(scene);
     }
@@ -44,7 +58,7 @@ public static class TestRange
     {
         _ = new GameObject("EventSystem", null, scene).AddComponent<UIEventSystem>();
         var canvas = new GameObject("Canvas", null, scene);
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Knockdown.Platform.Canvas>();
 
         var label = RectTransform.Of(new GameObject("Title", canvas.Transform));
         label.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));

@@ -20,8 +20,25 @@ public class TestRangeTests
         UiRenderer.Collect(host.Scene, ui);
         Assert.Contains(ui, c => c.Kind == UiDrawKind.Text && c.Text!.Contains("KNOCKDOWN"));
 
-        var ray = Camera.Main!.ScreenPointToRay(host.ScreenPointOf(board.Transform.Position));
-        Assert.True(host.Scene.Physics.Raycast(ray, out var hit));
-        Assert.Equal("Target", hit.GameObject.Tag);
+        Assert.Contains(host.Sounds, s => s is { Clip: "BGM", IsMusic: true });
+    }
+
+    [Fact]
+    public void ClickingABoard_FiresAndKnocksItOver_ThenItSwingsBack()
+    {
+        using var host = GameHost.CreateHeadless();
+        var board = host.Scene.Find("Board_1")!;
+        board.GetComponent<Knockdown.Content.Spinner>()!.Enabled = false;
+        var standing = board.Transform.Up;
+
+        host.Tap(host.ScreenPointOf(board.Transform.Position));
+        host.Run(0.15f);
+        Assert.Contains(host.Sounds, s => s.Clip == "GUN_FIRE" && s.Volume == 0.5f);
+        Assert.Contains(host.Sounds, s => s.Clip == "TARGET_HIT");
+        Assert.True(System.Numerics.Vector3.Dot(standing, board.Transform.Up) < 0.5f, "the board should lie back after the hit");
+
+        host.Run(1f);
+        Assert.True(System.Numerics.Vector3.Dot(standing, board.Transform.Up) > 0.99f, "the board should stand again");
+        Assert.Equal(1, host.Scene.FindObjectOfType<Knockdown.Content.RangeShooter>()!.Hits);
     }
 }

@@ -18,6 +18,9 @@ public sealed class Material(string name, Color color, string? texture = null)
     /// <summary>Name of the texture drawn on it (an art-kit image), or none for a flat colour.</summary>
     public string? Texture { get; set; } = texture;
 
+    /// <summary>How many times the texture repeats across the surface, on each axis (floors tile).</summary>
+    public System.Numerics.Vector2 Tiling { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>Unlit surfaces (skies, glowing signs) ignore the scene's light.</summary>
     public bool Unlit { get; set; }
 
