@@ -12,8 +12,14 @@ namespace Knockdown.Content;
 /// </summary>
 public static class TestRange
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, tablesDir: null);
+
+    /// <summary>The range, with the game's tables loaded (from <paramref name="tablesDir"/> when given).</summary>
+    public static void Build(Scene scene, string? tablesDir)
     {
+        // Tables first: sheets that cannot be played stop the start here, with the table's name.
+        var tables = LoadTables(scene, tablesDir);
+
         var camera = new GameObject("Main Camera", null, scene) { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 1.6f, 6f);
         camera.Transform.LocalRotation = MathUtil.FromEuler(-8f, 0, 0);
@@ -51,10 +57,23 @@ public static class TestRange
         music.Play();
         range.AddComponent<RangeShooter>();
 
-        BuildLabel(scene);
+        BuildLabel(scene, $"KNOCKDOWN  -  test range:  {tables.Table_Stage_Info_List.Count} stages, {tables.Target_Info_Dictionary.Count + tables.Random_Target_Info_List.Count} targets ready");
     }
 
-    private static void BuildLabel(Scene scene)
+    private static TableManager LoadTables(Scene scene, string? tablesDir)
+    {
+        var assets = ShippedTables.Load(tablesDir);
+        var manager = assets.AssignTo(new TableManager
+        {
+            SkyBoxMaterials = [.. ArtNames.Skies.Select(n => new Material(n, Color.White, n) { Unlit = true })],
+            NormalTarget_Materials = [.. ArtNames.NormalTargets.Select(n => new Material(n, Color.White, n))],
+            BossSprites = [.. ArtNames.Bosses.Select(n => new Sprite(n))],
+        });
+        new GameObject(nameof(TableManager), null, scene).AddComponent(manager);
+        return manager;
+    }
+
+    private static void BuildLabel(Scene scene, string title)
     {
         _ = new GameObject("EventSystem", null, scene).AddComponent<UIEventSystem>();
         var canvas = new GameObject("Canvas", null, scene);
@@ -62,11 +81,11 @@ public static class TestRange
 
         var label = RectTransform.Of(new GameObject("Title", canvas.Transform));
         label.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        label.SizeDelta = new Vector2(900f, 80f);
+        label.SizeDelta = new Vector2(1200f, 80f);
         label.AnchoredPosition = new Vector2(0f, -24f);
         var text = label.GameObject.AddComponent<Text>();
-        text.Value = "KNOCKDOWN  -  test range";
-        text.FontSize = 44f;
+        text.Value = title;
+        text.FontSize = 34f;
         text.Color = Color.White;
         text.RaycastTarget = false;
     }

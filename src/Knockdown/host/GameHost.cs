@@ -53,7 +53,14 @@ public sealed class GameHost : IDisposable
 
         Scene = new Scene();
         Scene.Current = Scene;
-        (options.Scene ?? DefaultScene)(Scene);
+        if (options.Scene is { } build)
+        {
+            build(Scene);
+        }
+        else
+        {
+            Knockdown.Content.TestRange.Build(Scene, options.TablesDir);
+        }
     }
 
     public HostOptions Options { get; }
@@ -69,9 +76,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>What was played, when the host records audio (headless).</summary>
     public IReadOnlyList<PlayedSound> Sounds => (AudioDevice as RecordingAudioDevice)?.Played ?? [];
-
-    /// <summary>The scene the game ships with; set by the content layer so the host need not know it.</summary>
-    public static Action<Scene> DefaultScene { get; set; } = Knockdown.Content.TestRange.Build;
 
     public static GameHost CreateHeadless(HostOptions? options = null) => new(options ?? new HostOptions());
 

@@ -24,6 +24,37 @@ public class TestRangeTests
     }
 
     [Fact]
+    public void DefaultScene_LoadsTheShippedTables()
+    {
+        using var host = GameHost.CreateHeadless();
+        Assert.Equal(10, Arcade.TableManager.Instance!.Table_Stage_Info_List.Count);
+        Assert.Equal(10, Arcade.TableManager.Instance.Stage_SkyBox_List.Count);
+    }
+
+    [Theory]
+    [InlineData("int\tstring\nINDEX\tTARGET_ENUM_TYPE\n1\tNORMAL\n1\tBOMB\n", "[Table_Target_InfoManager] 이미 정의된 ID:1 입니다.")]
+    [InlineData("int\tnumber\nINDEX\tPOINT\n1\tlots\n", "Table Table_Target_Info.tsv could not be loaded: ")]
+    public void SheetsThatCannotBePlayed_StopTheStart_WithAMessageNamingTheTable(string targetsSheet, string messageStart)
+    {
+        var dir = Directory.CreateTempSubdirectory("knockdown-tables-");
+        try
+        {
+            foreach (var file in Arcade.ShippedTables.SheetFiles)
+            {
+                File.WriteAllText(Path.Combine(dir.FullName, file), Arcade.ShippedTables.ReadEmbeddedSource(file).Text);
+            }
+
+            File.WriteAllText(Path.Combine(dir.FullName, Arcade.ShippedTables.TargetsFile), targetsSheet);
+            var e = Assert.ThrowsAny<Exception>(() => GameHost.CreateHeadless(new HostOptions { TablesDir = dir.FullName }));
+            Assert.StartsWith(messageStart, e.Message);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void ClickingABoard_FiresAndKnocksItOver_ThenItSwingsBack()
     {
         using var host = GameHost.CreateHeadless();
