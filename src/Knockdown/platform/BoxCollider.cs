@@ -61,6 +61,12 @@ public sealed class BoxCollider : Component
     protected internal override void OnEnable()
     {
         Owner ??= GameObject.GetComponent<Rigidbody>();
+        if (Owner?.Collider is { } other && !ReferenceEquals(other, this))
+        {
+            throw new InvalidOperationException(
+                $"'{GameObject.Name}' already has a body from its Rigidbody; add the BoxCollider before the Rigidbody (one box per body).");
+        }
+
         Body = GameObject.Scene.Physics.CreateBody(this);
         syncedVersion = -1;
         SyncToBody();

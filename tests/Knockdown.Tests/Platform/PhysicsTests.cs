@@ -103,4 +103,14 @@ public class PhysicsTests
         host.Run(1f);
         Assert.Equal(y, piece.Transform.Position.Y);
     }
+
+    [Fact]
+    public void ASecondBoxAfterTheRigidbody_IsRefusedWithTheFix()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var piece = new GameObject("piece");
+        piece.AddComponent<Rigidbody>();
+        var e = Assert.Throws<InvalidOperationException>(() => piece.AddComponent<BoxCollider>());
+        Assert.Contains("add the BoxCollider before the Rigidbody", e.Message);
+    }
 }
