@@ -57,6 +57,24 @@ public class TransformTests
     }
 
     [Fact]
+    public void WorldRotation_ComposesParentThenChild_LikeTheWorldMatrix()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var map = new GameObject("map");
+        map.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var hinge = new GameObject("hinge", map.Transform);
+        hinge.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+
+        var byMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, hinge.Transform.LocalToWorldMatrix));
+        var byRotation = Vector3.Transform(Vector3.UnitY, hinge.Transform.Rotation);
+        AssertNear(byMatrix, byRotation);
+
+        hinge.Transform.Rotation = Quaternion.Identity;
+        AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, hinge.Transform.Rotation));
+        AssertNear(Vector3.UnitX, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, hinge.Transform.LocalToWorldMatrix)));
+    }
+
+    [Fact]
     public void ParentingUnderOwnDescendant_IsRefusedWithAMessage()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
