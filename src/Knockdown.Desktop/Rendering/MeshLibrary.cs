@@ -30,6 +30,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
                 MeshShape.Sphere => Raylib.GenMeshSphere(0.5f, 16, 24),
                 MeshShape.Cylinder => AroundAndUp(Raylib.GenMeshCylinder(0.5f, 1f, 24)),
                 MeshShape.Plane or MeshShape.Quad => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+                MeshShape.Disc => GenDisc(48),
                 _ => throw new InvalidOperationException($"No mesh is generated for {shape}; add it to {nameof(MeshLibrary)}."),
             };
             bases[(int)shape] = BaseMatrix(shape);
@@ -77,6 +78,67 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
 
         Raylib.UpdateMeshBuffer(mesh, TexCoordBuffer, uv, mesh.VertexCount * 2 * sizeof(float), 0);
+        return mesh;
+    }
+
+    /// <summary>
+    /// A round board, built here since raylib has none: caps mapped flat (top of the picture up),
+    /// the back mirrored so it reads from behind, the rim sampling just inside the picture's edge.
+    /// </summary>
+    private static Mesh GenDisc(int segments)
+    {
+        var count = segments * 12;
+        var pos = new Vector3[count];
+        var uv = new Vector2[count];
+        var nrm = new Vector3[count];
+        var k = 0;
+
+        void Put(Vector3 p, Vector2 t, Vector3 n)
+        {
+            pos[k] = p;
+            uv[k] = t;
+            nrm[k] = n;
+            k++;
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathF.Tau * i / segments;
+            var a1 = MathF.Tau * (i + 1) / segments;
+            var (s0, c0) = MathF.SinCos(a0);
+            var (s1, c1) = MathF.SinCos(a1);
+            Vector3 front0 = new(0.5f * c0, 0.5f * s0, 0.5f), front1 = new(0.5f * c1, 0.5f * s1, 0.5f);
+            Vector3 back0 = front0 with { Z = -0.5f }, back1 = front1 with { Z = -0.5f };
+            Vector2 Flat(Vector3 p) => new(0.5f + p.X, 0.5f - p.Y);
+            Vector2 Mirrored(Vector3 p) => new(0.5f - p.X, 0.5f - p.Y);
+            Vector2 Edge(float c, float s) => new(0.5f + 0.48f * c, 0.5f - 0.48f * s);
+
+            // Counter-clockwise seen from outside, as raylib culls.
+            Put(new Vector3(0, 0, 0.5f), new Vector2(0.5f), Vector3.UnitZ);
+            Put(front0, Flat(front0), Vector3.UnitZ);
+            Put(front1, Flat(front1), Vector3.UnitZ);
+
+            Put(new Vector3(0, 0, -0.5f), new Vector2(0.5f), -Vector3.UnitZ);
+            Put(back1, Mirrored(back1), -Vector3.UnitZ);
+            Put(back0, Mirrored(back0), -Vector3.UnitZ);
+
+            Vector3 out0 = new(c0, s0, 0), out1 = new(c1, s1, 0);
+            Put(front0, Edge(c0, s0), out0);
+            Put(back0, Edge(c0, s0), out0);
+            Put(back1, Edge(c1, s1), out1);
+            Put(front0, Edge(c0, s0), out0);
+            Put(back1, Edge(c1, s1), out1);
+            Put(front1, Edge(c1, s1), out1);
+        }
+
+        var mesh = new Mesh(count, segments * 4);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        pos.CopyTo(mesh.VerticesAs<Vector3>());
+        uv.CopyTo(mesh.TexCoordsAs<Vector2>());
+        nrm.CopyTo(mesh.NormalsAs<Vector3>());
+        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

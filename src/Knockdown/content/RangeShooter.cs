@@ -4,7 +4,7 @@ using Knockdown.Platform;
 
 namespace Knockdown.Content;
 
-/// <summary>The test range's gun: a click fires along the camera ray and a board that is hit spins away and back.</summary>
+/// <summary>The test range's gun: a click fires along the camera ray and a board that is hit falls back and swings up again.</summary>
 public sealed class RangeShooter : Component
 {
     private const float Volume = 0.5f;
@@ -34,7 +34,8 @@ public sealed class RangeShooter : Component
 
         Hits++;
         Play(SoundType.TARGET_HIT);
-        var board = hit.Transform;
+        // Boards fall back on the hinge at their foot, so the pivot above them turns.
+        var board = hit.Transform.Parent ?? hit.Transform;
         board.DoKill(complete: true);
         board.DoLocalRotate(board.LocalEulerAngles + new Vector3(-80f, 0, 0), 0.15f, RotateMode.Fast)
             .SetEase(Ease.OutQuad)

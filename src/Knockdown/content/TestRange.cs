@@ -39,15 +39,26 @@ public static class TestRange
         floor.AddComponent<MeshRenderer>().Material = new Material(ArtNames.GroundForest, Color.White, ArtNames.GroundForest) { Tiling = new Vector2(6f) };
         floor.AddComponent<BoxCollider>();
 
+        // Each board stands on a post; the pivot at the foot is the hinge it falls back on.
+        var post = new Material(ArtNames.PropWood, Color.White, ArtNames.PropWood);
         string[] faces = [ArtNames.TargetNormal1, ArtNames.TargetArmor1, ArtNames.TargetGold, ArtNames.TargetFever1F, ArtNames.TargetNormal4];
         for (var i = 0; i < faces.Length; i++)
         {
-            var board = new GameObject($"Board_{i + 1}", null, scene) { Tag = "Target" };
-            board.Transform.Position = new Vector3((i - 2) * 1.6f, 0.9f, -2f - (i % 2) * 2.5f);
-            board.Transform.LocalScale = new Vector3(1.2f, 1.2f, 0.1f);
+            var pivot = new GameObject($"Pivot_{i + 1}", null, scene);
+            pivot.Transform.Position = new Vector3((i - 2) * 1.6f, 0f, -2f - (i % 2) * 2.5f);
+            pivot.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
+
+            var stick = new GameObject($"Post_{i + 1}", pivot.Transform);
+            stick.Transform.LocalPosition = new Vector3(0, 0.3f, -0.06f);
+            stick.Transform.LocalScale = new Vector3(0.08f, 0.6f, 0.06f);
+            stick.AddComponent<MeshRenderer>().Material = post;
+
+            var board = new GameObject($"Board_{i + 1}", pivot.Transform) { Tag = "Target" };
+            board.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+            board.Transform.LocalScale = new Vector3(1.2f, 1.2f, 0.08f);
             board.AddComponent<MeshRenderer>().Material = new Material(faces[i], Color.White, faces[i]);
+            board.GetComponent<MeshRenderer>()!.Shape = MeshShape.Disc;
             board.AddComponent<BoxCollider>();
-            board.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
         }
 
         var range = new GameObject("Range", null, scene);

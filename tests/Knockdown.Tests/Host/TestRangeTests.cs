@@ -12,6 +12,7 @@ public class TestRangeTests
         using var host = GameHost.CreateHeadless();
         var board = host.Scene.Find("Board_3")!;
         var before = board.Transform.Rotation;
+        Assert.Equal(MeshShape.Disc, board.GetComponent<MeshRenderer>()!.Shape);
         host.Run(0.5f);
         Assert.NotEqual(before, board.Transform.Rotation);
         Assert.NotNull(host.Scene.FindObjectOfType<Light>());
@@ -59,7 +60,7 @@ public class TestRangeTests
     {
         using var host = GameHost.CreateHeadless();
         var board = host.Scene.Find("Board_1")!;
-        board.GetComponent<Knockdown.Content.Spinner>()!.Enabled = false;
+        board.Transform.Parent!.GameObject.GetComponent<Knockdown.Content.Spinner>()!.Enabled = false;
         var standing = board.Transform.Up;
 
         host.Tap(host.ScreenPointOf(board.Transform.Position));

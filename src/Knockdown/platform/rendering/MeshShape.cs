@@ -12,4 +12,10 @@ public enum MeshShape
 
     /// <summary>A flat square in X/Y facing the viewer (+Z).</summary>
     Quad,
+
+    /// <summary>
+    /// A round board: unit diameter in X/Y, unit thickness along Z, its picture on the front (+Z) and,
+    /// mirrored, on the back; the rim takes the colour at the picture's edge.
+    /// </summary>
+    Disc,
 }
