@@ -39,6 +39,23 @@ public class SoundBankTests
         Assert.All(RenderedBank.Clips, clip => Assert.True(PcmStats.PeakDb(clip.Samples) <= -1.0, $"{clip.Name} peaks at {PcmStats.PeakDb(clip.Samples):F2} dBFS"));
     }
 
+    [Fact]
+    public void EveryClip_SitsOnTheCentreLine_WithNoSteadyOffset()
+    {
+        // An offset wastes headroom and thumps when a sound starts or stops; a narrow pulse left
+        // off centre once put one under the whole melody.
+        foreach (var clip in RenderedBank.Clips)
+        {
+            for (var c = 0; c < clip.Channels; c++)
+            {
+                var x = PcmStats.Channel(clip.Samples, clip.Channels, c);
+                var mean = x.Average(v => (double)v);
+                var rms = Math.Sqrt(x.Average(v => v * (double)v));
+                Assert.True(Math.Abs(mean) < 0.05 * rms, $"{clip.Name} channel {c} sits {mean:F5} off centre (RMS {rms:F4})");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(AllCues))]
     public void Cue_IsMono_AndLastsBetweenFiftyMillisecondsAndASecondAndAHalf(SoundType cue)

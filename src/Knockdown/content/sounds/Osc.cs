@@ -33,7 +33,9 @@ internal static class Osc
             p2 += 1f;
         }
 
-        return v - PolyBlep(p2, dt);
+        // A pulse narrower than half sits off centre (a 30% pulse averages -0.4); centre it, or
+        // the offset adds up under a whole melody and eats headroom.
+        return v - PolyBlep(p2, dt) - (2f * width - 1f);
     }
 
     public static float Triangle(float phase) => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
