@@ -135,6 +135,7 @@ public class SettingsStoreTests
     [InlineData("{\"CurrentStage\": {\"value\": 3}}")]
     [InlineData("{\"CurrentStage\": 3, \"CurrentStage\": 4}")]
     [InlineData("{\"CurrentStage\": 3} trailing")]
+    [InlineData("{\"\\uD800\": 1}")]
     public void CorruptFile_IsMovedAside_WithAWarning_AndTheGameStartsFromDefaults(string contents)
     {
         using var dir = new TempFolder();
@@ -158,6 +159,39 @@ public class SettingsStoreTests
         store.Save();
         Assert.Equal(2, SettingsStore.Open(dir.Path).GetInt("CurrentStage"));
         Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void KeyThatIsNotUtf8_IsACorruptFile_NotACrash()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        byte[] bytes = [.. "{\"Player_Gold\": 5, \""u8, 0xFF, 0xFE, .. "\": 1}"u8];
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        var store = SettingsStore.Open(dir.Path);
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
+        Assert.Contains("not valid text", Assert.Single(log.At(LogLevel.Warning)).Message);
+    }
+
+    [Fact]
+    public void KeyWithHalfASurrogatePair_IsRefused_SoItCannotSpoilTheFile()
+    {
+        using var dir = new TempFolder();
+        var store = SettingsStore.Open(dir.Path);
+        store.SetInt("Player_Gold", 7);
+        store.SetInt("emoji \U0001F3AF", 1);
+        Assert.Contains("surrogate", Assert.Throws<ArgumentException>(() => store.SetInt("broken \uD83C", 1)).Message);
+        Assert.Throws<ArgumentException>(() => store.SetInt("\uDFFF", 1));
+        store.Save();
+
+        var again = SettingsStore.Open(dir.Path);
+        Assert.Equal(7, again.GetInt("Player_Gold"));
+        Assert.Equal(1, again.GetInt("emoji \U0001F3AF"));
+        Assert.Equal(2, again.Count);
     }
 
     [Fact]

@@ -60,20 +60,50 @@ internal static class SettingsJson
 
             foreach (var member in root.EnumerateObject())
             {
+                // The parser checks the text only when a name is decoded: bad UTF-8 or a half surrogate pair
+                // in a key shows up here, not in Parse.
+                string name;
+                try
+                {
+                    name = member.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "a key is not valid text";
+                }
+
                 if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value))
                 {
-                    return $"\"{member.Name}\" is not a whole number between {int.MinValue} and {int.MaxValue}";
+                    return $"\"{name}\" is not a whole number between {int.MinValue} and {int.MaxValue}";
                 }
 
                 // Two values for one key: we cannot tell which the game meant, so keep the file for a person to look at.
-                if (!into.TryAdd(member.Name, value))
+                if (!into.TryAdd(name, value))
                 {
-                    return $"\"{member.Name}\" appears twice";
+                    return $"\"{name}\" appears twice";
                 }
             }
         }
 
         return null;
+    }
+
+    /// <summary>Whether a key survives a save and a load: text with no half surrogate pair in it.</summary>
+    public static bool IsStorableKey(string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(key[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

@@ -79,6 +79,12 @@ public sealed class SettingsStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Such a key would be written, but the file would not read back and every value in it would be set aside.
+        if (!SettingsJson.IsStorableKey(key))
+        {
+            throw new ArgumentException($"The settings key \"{key}\" holds half of a surrogate pair and cannot be saved; use whole characters.", nameof(key));
+        }
+
         if (values.TryGetValue(key, out var old) && old == value)
         {
             return;
