@@ -56,6 +56,39 @@ public class OfflineAnalyticsTests
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void Attribution_LogsAPurchase_WithoutItsOrderAndReceiptIds()
+    {
+        using var log = new LogCapture();
+        var sdk = new OfflineAttribution(queue);
+        sdk.Initialize("k", "a", conversionListener: null);
+        sdk.Start();
+        sdk.SendEvent("af_purchase", [new("af_revenue", "1.99"), new("af_content_id", "gold_pack"), new("af_order_id", "GPA.3377-ORDER"), new("af_receipt_id", "RECEIPT-TOKEN-42")]);
+
+        Assert.Equal("GPA.3377-ORDER", sdk.Events[0]["af_order_id"]);
+        Assert.Equal("RECEIPT-TOKEN-42", sdk.Events[0]["af_receipt_id"]);
+        var line = Assert.Single(log.Lines, l => l.Message.Contains("af_purchase")).Message;
+        Assert.Contains("af_revenue=1.99", line);
+        Assert.Contains("af_content_id=gold_pack", line);
+        Assert.DoesNotContain("GPA.3377-ORDER", line);
+        Assert.DoesNotContain("RECEIPT-TOKEN-42", line);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Attribution_WithoutADeveloperKey_WarnsInsteadOfThrowing(string? key)
+    {
+        using var log = new LogCapture();
+        var sdk = new OfflineAttribution(queue);
+        sdk.Initialize(key, null, conversionListener: null);
+        sdk.Start();
+
+        Assert.True(sdk.IsStarted);
+        Assert.False(sdk.HasDevKey);
+        Assert.Contains("no developer key", Assert.Single(log.At(LogLevel.Warning)).Message);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

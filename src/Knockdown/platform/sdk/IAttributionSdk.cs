@@ -5,8 +5,11 @@ public interface IAttributionSdk
 {
     void SetDebug(bool isDebug);
 
-    /// <summary>A null listener asks for no conversion data.</summary>
-    void Initialize(string devKey, string appId, IConversionDataListener? conversionListener);
+    /// <summary>
+    /// A null listener asks for no conversion data. The key and id come from the settings asset, where a
+    /// new asset has none: null or empty is a set-up the service reports, not a crash.
+    /// </summary>
+    void Initialize(string? devKey, string? appId, IConversionDataListener? conversionListener);
 
     void Start();
 

@@ -9,6 +9,9 @@ public sealed class OfflineAttribution : IAttributionSdk
 {
     public const string NoConversionData = "no install attribution on this platform";
 
+    // A store order or receipt id proves a purchase: it may be sent, but a log file is no place for it.
+    private static readonly HashSet<string> HiddenValues = new(StringComparer.Ordinal) { "af_order_id", "af_receipt_id" };
+
     private readonly SdkCallbackQueue callbacks;
     private readonly List<AttributionEvent> events = [];
     private readonly List<(string Message, string Data)> logLines = [];
@@ -25,6 +28,9 @@ public sealed class OfflineAttribution : IAttributionSdk
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>Whether the last initialisation was given a developer key; the key itself is never kept.</summary>
+    public bool HasDevKey { get; private set; }
+
     public bool HasConversionListener => listener is not null;
 
     public IReadOnlyList<AttributionEvent> Events => events;
@@ -33,13 +39,17 @@ public sealed class OfflineAttribution : IAttributionSdk
 
     public void SetDebug(bool isDebug) => IsDebug = isDebug;
 
-    public void Initialize(string devKey, string appId, IConversionDataListener? conversionListener)
+    public void Initialize(string? devKey, string? appId, IConversionDataListener? conversionListener)
     {
-        ArgumentNullException.ThrowIfNull(devKey);
-        ArgumentNullException.ThrowIfNull(appId);
         listener = conversionListener;
         IsInitialized = true;
+        HasDevKey = !string.IsNullOrEmpty(devKey);
         Platform.Log.Info($"Attribution (offline): initialised (debug {OnOff(IsDebug)}, conversion data {OnOff(listener is not null)}); events stay on this computer.");
+        if (!HasDevKey)
+        {
+            // A settings asset that was never filled in: a real service would refuse to start, so say so here too.
+            Platform.Log.Warning("Attribution (offline): no developer key in the game settings; a real attribution service would not start without one.");
+        }
     }
 
     public void Start()
@@ -72,7 +82,7 @@ public sealed class OfflineAttribution : IAttributionSdk
             Platform.Log.Warning($"Attribution (offline): event {eventName} sent before the service was started.");
         }
 
-        Platform.Log.Info($"Attribution (offline): {sent}");
+        Platform.Log.Info($"Attribution (offline): {ForLog(sent)}");
     }
 
     public void Log(string message, string data)
@@ -80,6 +90,10 @@ public sealed class OfflineAttribution : IAttributionSdk
         logLines.Add((message, data));
         Platform.Log.Info($"Attribution (offline): {message}: {data}");
     }
+
+    private static string ForLog(AttributionEvent e) =>
+        e.Values.Count == 0 ? e.Name
+        : $"{e.Name} {{{string.Join(", ", e.Values.Select(v => $"{v.Key}={(HiddenValues.Contains(v.Key) ? "(hidden)" : v.Value)}"))}}}";
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }
