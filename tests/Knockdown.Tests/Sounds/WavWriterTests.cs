@@ -27,6 +27,15 @@ public class WavWriterTests
     }
 
     [Fact]
+    public void StereoClip_WithAHalfFrame_IsRefused_AndNothingIsWritten()
+    {
+        using var stream = new MemoryStream();
+        var error = Assert.Throws<ArgumentException>(() => WavWriter.Write(stream, new AudioClip("ODD", [1, 2, 3], 44100, 2)));
+        Assert.Contains("ODD", error.Message);
+        Assert.Equal(0, stream.Length);
+    }
+
+    [Fact]
     public void WriteFile_ReplacesAnOlderFile_AndLeavesNoPartFileBehind()
     {
         var dir = Directory.CreateTempSubdirectory("knockdown-wav-");

@@ -12,6 +12,20 @@ public static class WavWriter
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(clip);
+
+        // A stereo clip with a left sample and no right one would give a data chunk that is not a
+        // whole number of frames, which players read as a damaged file.
+        if (clip.Samples.Length % clip.Channels != 0)
+        {
+            throw new ArgumentException($"Clip {clip.Name} has {clip.Samples.Length} samples, not a whole number of {clip.Channels}-channel frames; give every frame a sample per channel.", nameof(clip));
+        }
+
+        // The RIFF size field holds 36 bytes more than the samples; past that a WAV cannot say how long it is.
+        if (clip.Samples.Length > (int.MaxValue - HeaderBytes) / 2)
+        {
+            throw new ArgumentException($"Clip {clip.Name} is too long for a WAV file ({clip.Samples.Length} samples).", nameof(clip));
+        }
+
         var dataBytes = clip.Samples.Length * 2;
         var blockAlign = clip.Channels * 2;
         Span<byte> header = stackalloc byte[HeaderBytes];
