@@ -77,7 +77,7 @@ public class OfflineAnalyticsTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void Attribution_WithoutADeveloperKey_WarnsInsteadOfThrowing(string? key)
+    public void Attribution_WithoutADeveloperKey_SaysSoInsteadOfThrowing(string? key)
     {
         using var log = new LogCapture();
         var sdk = new OfflineAttribution(queue);
@@ -86,7 +86,8 @@ public class OfflineAnalyticsTests
 
         Assert.True(sdk.IsStarted);
         Assert.False(sdk.HasDevKey);
-        Assert.Contains("no developer key", Assert.Single(log.At(LogLevel.Warning)).Message);
+        Assert.Contains(log.At(LogLevel.Info), l => l.Message.Contains("no developer key"));
+        Assert.Empty(log.At(LogLevel.Warning));
     }
 
     [Theory]

@@ -47,8 +47,9 @@ public sealed class OfflineAttribution : IAttributionSdk
         Platform.Log.Info($"Attribution (offline): initialised (debug {OnOff(IsDebug)}, conversion data {OnOff(listener is not null)}); events stay on this computer.");
         if (!HasDevKey)
         {
-            // A settings asset that was never filled in: a real service would refuse to start, so say so here too.
-            Platform.Log.Warning("Attribution (offline): no developer key in the game settings; a real attribution service would not start without one.");
+            // A settings asset that was never filled in. The desktop needs no key, so this is a note, not a
+            // warning on every start; a phone build would want one.
+            Platform.Log.Info("Attribution (offline): no developer key in the game settings; a real attribution service would not start without one.");
         }
     }
 
