@@ -1,31 +1,28 @@
+using Knockdown.Platform;
+
 namespace Knockdown.Desktop;
 
 /// <summary>Where saves and screenshots live: --data-dir, else $XDG_DATA_HOME/knockdown, else ~/.local/share/knockdown.</summary>
 internal static class DataFolder
 {
-    public const string AppFolder = "knockdown";
-
     public static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
-        if (!string.IsNullOrWhiteSpace(overrideDir))
+        if (string.IsNullOrWhiteSpace(overrideDir))
         {
-            return Path.GetFullPath(overrideDir);
+            return SettingsStore.DefaultFolder(environment);
         }
 
-        // The XDG rules say a relative path in the variable is to be ignored.
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        // A shell leaves "~" alone after "--data-dir=", so do what the player meant.
+        if (overrideDir == "~" || overrideDir.StartsWith("~/", StringComparison.Ordinal))
         {
-            return Path.Combine(xdg, AppFolder);
+            var home = environment("HOME");
+            if (!string.IsNullOrWhiteSpace(home))
+            {
+                overrideDir = home + overrideDir[1..];
+            }
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        return Path.Combine(home, ".local", "share", AppFolder);
+        return Path.GetFullPath(overrideDir);
     }
 
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);

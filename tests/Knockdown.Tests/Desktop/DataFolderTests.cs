@@ -10,6 +10,8 @@ public class DataFolderTests
     [InlineData(null, "", "/home/ann", "/home/ann/.local/share/knockdown")]
     [InlineData(null, null, "/home/ann", "/home/ann/.local/share/knockdown")]
     [InlineData(null, "relative/dir", "/home/ann", "/home/ann/.local/share/knockdown")]
+    [InlineData("~/saves", "/xdg", "/home/ann", "/home/ann/saves")]
+    [InlineData("~", null, "/home/ann", "/home/ann")]
     public void Resolve_PrefersTheOption_ThenXdg_ThenHome(string? option, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };

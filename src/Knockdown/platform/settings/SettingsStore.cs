@@ -52,22 +52,25 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(null);
 
     /// <summary><c>$XDG_DATA_HOME/knockdown</c>, else <c>~/.local/share/knockdown</c>.</summary>
-    public static string DefaultFolder()
+    public static string DefaultFolder() => DefaultFolder(Environment.GetEnvironmentVariable);
+
+    /// <summary>The same rules, reading the environment through <paramref name="environment"/> (tests pass their own).</summary>
+    public static string DefaultFolder(Func<string, string?> environment)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         // The XDG rules say a relative value is invalid and must be ignored.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "knockdown");
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home))
         {
-            home = Environment.GetEnvironmentVariable("HOME") ?? ".";
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.Combine(home, ".local", "share", "knockdown");
+        return Path.Combine(string.IsNullOrEmpty(home) ? "." : home, ".local", "share", "knockdown");
     }
 
     public int GetInt(string key, int defaultValue = 0)
