@@ -184,7 +184,17 @@ public static partial class JsonHelper
             }
         }
 
-        return ReadItems<T>(json);
+        try
+        {
+            return ReadItems<T>(json);
+        }
+        catch (JsonException e) when (json.AsSpan().Trim().StartsWith(ARRAY_START, StringComparison.Ordinal))
+        {
+            // The reader's own words ("could not be converted to Wrapper") do not say what is wrong with the text.
+            throw new JsonException(
+                "The table JSON is an array with text around it (a line feed or space before \"[\" or after \"]\"), so it was read as an object with Items and failed: " + e.Message,
+                e.Path, e.LineNumber, e.BytePositionInLine, e);
+        }
     }
 
     private static T[] ReadItems<T>(string json)

@@ -84,7 +84,9 @@ public static class ShippedTables
         var json = Path.ChangeExtension(sheet, ".json");
         if (!File.Exists(sheet) && File.Exists(json))
         {
-            return new TableSource(Path.GetFileName(json), File.ReadAllText(json), ParseType.JSON);
+            // The reader wraps only text that is exactly an array, and editors end files with a line feed;
+            // white space around the value means nothing in a file, so it goes.
+            return new TableSource(Path.GetFileName(json), File.ReadAllText(json).Trim(), ParseType.JSON);
         }
 
         return new TableSource(file, File.ReadAllText(sheet), ParseType.TAB_DELIMITED);

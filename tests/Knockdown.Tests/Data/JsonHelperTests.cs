@@ -93,7 +93,8 @@ public class JsonHelperTests
         Log.AddSink(sink);
         try
         {
-            Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1}]\n"));
+            var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1}]\n"));
+            Assert.Contains("array with text around it", error.Message);
             Assert.Empty(sink.Lines);
         }
         finally

@@ -139,7 +139,7 @@ public class ShippedTablesTests
             }
 
             File.Delete(Path.Combine(dir, ShippedTables.ResultsFile));
-            File.WriteAllText(Path.Combine(dir, "Table_Result.json"), JsonHelper.ToJson(new[] { new Table_ResultJson { INDEX = 1, SCORE_MAX = 10, REWARD = 7 } }, true));
+            File.WriteAllText(Path.Combine(dir, "Table_Result.json"), JsonHelper.ToJson(new[] { new Table_ResultJson { INDEX = 1, SCORE_MAX = 10, REWARD = 7 } }, true) + "\n");
 
             var assets = ShippedTables.LoadDirectory(dir);
 
