@@ -89,6 +89,13 @@ public static class ShippedTables
             return new TableSource(Path.GetFileName(json), File.ReadAllText(json).Trim(), ParseType.JSON);
         }
 
-        return new TableSource(file, File.ReadAllText(sheet), ParseType.TAB_DELIMITED);
+        return new TableSource(file, LineFeedsOnly(File.ReadAllText(sheet)), ParseType.TAB_DELIMITED);
     }
+
+    /// <summary>
+    /// Sheets break lines at line feeds. One saved with bare carriage returns (older spreadsheet
+    /// exports) would read as a single field-name line and load no rows at all, without a word.
+    /// </summary>
+    public static string LineFeedsOnly(string text) =>
+        text.Contains('\r') ? text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n') : text;
 }

@@ -154,6 +154,29 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Directory_SheetWithBareCarriageReturns_KeepsItsRows()
+    {
+        var dir = Directory.CreateTempSubdirectory("knockdown-tables-").FullName;
+        try
+        {
+            foreach (var file in ShippedTables.SheetFiles)
+            {
+                File.WriteAllText(Path.Combine(dir, file), ShippedTables.ReadEmbeddedSource(file).Text);
+            }
+
+            File.WriteAllText(Path.Combine(dir, ShippedTables.ResultsFile), "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\r1\t0\t9\t5\r2\t10\t99\t6\r\n3\t100\t999\t7\r");
+
+            var results = ShippedTables.LoadDirectory(dir).Results.datas!;
+
+            Assert.Equal([5, 6, 7], results.Select(r => r.REWARD));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void BrokenSheet_RaisesTheReadersErrorInsideOneNamingTheFile()
     {
         var sink = new CaptureLogSink();
