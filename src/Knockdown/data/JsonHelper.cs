@@ -119,7 +119,15 @@ public static partial class JsonHelper
     /// <summary>Whether a cell is written as a bare JSON number, and the number if so.</summary>
     internal static bool TryReadNumber(string cell, out double number)
     {
-        // "NaN", "Infinity" and overflowing exponents parse in .NET but are no JSON number; they stay text.
+        // .NET takes a comma anywhere in the digits ("1,5" would be 15); only true thousands groups count,
+        // so a decimal comma stays text and the reader refuses it instead of loading a wrong number.
+        if (!DecimalNumber().IsMatch(cell))
+        {
+            number = 0;
+            return false;
+        }
+
+        // Overflowing exponents parse in .NET as infinity, which is no JSON number; they stay text.
         return double.TryParse(cell, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out number)
             && double.IsFinite(number);
     }
@@ -176,7 +184,17 @@ public static partial class JsonHelper
             }
         }
 
-        return ReadItems<T>(json);
+        try
+        {
+            return ReadItems<T>(json);
+        }
+        catch (JsonException e) when (json.AsSpan().Trim().StartsWith(ARRAY_START, StringComparison.Ordinal))
+        {
+            // The reader's own words ("could not be converted to Wrapper") do not say what is wrong with the text.
+            throw new JsonException(
+                "The table JSON is an array with text around it (a line feed or space before \"[\" or after \"]\"), so it was read as an object with Items and failed: " + e.Message,
+                e.Path, e.LineNumber, e.BytePositionInLine, e);
+        }
     }
 
     private static T[] ReadItems<T>(string json)
@@ -184,7 +202,16 @@ public static partial class JsonHelper
         var wrapper = JsonSerializer.Deserialize<Wrapper<T>>(json, ReadOptions);
 
         // An object without Items would hand out "no rows" and fail much later, far from the text at fault.
-        return wrapper?.Items ?? throw new JsonException("The table JSON has no \"Items\" array of rows.");
+        var items = wrapper?.Items ?? throw new JsonException("The table JSON has no \"Items\" array of rows.");
+
+        // Likewise a null in place of a row object: the store would crash on it with no word of where.
+        var missing = Array.FindIndex(items, item => item is null);
+        if (missing >= 0)
+        {
+            throw new JsonException($"Row {missing} of the table JSON is null, not an object of fields.", $"$.Items[{missing}]", null, null);
+        }
+
+        return items;
     }
 
     public static string ToJson<T>(T obj) => ToJson(obj, false);
@@ -216,6 +243,9 @@ public static partial class JsonHelper
 
     public static string CamelToSnakeUpper(string json) =>
         KeyPattern().Replace(json, m => CapitalAndNext().Replace(m.Value, "_$1$2").ToUpperInvariant());
+
+    [GeneratedRegex(@"^[+-]?(?:(?:[0-9]{1,3}(?:,[0-9]{3})+|[0-9]+)(?:\.[0-9]*)?|\.[0-9]+)(?:[eE][+-]?[0-9]+)?\z")]
+    private static partial Regex DecimalNumber();
 
     [GeneratedRegex("\"[^\"]*\":")]
     private static partial Regex KeyPattern();

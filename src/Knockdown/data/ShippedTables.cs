@@ -84,9 +84,18 @@ public static class ShippedTables
         var json = Path.ChangeExtension(sheet, ".json");
         if (!File.Exists(sheet) && File.Exists(json))
         {
-            return new TableSource(Path.GetFileName(json), File.ReadAllText(json), ParseType.JSON);
+            // The reader wraps only text that is exactly an array, and editors end files with a line feed;
+            // white space around the value means nothing in a file, so it goes.
+            return new TableSource(Path.GetFileName(json), File.ReadAllText(json).Trim(), ParseType.JSON);
         }
 
-        return new TableSource(file, File.ReadAllText(sheet), ParseType.TAB_DELIMITED);
+        return new TableSource(file, LineFeedsOnly(File.ReadAllText(sheet)), ParseType.TAB_DELIMITED);
     }
+
+    /// <summary>
+    /// Sheets break lines at line feeds. One saved with bare carriage returns (older spreadsheet
+    /// exports) would read as a single field-name line and load no rows at all, without a word.
+    /// </summary>
+    public static string LineFeedsOnly(string text) =>
+        text.Contains('\r') ? text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n') : text;
 }

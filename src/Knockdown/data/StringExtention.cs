@@ -81,7 +81,17 @@ public static partial class StringExtention
         return SpecialChars().IsMatch(value);
     }
 
-    public static bool IsEmailFormat(string? value) => value != null && EmailPattern().IsMatch(value);
+    /// <summary>Whether the whole of <paramref name="value"/> is an address; .NET's $ would also let a final line feed through.</summary>
+    public static bool IsEmailFormat(string? value)
+    {
+        if (value == null)
+        {
+            return false;
+        }
+
+        var match = EmailPattern().Match(value);
+        return match.Success && match.Length == value.Length;
+    }
 
     /// <summary>
     /// Removes every run of emoji: pictographs and dingbats, flags, keycaps, skin tones, and the
@@ -91,12 +101,22 @@ public static partial class StringExtention
     {
         ArgumentNullException.ThrowIfNull(value);
         var output = new StringBuilder(value.Length);
-        foreach (var rune in value.EnumerateRunes())
+        for (var i = 0; i < value.Length;)
         {
+            // A lone surrogate is kept as it stands rather than turned into a replacement character.
+            if (Rune.DecodeFromUtf16(value.AsSpan(i), out var rune, out var length) != System.Buffers.OperationStatus.Done)
+            {
+                output.Append(value[i]);
+                i++;
+                continue;
+            }
+
             if (!IsEmojiPart(rune.Value))
             {
-                output.Append(rune.ToString());
+                output.Append(value, i, length);
             }
+
+            i += length;
         }
 
         return output.ToString();

@@ -29,6 +29,7 @@ public class JsonHelperTests
     [InlineData("A\tB\tC\n1,000\t0x10\t1e20\n", "[{\"A\":1000,\"B\":\"0x10\",\"C\":1E+20}]")]
     [InlineData("A\n  a \"q\" \\ / \r\n\r\n\n", "[{\"A\":\"a \\\"q\\\" \\\\ \\/\"}]")]
     [InlineData("A\nNaN\n", "[{\"A\":\"NaN\"}]")]
+    [InlineData("A\tB\tC\tD\n1,5\t1,,0\t12,345,678\t-1,000.5e1\n", "[{\"A\":\"1,5\",\"B\":\"1,,0\",\"C\":12345678,\"D\":-10005}]")] // only true thousands groups
     [InlineData("A\nint\n", "[{\"A\":\"int\"}]")] // only the first line can be a type row
     public void ParseTabDelimited_CellRules(string sheet, string expected) =>
         Assert.Equal(expected, JsonHelper.ParseTabDelimited(sheet));
@@ -92,7 +93,8 @@ public class JsonHelperTests
         Log.AddSink(sink);
         try
         {
-            Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1}]\n"));
+            var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1}]\n"));
+            Assert.Contains("array with text around it", error.Message);
             Assert.Empty(sink.Lines);
         }
         finally
@@ -110,6 +112,40 @@ public class JsonHelperTests
         {
             var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("[{\"INDEX\":1,\"MAP_OBJECT_NAME\":null}]"));
             Assert.Contains("MAP_OBJECT_NAME", error.Message);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void FromJson_DecimalCommaInANumberColumn_IsRefusedNotReadAsAnotherNumber()
+    {
+        var sink = new CaptureLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>("INDEX\tLIGHT_INTENSITY\n1\t1,5\n", ParseType.TAB_DELIMITED));
+            Assert.Contains("LIGHT_INTENSITY", error.Message);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Theory]
+    [InlineData("[{\"INDEX\":1},null]")]
+    [InlineData("{\"Items\":[null]}")]
+    public void FromJson_NullInPlaceOfARow_IsAClearError(string json)
+    {
+        var sink = new CaptureLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var error = Assert.ThrowsAny<Exception>(() => JsonHelper.FromJson<Table_Stage_InfoJson>(json));
+            Assert.Contains("is null", error.Message);
         }
         finally
         {

@@ -139,13 +139,36 @@ public class ShippedTablesTests
             }
 
             File.Delete(Path.Combine(dir, ShippedTables.ResultsFile));
-            File.WriteAllText(Path.Combine(dir, "Table_Result.json"), JsonHelper.ToJson(new[] { new Table_ResultJson { INDEX = 1, SCORE_MAX = 10, REWARD = 7 } }, true));
+            File.WriteAllText(Path.Combine(dir, "Table_Result.json"), JsonHelper.ToJson(new[] { new Table_ResultJson { INDEX = 1, SCORE_MAX = 10, REWARD = 7 } }, true) + "\n");
 
             var assets = ShippedTables.LoadDirectory(dir);
 
             Assert.Equal(Shipped.Waves.datas!.Length, assets.Waves.datas!.Length);
             Assert.Equal(7, Assert.Single(assets.Results.datas!).REWARD);
             Assert.Equal("Table_Result.json", assets.Results.key);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Directory_SheetWithBareCarriageReturns_KeepsItsRows()
+    {
+        var dir = Directory.CreateTempSubdirectory("knockdown-tables-").FullName;
+        try
+        {
+            foreach (var file in ShippedTables.SheetFiles)
+            {
+                File.WriteAllText(Path.Combine(dir, file), ShippedTables.ReadEmbeddedSource(file).Text);
+            }
+
+            File.WriteAllText(Path.Combine(dir, ShippedTables.ResultsFile), "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\r1\t0\t9\t5\r2\t10\t99\t6\r\n3\t100\t999\t7\r");
+
+            var results = ShippedTables.LoadDirectory(dir).Results.datas!;
+
+            Assert.Equal([5, 6, 7], results.Select(r => r.REWARD));
         }
         finally
         {

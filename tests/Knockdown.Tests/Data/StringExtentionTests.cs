@@ -56,6 +56,7 @@ public class StringExtentionTests
     [InlineData("a@10.0.0.1", true)]
     [InlineData("player one@example.com", false)]
     [InlineData("example.com", false)]
+    [InlineData("player@example.com\n", false)] // the whole text must be the address
     [InlineData("x@example.toolong", false)]
     [InlineData(null, false)]
     public void IsEmailFormat(string? value, bool expected) =>
@@ -78,4 +79,8 @@ public class StringExtentionTests
     [InlineData("❤️ 1$ ©", " 1$ ©")]
     public void DeleteEmoji_RemovesWholeSequencesAndKeepsText(string value, string expected) =>
         Assert.Equal(expected, StringExtention.DeleteEmoji(value));
+
+    [Fact]
+    public void DeleteEmoji_KeepsALoneSurrogateAsItStands() =>
+        Assert.Equal("a\uD800b", StringExtention.DeleteEmoji("a\uD800b\u2600"));
 }

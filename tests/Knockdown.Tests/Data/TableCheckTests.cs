@@ -132,6 +132,20 @@ public class TableCheckTests
     }
 
     [Fact]
+    public void LevelPricedAtZero_IsAWarning()
+    {
+        var sheets = TableFixture.Sheets();
+        sheets[ShippedTables.PowerLevelsFile] = "INDEX\tLEVEL\tPOWER\tUPGRADE_USE_GOLD\n1\t1\t10\t60\n2\t2\t12\t0\n3\t3\t14\t-1\n";
+
+        var result = TableCheck.Run(TableFixture.Reader(sheets));
+
+        Assert.True(result.Ok);
+        Assert.Equal(
+            "Table_Power_Level_Info.tsv:3:4: warning: level 2 costs 0 gold: it is not for sale, so the player is stuck there without seeing Lv.MAX",
+            Assert.Single(result.Warnings).ToString());
+    }
+
+    [Fact]
     public void Command_PrintsOkWithRowCounts_OrEveryProblemAndFails()
     {
         var output = new StringWriter();

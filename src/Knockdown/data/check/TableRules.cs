@@ -225,6 +225,13 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
             Warning(sheet.File, sheet.LineOf(i), sheet.ColumnOf("UPGRADE_USE_GOLD"),
                 $"level {level(sheet.Rows[i])} is marked as the top level, so the levels above it can never be bought");
         }
+
+        // Only a price above zero is for sale, yet 0 does not show as the top level either.
+        foreach (var i in sorted[..^1].Where(i => cost(sheet.Rows[i]) == 0))
+        {
+            Warning(sheet.File, sheet.LineOf(i), sheet.ColumnOf("UPGRADE_USE_GOLD"),
+                $"level {level(sheet.Rows[i])} costs 0 gold: it is not for sale, so the player is stuck there without seeing Lv.MAX");
+        }
     }
 
     public void Results(LoadedSheet<Table_ResultJson>? sheet)
