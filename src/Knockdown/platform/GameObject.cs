@@ -170,7 +170,16 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    /// <summary>Being torn down by <see cref="Scene.Destroy(GameObject)"/>: its OnDestroy calls are running.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
+    internal bool HasDeadComponents { get; set; }
+
+    internal void PruneDeadComponents()
+    {
+        HasDeadComponents = false;
+        components.RemoveAll(c => c.IsDestroyed);
+    }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class

@@ -72,12 +72,6 @@ public sealed class PhysicsWorld
         body.Tag = collider;
         body.MotionType = MotionType.Static;
         colliders.Add(collider);
-        if (collider.Owner is not null)
-        {
-            // The shape comes with the first sync; the motion type after it, so mass is right.
-            collider.Owner.ApplyMotionType();
-        }
-
         return body;
     }
 

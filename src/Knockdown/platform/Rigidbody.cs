@@ -12,6 +12,9 @@ public sealed class Rigidbody : Component
 {
     private bool isKinematic;
     private float mass = 1f;
+    private bool useGravity = true;
+    private float drag = 0.05f;
+    private float angularDrag = 0.05f;
 
     public bool IsKinematic
     {
@@ -34,12 +37,36 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            ApplyBodySettings();
+        }
+    }
 
     /// <summary>Linear and angular damping per second, in [0, 1).</summary>
-    public float Drag { get; set; } = 0.05f;
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = value;
+            ApplyBodySettings();
+        }
+    }
 
-    public float AngularDrag { get; set; } = 0.05f;
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = value;
+            ApplyBodySettings();
+        }
+    }
 
     public Vector3 Velocity
     {
@@ -114,11 +141,19 @@ public sealed class Rigidbody : Component
         }
 
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = UseGravity;
-        body.Damping = (Drag, AngularDrag);
+        ApplyBodySettings();
         if (!isKinematic)
         {
             body.SetActivationState(true);
+        }
+    }
+
+    private void ApplyBodySettings()
+    {
+        if (Body is { } body)
+        {
+            body.AffectedByGravity = useGravity;
+            body.Damping = (drag, angularDrag);
         }
     }
 

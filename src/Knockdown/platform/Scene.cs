@@ -151,20 +151,24 @@ public sealed partial class Scene
     /// </summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj is null || obj.IsDestroyed)
+        if (obj is null || obj.IsDestroyed || obj.IsBeingDestroyed)
         {
             return;
         }
 
+        // OnDestroy may destroy a sibling, add a component or destroy this object again: the walk
+        // below is by index over a list that only grows, and a second call returns at once.
+        obj.IsBeingDestroyed = true;
         foreach (var child in obj.Transform.Children.ToArray())
         {
             Destroy(child.GameObject);
         }
 
         var wasActive = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponentCore(c, wasActive);
+            DestroyComponentCore(components[i], wasActive);
         }
 
         obj.IsDestroyed = true;
@@ -193,7 +197,9 @@ public sealed partial class Scene
         }
 
         DestroyComponentCore(component, component.GameObject.ActiveInHierarchy);
-        component.GameObject.RemoveComponent(component);
+
+        // Left in its object's list until the sweep, so a walk over that list never shifts.
+        component.GameObject.HasDeadComponents = true;
         needsSweep = true;
     }
 
@@ -305,6 +311,14 @@ public sealed partial class Scene
         }
 
         needsSweep = false;
+        foreach (var o in objects)
+        {
+            if (o.HasDeadComponents)
+            {
+                o.PruneDeadComponents();
+            }
+        }
+
         objects.RemoveAll(o => o.IsDestroyed);
         components.RemoveAll(c => c.IsDestroyed);
         pendingStart.RemoveAll(c => c.IsDestroyed);

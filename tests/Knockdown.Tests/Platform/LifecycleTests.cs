@@ -156,6 +156,84 @@ public class LifecycleTests
         Assert.Equal(["a.Quit"], journal);
     }
 
+    [Theory]
+    [InlineData(TearDown.DestroySibling)]
+    [InlineData(TearDown.AddComponent)]
+    [InlineData(TearDown.DestroyOwnObjectAgain)]
+    public void OnDestroy_CanChangeItsOwnObject_AndEveryComponentIsDestroyedOnce(TearDown what)
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("obj");
+        var first = Add(obj, "first");
+        obj.AddComponent(new TearDownOnDestroy { What = what, Journal = journal });
+        var last = Add(obj, "last");
+        journal.Clear();
+
+        host.Scene.Destroy(obj);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.True(first.IsDestroyed && last.IsDestroyed);
+        Assert.Equal(1, journal.Count(l => l == "first.OnDestroy"));
+        Assert.Equal(1, journal.Count(l => l == "last.OnDestroy"));
+        Assert.All(obj.Components, c => Assert.True(c.IsDestroyed));
+        host.Step(1f / 60);
+        Assert.DoesNotContain(obj, host.Scene.Objects);
+    }
+
+    [Fact]
+    public void DestroyingAComponentFromAnotherOnEnable_SkipsNoneOfTheRest()
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("obj");
+        obj.SetActive(false);
+        var victim = Add(obj, "victim");
+        obj.AddComponent(new DestroyOnEnable { Victim = victim });
+        Add(obj, "after");
+        journal.Clear();
+
+        obj.SetActive(true);
+
+        Assert.Equal(["after.Awake", "after.OnEnable"], journal.Where(l => l.StartsWith("after.")));
+        Assert.True(victim.IsDestroyed);
+        Assert.Equal("after", obj.GetComponent<Probe>()!.Label);
+    }
+
+    public enum TearDown
+    {
+        DestroySibling,
+        AddComponent,
+        DestroyOwnObjectAgain,
+    }
+
+    private sealed class TearDownOnDestroy : Component
+    {
+        public TearDown What;
+        public List<string> Journal = null!;
+
+        protected internal override void OnDestroy()
+        {
+            switch (What)
+            {
+                case TearDown.DestroySibling:
+                    GameObject.Scene.Destroy(GameObject.Components[^1]);
+                    break;
+                case TearDown.AddComponent:
+                    GameObject.AddComponent(new Probe { Journal = Journal, Label = "late" });
+                    break;
+                case TearDown.DestroyOwnObjectAgain:
+                    GameObject.Scene.Destroy(GameObject);
+                    break;
+            }
+        }
+    }
+
+    private sealed class DestroyOnEnable : Component
+    {
+        public Component? Victim;
+
+        protected internal override void OnEnable() => GameObject.Scene.Destroy(Victim!);
+    }
+
     private sealed class DerivedProbe : Probe;
 
     private sealed class Spawner : Component

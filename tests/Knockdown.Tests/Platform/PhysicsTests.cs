@@ -104,6 +104,75 @@ public class PhysicsTests
         Assert.Equal(y, piece.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADynamicBody_StaysDynamic_AfterReactivation_AndInAClone_WhateverTheComponentOrder(bool rigidbodyFirst)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+
+        // Built inactive, so the components may be added in either order.
+        var template = new GameObject("template");
+        template.SetActive(false);
+        template.Transform.Position = new Vector3(0, 10, 0);
+        if (rigidbodyFirst)
+        {
+            template.AddComponent<Rigidbody>();
+            template.AddComponent<BoxCollider>();
+        }
+        else
+        {
+            template.AddComponent<BoxCollider>();
+            template.AddComponent<Rigidbody>();
+        }
+
+        var piece = host.Scene.Instantiate(template);
+        piece.SetActive(true);
+        host.Run(0.25f);
+        var y = piece.Transform.Position.Y;
+        Assert.True(y < 9.9f, $"the clone did not fall (y = {y})");
+
+        piece.SetActive(false);
+        piece.SetActive(true);
+        host.Run(0.25f);
+        Assert.True(piece.Transform.Position.Y < y - 0.1f, $"the reactivated body did not fall (y = {piece.Transform.Position.Y})");
+    }
+
+    [Fact]
+    public void ColliderSize_AndCentre_ChangedAfterTheFirstCast_ReshapeTheBody()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var board = Box("board", new Vector3(0, 0, -4));
+        var collider = board.GetComponent<BoxCollider>()!;
+        var offCentre = new Ray(new Vector3(1.5f, 0, 0), -Vector3.UnitZ);
+        Assert.False(host.Scene.Physics.Raycast(offCentre, out _));
+
+        collider.Size = new Vector3(4, 1, 1);
+        Assert.True(host.Scene.Physics.Raycast(offCentre, out _));
+
+        collider.Size = Vector3.One;
+        collider.Center = new Vector3(1.5f, 0, 0);
+        Assert.True(host.Scene.Physics.Raycast(offCentre, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+        Assert.False(host.Scene.Physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));
+    }
+
+    [Fact]
+    public void GravityAndDrag_SetAfterTheBodyExists_TakeEffect()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var piece = Box("piece", new Vector3(0, 10, 0));
+        var body = piece.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Run(0.5f);
+        Assert.Equal(10f, piece.Transform.Position.Y, 4);
+
+        body.Drag = 0f;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.Run(0.5f);
+        Assert.Equal(6f, body.Velocity.Z, 4);
+    }
+
     [Fact]
     public void ASecondBoxAfterTheRigidbody_IsRefusedWithTheFix()
     {
