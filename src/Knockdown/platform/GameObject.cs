@@ -203,7 +203,29 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Two passes, as a loaded scene would: first the whole subtree takes its new state, then the
+    /// callbacks run parent first, so an Awake or OnEnable sees its children active already. Each
+    /// callback reads the state as it stands, since an earlier one may have changed it again.
+    /// </summary>
     private void RefreshActive()
+    {
+        var changed = Scene.RentObjectList();
+        try
+        {
+            MarkActive(changed);
+            foreach (var obj in changed)
+            {
+                obj.NotifyActiveChanged();
+            }
+        }
+        finally
+        {
+            Scene.ReturnObjectList(changed);
+        }
+    }
+
+    private void MarkActive(List<GameObject> changed)
     {
         var parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         var now = activeSelf && parentActive && !IsDestroyed;
@@ -213,8 +235,15 @@ public sealed class GameObject : EngineObject
         }
 
         ActiveInHierarchy = now;
+        changed.Add(this);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.MarkActive(changed);
+        }
+    }
 
-        // Awake (first activation) and OnEnable run parent first; OnDisable likewise top down.
+    private void NotifyActiveChanged()
+    {
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -223,26 +252,18 @@ public sealed class GameObject : EngineObject
                 continue;
             }
 
-            if (now)
+            if (!ActiveInHierarchy)
             {
-                if (!c.Awoken)
-                {
-                    Scene.Awaken(c);
-                }
-                else if (c.Enabled)
-                {
-                    c.OnEnable();
-                }
+                c.RaiseDisable();
             }
-            else if (c.Awoken && c.Enabled)
+            else if (!c.Awoken)
             {
-                c.OnDisable();
+                Scene.Awaken(c);
             }
-        }
-
-        foreach (var child in Transform.Children.ToArray())
-        {
-            child.GameObject.RefreshActive();
+            else if (c.Enabled)
+            {
+                c.RaiseEnable();
+            }
         }
     }
 }

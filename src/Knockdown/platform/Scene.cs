@@ -15,6 +15,7 @@ public sealed partial class Scene
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, float At)> delayedDestroys = [];
+    private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
     private bool needsSweep;
 
@@ -164,11 +165,10 @@ public sealed partial class Scene
             Destroy(child.GameObject);
         }
 
-        var wasActive = obj.ActiveInHierarchy;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponentCore(components[i], wasActive);
+            DestroyComponentCore(components[i]);
         }
 
         obj.IsDestroyed = true;
@@ -196,7 +196,7 @@ public sealed partial class Scene
             return;
         }
 
-        DestroyComponentCore(component, component.GameObject.ActiveInHierarchy);
+        DestroyComponentCore(component);
 
         // Left in its object's list until the sweep, so a walk over that list never shifts.
         component.GameObject.HasDeadComponents = true;
@@ -204,6 +204,15 @@ public sealed partial class Scene
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);
+
+    /// <summary>A scratch list for one activation walk; activations nest when a callback activates something.</summary>
+    internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : [];
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        objectListPool.Push(list);
+    }
 
     internal void RegisterComponent(Component component)
     {
@@ -224,7 +233,7 @@ public sealed partial class Scene
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
-            component.OnEnable();
+            component.RaiseEnable();
         }
     }
 
@@ -358,17 +367,14 @@ public sealed partial class Scene
         }
     }
 
-    private void DestroyComponentCore(Component c, bool objectWasActive)
+    private void DestroyComponentCore(Component c)
     {
         if (c.IsDestroyed)
         {
             return;
         }
 
-        if (c.Awoken && c.Enabled && objectWasActive)
-        {
-            c.OnDisable();
-        }
+        c.RaiseDisable();
 
         c.IsDestroyed = true;
         Tweens.KillTarget(c);

@@ -198,6 +198,49 @@ public class LifecycleTests
         Assert.Equal("after", obj.GetComponent<Probe>()!.Label);
     }
 
+    [Fact]
+    public void ActivatingAParent_MakesTheWholeSubtreeActive_BeforeAnyAwakeRuns()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child", root.Transform);
+        var grandchild = new GameObject("grandchild", child.Transform);
+        var look = root.AddComponent<LooksDownOnAwake>();
+        Add(grandchild, "deep");
+
+        root.SetActive(true);
+
+        Assert.True(look.SawGrandchildActive);
+        Assert.Same(grandchild.GetComponent<Probe>(), look.FoundInChildren);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnEnableAndOnDisable_Alternate_WhenACallbackFlipsAnotherObjectMidWalk(bool flipBackOn)
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        Add(child, "c");
+        root.SetActive(false);
+        root.AddComponent(new HidesOnEnable { Victim = child, ShowAgain = flipBackOn });
+        journal.Clear();
+
+        root.SetActive(true);
+
+        // Every OnDisable follows an OnEnable of its own, and the last word matches the object's state.
+        var calls = journal.Where(l => l is "c.OnEnable" or "c.OnDisable").ToList();
+        for (var i = 1; i < calls.Count; i++)
+        {
+            Assert.NotEqual(calls[i - 1], calls[i]);
+        }
+
+        Assert.Equal(child.ActiveInHierarchy ? "c.OnEnable" : "c.OnDisable", calls.Count == 0 ? "c.OnDisable" : calls[^1]);
+        Assert.Equal(flipBackOn, child.ActiveInHierarchy);
+    }
+
     public enum TearDown
     {
         DestroySibling,
@@ -223,6 +266,33 @@ public class LifecycleTests
                 case TearDown.DestroyOwnObjectAgain:
                     GameObject.Scene.Destroy(GameObject);
                     break;
+            }
+        }
+    }
+
+    private sealed class LooksDownOnAwake : Component
+    {
+        public bool SawGrandchildActive;
+        public Probe? FoundInChildren;
+
+        protected internal override void Awake()
+        {
+            SawGrandchildActive = Transform.Find("child/grandchild")!.GameObject.ActiveInHierarchy;
+            FoundInChildren = GameObject.GetComponentInChildren<Probe>();
+        }
+    }
+
+    private sealed class HidesOnEnable : Component
+    {
+        public GameObject Victim = null!;
+        public bool ShowAgain;
+
+        protected internal override void OnEnable()
+        {
+            Victim.SetActive(false);
+            if (ShowAgain)
+            {
+                Victim.SetActive(true);
             }
         }
     }

@@ -118,6 +118,24 @@ public class SingletonTests
     }
 
     [Fact]
+    public void ActivatingAHierarchy_WhoseFirstAwakeReadsTheAccessor_BindsTheManagerFurtherDown()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("managers");
+        root.SetActive(false);
+        var reader = root.AddComponent<ReadsKeeperOnAwake>();
+        var keeperObject = new GameObject("keeper", root.Transform);
+        var keeper = keeperObject.AddComponent<Keeper>();
+
+        root.SetActive(true);
+
+        Assert.Same(keeper, reader.Seen);
+        Assert.False(keeperObject.IsDestroyed);
+        Assert.Null(host.Scene.Find(typeof(Keeper).FullName!));
+        Assert.Equal(0, keeper.Hooked);
+    }
+
+    [Fact]
     public void NestedManager_IsNeverMarkedToSurviveSceneLoads()
     {
         using var host = EmptyHost();
