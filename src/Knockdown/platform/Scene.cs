@@ -14,7 +14,12 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
-    private readonly List<(GameObject Target, float At)> delayedDestroys = [];
+    private readonly List<(GameObject Target, double At)> delayedDestroys = [];
+
+    // A frame that lands within this of the due time is on time: frame times summed in float would
+    // otherwise make 0.5 s at 60 fps now 30 frames, now 31.
+    private const double DueTolerance = 1e-5;
+    private double elapsed;
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
     private bool needsSweep;
@@ -32,8 +37,11 @@ public sealed partial class Scene
 
     public TweenManager Tweens { get; }
 
-    /// <summary>Scaled seconds since the scene started; delayed destruction counts on it.</summary>
-    public float ElapsedTime { get; private set; }
+    /// <summary>
+    /// Scaled seconds since the scene started, this frame included; delayed destruction counts on it.
+    /// Kept in double so a long session does not drift, as a float sum of frame times would.
+    /// </summary>
+    public float ElapsedTime => (float)elapsed;
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -186,7 +194,7 @@ public sealed partial class Scene
             return;
         }
 
-        delayedDestroys.Add((obj, ElapsedTime + seconds));
+        delayedDestroys.Add((obj, elapsed + seconds));
     }
 
     public void Destroy(Component component)
@@ -288,7 +296,8 @@ public sealed partial class Scene
         }
     }
 
-    internal void AdvanceTime(float scaledDelta) => ElapsedTime += scaledDelta;
+    /// <summary>The host calls it as the frame begins, so a delay set during this frame's update starts counting after it.</summary>
+    internal void AdvanceTime(float scaledDelta) => elapsed += scaledDelta;
 
     internal void RunDelayedDestroys()
     {
@@ -304,7 +313,7 @@ public sealed partial class Scene
             {
                 delayedDestroys.RemoveAt(i);
             }
-            else if (ElapsedTime >= at)
+            else if (elapsed >= at - DueTolerance)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);

@@ -116,6 +116,28 @@ public class LifecycleTests
         Assert.True(obj.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    [InlineData(1.2f, 72)]
+    [InlineData(2f, 120)]
+    public void DelayedDestroy_FromAnUpdate_TakesExactlyItsFramesAt60Fps(float seconds, int frames)
+    {
+        using var host = EmptyHost();
+        var debris = new GameObject("debris");
+        new GameObject("breaker").AddComponent(new DestroysInFirstUpdate { Victim = debris, Seconds = seconds });
+        host.Step(1f / 60);
+
+        var after = 0;
+        while (!debris.IsDestroyed && after < 1000)
+        {
+            host.Step(1f / 60);
+            after++;
+        }
+
+        Assert.Equal(frames, after);
+    }
+
     [Fact]
     public void FindObjectsOfType_ReturnsActiveOnes_InCreationOrder_IncludingDerivedTypes()
     {
@@ -293,6 +315,22 @@ public class LifecycleTests
             if (ShowAgain)
             {
                 Victim.SetActive(true);
+            }
+        }
+    }
+
+    private sealed class DestroysInFirstUpdate : Component
+    {
+        public GameObject Victim = null!;
+        public float Seconds;
+        private bool done;
+
+        protected internal override void Update()
+        {
+            if (!done)
+            {
+                done = true;
+                GameObject.Scene.Destroy(Victim, Seconds);
             }
         }
     }
