@@ -175,6 +175,9 @@ public sealed class GameObject : EngineObject
 
     internal bool HasDeadComponents { get; set; }
 
+    /// <summary>A destroyed object is in no hierarchy that runs; its components were already told.</summary>
+    internal void MarkDestroyedInactive() => ActiveInHierarchy = false;
+
     internal void PruneDeadComponents()
     {
         HasDeadComponents = false;

@@ -180,6 +180,7 @@ public sealed partial class Scene
         }
 
         obj.IsDestroyed = true;
+        obj.MarkDestroyedInactive();
         Tweens.KillTarget(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
         needsSweep = true;
@@ -232,7 +233,8 @@ public sealed partial class Scene
 
     internal void Awaken(Component component)
     {
-        if (component.Awoken)
+        // A component destroyed before it woke (an earlier Awake of its copy tore the copy down) never wakes.
+        if (component.Awoken || component.IsDestroyed)
         {
             return;
         }

@@ -263,6 +263,32 @@ public class LifecycleTests
         Assert.Equal(flipBackOn, child.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAwakeThatDestroysItsObject_LeavesTheRestOfTheCopyAsleep(bool copyActive)
+    {
+        using var host = EmptyHost();
+        var template = new GameObject("prefab");
+        var self = template.AddComponent<DestroysOwnObjectOnAwake>();
+        Add(template, "after");
+        Add(new GameObject("child", template.Transform), "child");
+        self.Armed = true; // only copies take themselves down
+        template.SetActive(copyActive);
+        journal.Clear();
+
+        var copy = host.Scene.Instantiate(template);
+        if (!copyActive)
+        {
+            copy.SetActive(true);
+        }
+
+        // The copy's probes write into the copy's own journal.
+        Assert.True(copy.IsDestroyed);
+        Assert.Empty(((Probe)copy.Components[1]).Journal!);
+        Assert.False(copy.ActiveInHierarchy);
+    }
+
     public enum TearDown
     {
         DestroySibling,
@@ -331,6 +357,19 @@ public class LifecycleTests
             {
                 done = true;
                 GameObject.Scene.Destroy(Victim, Seconds);
+            }
+        }
+    }
+
+    private sealed class DestroysOwnObjectOnAwake : Component
+    {
+        public bool Armed;
+
+        protected internal override void Awake()
+        {
+            if (Armed)
+            {
+                GameObject.Scene.Destroy(GameObject);
             }
         }
     }
