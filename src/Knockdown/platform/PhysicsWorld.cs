@@ -135,18 +135,16 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Pushes every transform that moved since its body last saw it. That includes a falling body the
+    /// game moved or re-parented itself (a burst placed where the target stood): it is teleported,
+    /// keeping its velocity and pending force. Bodies moved only by physics are already in step.
+    /// </summary>
     private void SyncColliders()
     {
         foreach (var c in colliders)
         {
-            if (c.Owner is not { IsSimulated: true })
-            {
-                c.SyncToBody();
-            }
-            else if (c.Shape is null)
-            {
-                c.SyncToBody();
-            }
+            c.SyncToBody();
         }
     }
 

@@ -174,6 +174,38 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ABurstMovedAndReparentedAfterItWasMadeDynamic_FliesFromWhereItWasPut()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var pivot = new GameObject("Control_Transform");
+        pivot.Transform.Position = new Vector3(0, 0, -5);
+        var dummy = new GameObject("Instance_Dummy");
+        var template = new GameObject("Target_GOLD_BROKEN");
+        template.SetActive(false);
+        var pieceTemplate = new GameObject("piece", template.Transform);
+        pieceTemplate.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        pieceTemplate.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // Clone under the pivot, burst, then place at the mesh and hand over to the dummy.
+        var burst = host.Scene.Instantiate(template, pivot.Transform);
+        burst.SetActive(true);
+        var piece = burst.Transform.GetChild(0).GameObject.GetComponent<Rigidbody>()!;
+        piece.Drag = 0f;
+        piece.IsKinematic = false;
+        piece.Mass = 1f;
+        piece.AddForce(new Vector3(0, 0, 60));
+        burst.Transform.Position = new Vector3(3, 1, -5);
+        burst.Transform.SetParent(dummy.Transform, worldPositionStays: true);
+
+        host.Step(1f / 60);
+        Assert.True(Vector3.Distance(new Vector3(3, 1, -5), piece.Transform.Position) < 1e-3f, $"the piece is at {piece.Transform.Position}");
+        host.Step(1f / 60);
+        Assert.Equal(1f, piece.Velocity.Z, 2); // 60 N for 1/60 s on 1 kg
+        Assert.Equal(3f, piece.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void ASecondBoxAfterTheRigidbody_IsRefusedWithTheFix()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
