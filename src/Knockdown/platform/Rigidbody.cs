@@ -122,6 +122,25 @@ public sealed class Rigidbody : Component
         }
     }
 
+    protected internal override void OnEnable() => ApplyMotionType();
+
+    /// <summary>Without its Rigidbody the box is scenery again: physics stops moving it.</summary>
+    protected internal override void OnDisable()
+    {
+        if (Body is { } body)
+        {
+            body.MotionType = MotionType.Static;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Collider is { } collider && ReferenceEquals(collider.Owner, this))
+        {
+            collider.Owner = null;
+        }
+    }
+
     protected internal override void OnCloned() => Collider = null!;
 
     internal void ApplyMass()
@@ -136,6 +155,11 @@ public sealed class Rigidbody : Component
     {
         var body = Body;
         if (body is null)
+        {
+            return;
+        }
+
+        if (!IsActiveAndEnabled)
         {
             return;
         }

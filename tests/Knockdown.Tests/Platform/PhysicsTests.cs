@@ -205,6 +205,36 @@ public class PhysicsTests
         Assert.Equal(3f, piece.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoxWhoseRigidbodyIsDestroyedOrDisabled_StaysWhereItIsShown_WhileOthersFall(bool destroy)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var faller = Box("faller", new Vector3(5, 10, 0));
+        faller.AddComponent<Rigidbody>();
+        var stopped = Box("stopped", new Vector3(0, 10, -4));
+        var body = stopped.AddComponent<Rigidbody>();
+        host.Run(0.1f);
+        if (destroy)
+        {
+            host.Scene.Destroy(body);
+        }
+        else
+        {
+            body.Enabled = false;
+        }
+
+        var y = stopped.Transform.Position.Y;
+        host.Run(0.5f);
+
+        Assert.True(faller.Transform.Position.Y < 9f);
+        Assert.Equal(y, stopped.Transform.Position.Y);
+        Assert.True(host.Scene.Physics.Raycast(new Ray(new Vector3(0, y, 0), -Vector3.UnitZ), out var hit));
+        Assert.Same(stopped, hit.GameObject);
+        Assert.Equal(3.5f, hit.Distance, 2);
+    }
+
     [Fact]
     public void ASecondBoxAfterTheRigidbody_IsRefusedWithTheFix()
     {
