@@ -239,9 +239,10 @@ public sealed class GameObject : EngineObject
 
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.MarkActive(changed);
+            children[i].GameObject.MarkActive(changed);
         }
     }
 

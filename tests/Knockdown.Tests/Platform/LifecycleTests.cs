@@ -289,6 +289,28 @@ public class LifecycleTests
         Assert.False(copy.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ShowingAndHidingAMeshWithChildren_AllocatesNothingOnceWarm()
+    {
+        using var host = EmptyHost();
+        var mesh = new GameObject("Mesh_Gold");
+        for (var i = 0; i < 4; i++)
+        {
+            new GameObject("part" + i, mesh.Transform).AddComponent<MeshRenderer>();
+        }
+
+        mesh.SetActive(false);
+        mesh.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            mesh.SetActive(false);
+            mesh.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public enum TearDown
     {
         DestroySibling,
