@@ -189,6 +189,12 @@ public sealed partial class Scene
     /// <summary>Destroys the object after <paramref name="seconds"/> of scaled time (so never while time is stopped).</summary>
     public void Destroy(GameObject obj, float seconds)
     {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"'{obj.Name}' was given no delay to be destroyed after; pass a number of seconds (0 for now).");
+        }
+
         if (seconds <= 0f)
         {
             Destroy(obj);

@@ -139,6 +139,16 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DelayedDestroy_WithNoNumberForADelay_FailsAtOnceWithTheReason()
+    {
+        using var host = EmptyHost();
+        var debris = new GameObject("debris");
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => host.Scene.Destroy(debris, float.NaN));
+        Assert.Contains("'debris'", e.Message);
+        Assert.False(debris.IsDestroyed);
+    }
+
+    [Fact]
     public void FindObjectsOfType_ReturnsActiveOnes_InCreationOrder_IncludingDerivedTypes()
     {
         using var host = EmptyHost();
