@@ -136,6 +136,26 @@ public class SingletonTests
     }
 
     [Fact]
+    public void TwoManagersWokenTogether_AfterAnEarlierAwakeReadTheAccessor_TheFirstIsBound_AndTheOtherGoesWithItsObject()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("scene root");
+        root.SetActive(false);
+        var reader = root.AddComponent<ReadsKeeperOnAwake>();
+        var first = new GameObject("first", root.Transform).AddComponent<Keeper>();
+        var second = new GameObject("second", root.Transform).AddComponent<Keeper>();
+
+        root.SetActive(true);
+
+        Assert.Same(first, reader.Seen);
+        Assert.Same(first, Keeper.Instance);
+        Assert.Single(host.Log, l => l == new LogLine(LogLevel.Error, "There is more than one Keeper in the scene."));
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.Equal(0, first.Hooked);
+    }
+
+    [Fact]
     public void NestedManager_IsNeverMarkedToSurviveSceneLoads()
     {
         using var host = EmptyHost();
