@@ -29,9 +29,9 @@ public static class Time
         get => timeScale;
         set
         {
-            if (value < 0f || float.IsNaN(value))
+            if (!(value >= 0f) || float.IsInfinity(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or more.");
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number, zero or more (0 pauses, 1 is real speed).");
             }
 
             timeScale = value;

@@ -138,6 +138,19 @@ public class LifecycleTests
         Assert.Equal(frames, after);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void TimeScale_RefusesWhatNoClockCanRunAt_AndKeepsItsValue(float bad)
+    {
+        using var host = EmptyHost();
+        Time.TimeScale = 0.5f;
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = bad);
+        Assert.Contains("finite", e.Message);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
     [Fact]
     public void DelayedDestroy_WithNoNumberForADelay_FailsAtOnceWithTheReason()
     {
