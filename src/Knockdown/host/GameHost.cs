@@ -96,6 +96,7 @@ public sealed class GameHost : IDisposable
         Scene.Current = Scene;
         Knockdown.Platform.Time.BeginFrame(dt);
         var scaled = Knockdown.Platform.Time.DeltaTime;
+        Scene.AdvanceTime(scaled);
         Knockdown.Platform.Input.Poll(input);
 
         // Answers to last frame's requests (ads, sign-in) arrive first, on the main thread.
@@ -107,7 +108,6 @@ public sealed class GameHost : IDisposable
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
         Scene.Physics.Step(scaled);
-        Scene.AdvanceTime(scaled);
         Scene.RunDelayedDestroys();
         Scene.Sweep();
         AudioDevice.Update();

@@ -14,6 +14,7 @@ public sealed class BoxCollider : Component
     private Vector3 size = Vector3.One;
     private Vector3 center;
     private Vector3 shapeScale;
+    private Vector3 shapeSize;
     private int syncedVersion = -1;
 
     public Vector3 Size
@@ -70,6 +71,10 @@ public sealed class BoxCollider : Component
         Body = GameObject.Scene.Physics.CreateBody(this);
         syncedVersion = -1;
         SyncToBody();
+
+        // A body made again after a deactivation, or before its Rigidbody woke, starts static:
+        // the owner sets it back to what it was asked to be.
+        Owner?.ApplyMotionType();
     }
 
     protected internal override void OnDisable()
@@ -100,9 +105,10 @@ public sealed class BoxCollider : Component
 
         syncedVersion = Transform.Version;
         var scale = Vector3.Abs(Transform.LossyScale);
-        if (Shape is null || scale != shapeScale)
+        if (Shape is null || scale != shapeScale || size != shapeSize)
         {
             shapeScale = scale;
+            shapeSize = size;
             var full = Vector3.Max(size * scale, new Vector3(1e-4f));
             var shape = new BoxShape(full.X, full.Y, full.Z);
             if (Shape is not null)

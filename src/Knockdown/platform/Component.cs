@@ -41,11 +41,11 @@ public abstract class Component : EngineObject
             {
                 if (value)
                 {
-                    OnEnable();
+                    RaiseEnable();
                 }
                 else
                 {
-                    OnDisable();
+                    RaiseDisable();
                 }
             }
         }
@@ -57,6 +57,9 @@ public abstract class Component : EngineObject
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>OnEnable ran and OnDisable has not yet: the two always alternate, whatever a callback changes meanwhile.</summary>
+    internal bool EnableNotified { get; private set; }
 
     internal int CreationOrder { get; set; }
 
@@ -111,6 +114,24 @@ public abstract class Component : EngineObject
     /// </summary>
     protected internal virtual void OnCloned()
     {
+    }
+
+    internal void RaiseEnable()
+    {
+        if (!EnableNotified)
+        {
+            EnableNotified = true;
+            OnEnable();
+        }
+    }
+
+    internal void RaiseDisable()
+    {
+        if (EnableNotified)
+        {
+            EnableNotified = false;
+            OnDisable();
+        }
     }
 
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";

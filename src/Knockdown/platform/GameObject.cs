@@ -170,7 +170,19 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    /// <summary>Being torn down by <see cref="Scene.Destroy(GameObject)"/>: its OnDestroy calls are running.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
+    internal bool HasDeadComponents { get; set; }
+
+    /// <summary>A destroyed object is in no hierarchy that runs; its components were already told.</summary>
+    internal void MarkDestroyedInactive() => ActiveInHierarchy = false;
+
+    internal void PruneDeadComponents()
+    {
+        HasDeadComponents = false;
+        components.RemoveAll(c => c.IsDestroyed);
+    }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
@@ -194,7 +206,29 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Two passes, as a loaded scene would: first the whole subtree takes its new state, then the
+    /// callbacks run parent first, so an Awake or OnEnable sees its children active already. Each
+    /// callback reads the state as it stands, since an earlier one may have changed it again.
+    /// </summary>
     private void RefreshActive()
+    {
+        var changed = Scene.RentObjectList();
+        try
+        {
+            MarkActive(changed);
+            foreach (var obj in changed)
+            {
+                obj.NotifyActiveChanged();
+            }
+        }
+        finally
+        {
+            Scene.ReturnObjectList(changed);
+        }
+    }
+
+    private void MarkActive(List<GameObject> changed)
     {
         var parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         var now = activeSelf && parentActive && !IsDestroyed;
@@ -204,8 +238,16 @@ public sealed class GameObject : EngineObject
         }
 
         ActiveInHierarchy = now;
+        changed.Add(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.MarkActive(changed);
+        }
+    }
 
-        // Awake (first activation) and OnEnable run parent first; OnDisable likewise top down.
+    private void NotifyActiveChanged()
+    {
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -214,26 +256,18 @@ public sealed class GameObject : EngineObject
                 continue;
             }
 
-            if (now)
+            if (!ActiveInHierarchy)
             {
-                if (!c.Awoken)
-                {
-                    Scene.Awaken(c);
-                }
-                else if (c.Enabled)
-                {
-                    c.OnEnable();
-                }
+                c.RaiseDisable();
             }
-            else if (c.Awoken && c.Enabled)
+            else if (!c.Awoken)
             {
-                c.OnDisable();
+                Scene.Awaken(c);
             }
-        }
-
-        foreach (var child in Transform.Children.ToArray())
-        {
-            child.GameObject.RefreshActive();
+            else if (c.Enabled)
+            {
+                c.RaiseEnable();
+            }
         }
     }
 }

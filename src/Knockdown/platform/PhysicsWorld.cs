@@ -72,12 +72,6 @@ public sealed class PhysicsWorld
         body.Tag = collider;
         body.MotionType = MotionType.Static;
         colliders.Add(collider);
-        if (collider.Owner is not null)
-        {
-            // The shape comes with the first sync; the motion type after it, so mass is right.
-            collider.Owner.ApplyMotionType();
-        }
-
         return body;
     }
 
@@ -141,18 +135,16 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Pushes every transform that moved since its body last saw it. That includes a falling body the
+    /// game moved or re-parented itself (a burst placed where the target stood): it is teleported,
+    /// keeping its velocity and pending force. Bodies moved only by physics are already in step.
+    /// </summary>
     private void SyncColliders()
     {
         foreach (var c in colliders)
         {
-            if (c.Owner is not { IsSimulated: true })
-            {
-                c.SyncToBody();
-            }
-            else if (c.Shape is null)
-            {
-                c.SyncToBody();
-            }
+            c.SyncToBody();
         }
     }
 

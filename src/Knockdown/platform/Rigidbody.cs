@@ -12,6 +12,9 @@ public sealed class Rigidbody : Component
 {
     private bool isKinematic;
     private float mass = 1f;
+    private bool useGravity = true;
+    private float drag = 0.05f;
+    private float angularDrag = 0.05f;
 
     public bool IsKinematic
     {
@@ -34,12 +37,36 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            ApplyBodySettings();
+        }
+    }
 
     /// <summary>Linear and angular damping per second, in [0, 1).</summary>
-    public float Drag { get; set; } = 0.05f;
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = value;
+            ApplyBodySettings();
+        }
+    }
 
-    public float AngularDrag { get; set; } = 0.05f;
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = value;
+            ApplyBodySettings();
+        }
+    }
 
     public Vector3 Velocity
     {
@@ -95,6 +122,25 @@ public sealed class Rigidbody : Component
         }
     }
 
+    protected internal override void OnEnable() => ApplyMotionType();
+
+    /// <summary>Without its Rigidbody the box is scenery again: physics stops moving it.</summary>
+    protected internal override void OnDisable()
+    {
+        if (Body is { } body)
+        {
+            body.MotionType = MotionType.Static;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Collider is { } collider && ReferenceEquals(collider.Owner, this))
+        {
+            collider.Owner = null;
+        }
+    }
+
     protected internal override void OnCloned() => Collider = null!;
 
     internal void ApplyMass()
@@ -113,12 +159,25 @@ public sealed class Rigidbody : Component
             return;
         }
 
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = UseGravity;
-        body.Damping = (Drag, AngularDrag);
+        ApplyBodySettings();
         if (!isKinematic)
         {
             body.SetActivationState(true);
+        }
+    }
+
+    private void ApplyBodySettings()
+    {
+        if (Body is { } body)
+        {
+            body.AffectedByGravity = useGravity;
+            body.Damping = (drag, angularDrag);
         }
     }
 

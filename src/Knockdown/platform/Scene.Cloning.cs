@@ -9,9 +9,9 @@ public sealed partial class Scene
 
     /// <summary>
     /// Deep-copies <paramref name="template"/> and its children under <paramref name="parent"/>, keeping
-    /// the template's local pose. Component fields are copied; any field (or array/list element) that
-    /// points at an object, transform or component inside the template is pointed at the copy's own.
-    /// References to anything outside the template are shared, as assets are.
+    /// the template's local pose. Component fields are copied, arrays and lists as new ones; any field
+    /// (or array/list element) that points at an object, transform or component inside the template is
+    /// pointed at the copy's own. Other references (assets, dictionaries) are shared.
     /// </summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
@@ -20,15 +20,22 @@ public sealed partial class Scene
 
         // Fields are remapped only once every object of the copy exists, so a reference to a sibling
         // made later in the walk resolves too. Awake runs last, on a complete copy.
-        var newComponents = new List<Component>();
+        var pairs = new List<(Component Source, Component Clone)>();
         foreach (var (source, clone) in map)
         {
             if (source is Component sc && clone is Component cc)
             {
-                CopyFields(sc, cc, map);
-                cc.OnCloned();
-                newComponents.Add(cc);
+                pairs.Add((sc, cc));
             }
+        }
+
+        // The map grows here (copied lists join it), so it is not walked while fields are copied.
+        var newComponents = new List<Component>(pairs.Count);
+        foreach (var (sc, cc) in pairs)
+        {
+            CopyFields(sc, cc, map);
+            cc.OnCloned();
+            newComponents.Add(cc);
         }
 
         newComponents.Sort((a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
@@ -87,9 +94,17 @@ public sealed partial class Scene
                 return null;
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array when IsEngineReference(array.GetType().GetElementType()!):
+            // Arrays and lists are the copy's own, as an editor's saved copy would be: a clone that
+            // fills its list must not fill the template's. One list held twice is one list in the copy.
+            case Array array:
             {
+                if (map.TryGetValue(array, out var done))
+                {
+                    return done;
+                }
+
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                map[array] = copy;
                 for (var i = 0; i < array.Length; i++)
                 {
                     copy.SetValue(Remap(array.GetValue(i), map), i);
@@ -99,10 +114,15 @@ public sealed partial class Scene
             }
 
             case IList list when value.GetType().IsGenericType
-                && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && IsEngineReference(value.GetType().GetGenericArguments()[0]):
+                && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
+                if (map.TryGetValue(list, out var done))
+                {
+                    return done;
+                }
+
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                map[list] = copy;
                 foreach (var item in list)
                 {
                     copy.Add(Remap(item, map));
@@ -115,9 +135,6 @@ public sealed partial class Scene
                 return value;
         }
     }
-
-    private static bool IsEngineReference(Type t) =>
-        typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
     private GameObject CloneHierarchy(GameObject source, Transform? parent, Dictionary<object, object> map)
     {

@@ -14,7 +14,13 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
-    private readonly List<(GameObject Target, float At)> delayedDestroys = [];
+    private readonly List<(GameObject Target, double At)> delayedDestroys = [];
+
+    // A frame that lands within this of the due time is on time: frame times summed in float would
+    // otherwise make 0.5 s at 60 fps now 30 frames, now 31.
+    private const double DueTolerance = 1e-5;
+    private double elapsed;
+    private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
     private bool needsSweep;
 
@@ -31,8 +37,11 @@ public sealed partial class Scene
 
     public TweenManager Tweens { get; }
 
-    /// <summary>Scaled seconds since the scene started; delayed destruction counts on it.</summary>
-    public float ElapsedTime { get; private set; }
+    /// <summary>
+    /// Scaled seconds since the scene started, this frame included; delayed destruction counts on it.
+    /// Kept in double so a long session does not drift, as a float sum of frame times would.
+    /// </summary>
+    public float ElapsedTime => (float)elapsed;
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -151,23 +160,27 @@ public sealed partial class Scene
     /// </summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj is null || obj.IsDestroyed)
+        if (obj is null || obj.IsDestroyed || obj.IsBeingDestroyed)
         {
             return;
         }
 
+        // OnDestroy may destroy a sibling, add a component or destroy this object again: the walk
+        // below is by index over a list that only grows, and a second call returns at once.
+        obj.IsBeingDestroyed = true;
         foreach (var child in obj.Transform.Children.ToArray())
         {
             Destroy(child.GameObject);
         }
 
-        var wasActive = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponentCore(c, wasActive);
+            DestroyComponentCore(components[i]);
         }
 
         obj.IsDestroyed = true;
+        obj.MarkDestroyedInactive();
         Tweens.KillTarget(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
         needsSweep = true;
@@ -176,13 +189,19 @@ public sealed partial class Scene
     /// <summary>Destroys the object after <paramref name="seconds"/> of scaled time (so never while time is stopped).</summary>
     public void Destroy(GameObject obj, float seconds)
     {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"'{obj.Name}' was given no delay to be destroyed after; pass a number of seconds (0 for now).");
+        }
+
         if (seconds <= 0f)
         {
             Destroy(obj);
             return;
         }
 
-        delayedDestroys.Add((obj, ElapsedTime + seconds));
+        delayedDestroys.Add((obj, elapsed + seconds));
     }
 
     public void Destroy(Component component)
@@ -192,12 +211,23 @@ public sealed partial class Scene
             return;
         }
 
-        DestroyComponentCore(component, component.GameObject.ActiveInHierarchy);
-        component.GameObject.RemoveComponent(component);
+        DestroyComponentCore(component);
+
+        // Left in its object's list until the sweep, so a walk over that list never shifts.
+        component.GameObject.HasDeadComponents = true;
         needsSweep = true;
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);
+
+    /// <summary>A scratch list for one activation walk; activations nest when a callback activates something.</summary>
+    internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : [];
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        objectListPool.Push(list);
+    }
 
     internal void RegisterComponent(Component component)
     {
@@ -209,7 +239,8 @@ public sealed partial class Scene
 
     internal void Awaken(Component component)
     {
-        if (component.Awoken)
+        // A component destroyed before it woke (an earlier Awake of its copy tore the copy down) never wakes.
+        if (component.Awoken || component.IsDestroyed)
         {
             return;
         }
@@ -218,7 +249,7 @@ public sealed partial class Scene
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
-            component.OnEnable();
+            component.RaiseEnable();
         }
     }
 
@@ -273,7 +304,8 @@ public sealed partial class Scene
         }
     }
 
-    internal void AdvanceTime(float scaledDelta) => ElapsedTime += scaledDelta;
+    /// <summary>The host calls it as the frame begins, so a delay set during this frame's update starts counting after it.</summary>
+    internal void AdvanceTime(float scaledDelta) => elapsed += scaledDelta;
 
     internal void RunDelayedDestroys()
     {
@@ -289,7 +321,7 @@ public sealed partial class Scene
             {
                 delayedDestroys.RemoveAt(i);
             }
-            else if (ElapsedTime >= at)
+            else if (elapsed >= at - DueTolerance)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);
@@ -305,6 +337,14 @@ public sealed partial class Scene
         }
 
         needsSweep = false;
+        foreach (var o in objects)
+        {
+            if (o.HasDeadComponents)
+            {
+                o.PruneDeadComponents();
+            }
+        }
+
         objects.RemoveAll(o => o.IsDestroyed);
         components.RemoveAll(c => c.IsDestroyed);
         pendingStart.RemoveAll(c => c.IsDestroyed);
@@ -344,17 +384,14 @@ public sealed partial class Scene
         }
     }
 
-    private void DestroyComponentCore(Component c, bool objectWasActive)
+    private void DestroyComponentCore(Component c)
     {
         if (c.IsDestroyed)
         {
             return;
         }
 
-        if (c.Awoken && c.Enabled && objectWasActive)
-        {
-            c.OnDisable();
-        }
+        c.RaiseDisable();
 
         c.IsDestroyed = true;
         Tweens.KillTarget(c);

@@ -13,10 +13,13 @@ public static class Time
 
     public static float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the host started.</summary>
-    public static float ElapsedTime { get; private set; }
+    private static double elapsed;
+    private static double unscaledElapsed;
 
-    public static float UnscaledTime { get; private set; }
+    /// <summary>Scaled seconds since the host started (summed in double, so hours of play do not drift).</summary>
+    public static float ElapsedTime => (float)elapsed;
+
+    public static float UnscaledTime => (float)unscaledElapsed;
 
     public static int FrameCount { get; private set; }
 
@@ -26,9 +29,9 @@ public static class Time
         get => timeScale;
         set
         {
-            if (value < 0f || float.IsNaN(value))
+            if (!(value >= 0f) || float.IsInfinity(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or more.");
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number, zero or more (0 pauses, 1 is real speed).");
             }
 
             timeScale = value;
@@ -38,7 +41,8 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f;
-        DeltaTime = UnscaledDeltaTime = ElapsedTime = UnscaledTime = 0f;
+        DeltaTime = UnscaledDeltaTime = 0f;
+        elapsed = unscaledElapsed = 0d;
         FrameCount = 0;
     }
 
@@ -46,8 +50,8 @@ public static class Time
     {
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * timeScale;
-        UnscaledTime += unscaledDelta;
-        ElapsedTime += DeltaTime;
+        unscaledElapsed += unscaledDelta;
+        elapsed += DeltaTime;
         FrameCount++;
     }
 }

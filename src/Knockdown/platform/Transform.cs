@@ -115,8 +115,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        if (Matrix4x4.Invert(LocalToWorldMatrix, out var inverse))
+        {
+            return Vector3.Transform(world, inverse);
+        }
+
+        // Squashed flat (a pop starting from scale 0): there is no inverse, and NaN would stick to
+        // every child placed here for good. Undo the turn and the move only.
+        return Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

@@ -40,6 +40,24 @@ public class CloneTests
     }
 
     [Fact]
+    public void Instantiate_GivesTheCopyItsOwnArraysAndLists_SoFillingThemLeavesTheTemplateAlone()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var template = new GameObject("template");
+        var counts = template.AddComponent<Counts>();
+        counts.Seen.Add(1);
+        counts.Weights[0] = 0.5f;
+
+        var copy = host.Scene.Instantiate(template).GetComponent<Counts>()!;
+        copy.Seen.Add(2);
+        copy.Weights[0] = 0.9f;
+
+        Assert.Equal([1], counts.Seen);
+        Assert.Equal(0.5f, counts.Weights[0]);
+        Assert.Equal([1, 2], copy.Seen);
+    }
+
+    [Fact]
     public void Instantiate_AwakesTheCopyOnceWired_AndKeepsInactiveChildrenInactive()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
@@ -56,6 +74,9 @@ public class CloneTests
         Assert.False(copy.ActiveSelf);
         Assert.Empty(journal);
 
+        // The copy writes into its own copy of the journal, one list shared by its probes as in the template.
+        journal = copy.GetComponent<Probe>()!.Journal!;
+        Assert.NotSame(journal, template.GetComponent<Probe>()!.Journal);
         copy.SetActive(true);
         Assert.Equal(["root.Awake", "root.OnEnable"], journal);
         var copyGroup = copy.Transform.Find("GO_ChildGroup")!.GameObject;
@@ -77,5 +98,11 @@ public class CloneTests
         Assert.Equal(2, host.Scene.Physics.BodyCount);
         Assert.True(host.Scene.Physics.Raycast(new Ray(new Vector3(3, 0, 0), -Vector3.UnitZ), out var hit));
         Assert.Same(copy, hit.GameObject);
+    }
+
+    private sealed class Counts : Component
+    {
+        public List<int> Seen = [];
+        public float[] Weights = new float[3];
     }
 }

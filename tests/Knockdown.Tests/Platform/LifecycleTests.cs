@@ -116,6 +116,51 @@ public class LifecycleTests
         Assert.True(obj.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    [InlineData(1.2f, 72)]
+    [InlineData(2f, 120)]
+    public void DelayedDestroy_FromAnUpdate_TakesExactlyItsFramesAt60Fps(float seconds, int frames)
+    {
+        using var host = EmptyHost();
+        var debris = new GameObject("debris");
+        new GameObject("breaker").AddComponent(new DestroysInFirstUpdate { Victim = debris, Seconds = seconds });
+        host.Step(1f / 60);
+
+        var after = 0;
+        while (!debris.IsDestroyed && after < 1000)
+        {
+            host.Step(1f / 60);
+            after++;
+        }
+
+        Assert.Equal(frames, after);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void TimeScale_RefusesWhatNoClockCanRunAt_AndKeepsItsValue(float bad)
+    {
+        using var host = EmptyHost();
+        Time.TimeScale = 0.5f;
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = bad);
+        Assert.Contains("finite", e.Message);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void DelayedDestroy_WithNoNumberForADelay_FailsAtOnceWithTheReason()
+    {
+        using var host = EmptyHost();
+        var debris = new GameObject("debris");
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => host.Scene.Destroy(debris, float.NaN));
+        Assert.Contains("'debris'", e.Message);
+        Assert.False(debris.IsDestroyed);
+    }
+
     [Fact]
     public void FindObjectsOfType_ReturnsActiveOnes_InCreationOrder_IncludingDerivedTypes()
     {
@@ -154,6 +199,231 @@ public class LifecycleTests
         journal.Clear();
         host.Dispose();
         Assert.Equal(["a.Quit"], journal);
+    }
+
+    [Theory]
+    [InlineData(TearDown.DestroySibling)]
+    [InlineData(TearDown.AddComponent)]
+    [InlineData(TearDown.DestroyOwnObjectAgain)]
+    public void OnDestroy_CanChangeItsOwnObject_AndEveryComponentIsDestroyedOnce(TearDown what)
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("obj");
+        var first = Add(obj, "first");
+        obj.AddComponent(new TearDownOnDestroy { What = what, Journal = journal });
+        var last = Add(obj, "last");
+        journal.Clear();
+
+        host.Scene.Destroy(obj);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.True(first.IsDestroyed && last.IsDestroyed);
+        Assert.Equal(1, journal.Count(l => l == "first.OnDestroy"));
+        Assert.Equal(1, journal.Count(l => l == "last.OnDestroy"));
+        Assert.All(obj.Components, c => Assert.True(c.IsDestroyed));
+        host.Step(1f / 60);
+        Assert.DoesNotContain(obj, host.Scene.Objects);
+    }
+
+    [Fact]
+    public void DestroyingAComponentFromAnotherOnEnable_SkipsNoneOfTheRest()
+    {
+        using var host = EmptyHost();
+        var obj = new GameObject("obj");
+        obj.SetActive(false);
+        var victim = Add(obj, "victim");
+        obj.AddComponent(new DestroyOnEnable { Victim = victim });
+        Add(obj, "after");
+        journal.Clear();
+
+        obj.SetActive(true);
+
+        Assert.Equal(["after.Awake", "after.OnEnable"], journal.Where(l => l.StartsWith("after.")));
+        Assert.True(victim.IsDestroyed);
+        Assert.Equal("after", obj.GetComponent<Probe>()!.Label);
+    }
+
+    [Fact]
+    public void ActivatingAParent_MakesTheWholeSubtreeActive_BeforeAnyAwakeRuns()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child", root.Transform);
+        var grandchild = new GameObject("grandchild", child.Transform);
+        var look = root.AddComponent<LooksDownOnAwake>();
+        Add(grandchild, "deep");
+
+        root.SetActive(true);
+
+        Assert.True(look.SawGrandchildActive);
+        Assert.Same(grandchild.GetComponent<Probe>(), look.FoundInChildren);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnEnableAndOnDisable_Alternate_WhenACallbackFlipsAnotherObjectMidWalk(bool flipBackOn)
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        Add(child, "c");
+        root.SetActive(false);
+        root.AddComponent(new HidesOnEnable { Victim = child, ShowAgain = flipBackOn });
+        journal.Clear();
+
+        root.SetActive(true);
+
+        // Every OnDisable follows an OnEnable of its own, and the last word matches the object's state.
+        var calls = journal.Where(l => l is "c.OnEnable" or "c.OnDisable").ToList();
+        for (var i = 1; i < calls.Count; i++)
+        {
+            Assert.NotEqual(calls[i - 1], calls[i]);
+        }
+
+        Assert.Equal(child.ActiveInHierarchy ? "c.OnEnable" : "c.OnDisable", calls.Count == 0 ? "c.OnDisable" : calls[^1]);
+        Assert.Equal(flipBackOn, child.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAwakeThatDestroysItsObject_LeavesTheRestOfTheCopyAsleep(bool copyActive)
+    {
+        using var host = EmptyHost();
+        var template = new GameObject("prefab");
+        var self = template.AddComponent<DestroysOwnObjectOnAwake>();
+        Add(template, "after");
+        Add(new GameObject("child", template.Transform), "child");
+        self.Armed = true; // only copies take themselves down
+        template.SetActive(copyActive);
+        journal.Clear();
+
+        var copy = host.Scene.Instantiate(template);
+        if (!copyActive)
+        {
+            copy.SetActive(true);
+        }
+
+        // The copy's probes write into the copy's own journal.
+        Assert.True(copy.IsDestroyed);
+        Assert.Empty(((Probe)copy.Components[1]).Journal!);
+        Assert.False(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ShowingAndHidingAMeshWithChildren_AllocatesNothingOnceWarm()
+    {
+        using var host = EmptyHost();
+        var mesh = new GameObject("Mesh_Gold");
+        for (var i = 0; i < 4; i++)
+        {
+            new GameObject("part" + i, mesh.Transform).AddComponent<MeshRenderer>();
+        }
+
+        mesh.SetActive(false);
+        mesh.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            mesh.SetActive(false);
+            mesh.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public enum TearDown
+    {
+        DestroySibling,
+        AddComponent,
+        DestroyOwnObjectAgain,
+    }
+
+    private sealed class TearDownOnDestroy : Component
+    {
+        public TearDown What;
+        public List<string> Journal = null!;
+
+        protected internal override void OnDestroy()
+        {
+            switch (What)
+            {
+                case TearDown.DestroySibling:
+                    GameObject.Scene.Destroy(GameObject.Components[^1]);
+                    break;
+                case TearDown.AddComponent:
+                    GameObject.AddComponent(new Probe { Journal = Journal, Label = "late" });
+                    break;
+                case TearDown.DestroyOwnObjectAgain:
+                    GameObject.Scene.Destroy(GameObject);
+                    break;
+            }
+        }
+    }
+
+    private sealed class LooksDownOnAwake : Component
+    {
+        public bool SawGrandchildActive;
+        public Probe? FoundInChildren;
+
+        protected internal override void Awake()
+        {
+            SawGrandchildActive = Transform.Find("child/grandchild")!.GameObject.ActiveInHierarchy;
+            FoundInChildren = GameObject.GetComponentInChildren<Probe>();
+        }
+    }
+
+    private sealed class HidesOnEnable : Component
+    {
+        public GameObject Victim = null!;
+        public bool ShowAgain;
+
+        protected internal override void OnEnable()
+        {
+            Victim.SetActive(false);
+            if (ShowAgain)
+            {
+                Victim.SetActive(true);
+            }
+        }
+    }
+
+    private sealed class DestroysInFirstUpdate : Component
+    {
+        public GameObject Victim = null!;
+        public float Seconds;
+        private bool done;
+
+        protected internal override void Update()
+        {
+            if (!done)
+            {
+                done = true;
+                GameObject.Scene.Destroy(Victim, Seconds);
+            }
+        }
+    }
+
+    private sealed class DestroysOwnObjectOnAwake : Component
+    {
+        public bool Armed;
+
+        protected internal override void Awake()
+        {
+            if (Armed)
+            {
+                GameObject.Scene.Destroy(GameObject);
+            }
+        }
+    }
+
+    private sealed class DestroyOnEnable : Component
+    {
+        public Component? Victim;
+
+        protected internal override void OnEnable() => GameObject.Scene.Destroy(Victim!);
     }
 
     private sealed class DerivedProbe : Probe;

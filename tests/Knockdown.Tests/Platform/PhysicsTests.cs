@@ -104,6 +104,137 @@ public class PhysicsTests
         Assert.Equal(y, piece.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADynamicBody_StaysDynamic_AfterReactivation_AndInAClone_WhateverTheComponentOrder(bool rigidbodyFirst)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+
+        // Built inactive, so the components may be added in either order.
+        var template = new GameObject("template");
+        template.SetActive(false);
+        template.Transform.Position = new Vector3(0, 10, 0);
+        if (rigidbodyFirst)
+        {
+            template.AddComponent<Rigidbody>();
+            template.AddComponent<BoxCollider>();
+        }
+        else
+        {
+            template.AddComponent<BoxCollider>();
+            template.AddComponent<Rigidbody>();
+        }
+
+        var piece = host.Scene.Instantiate(template);
+        piece.SetActive(true);
+        host.Run(0.25f);
+        var y = piece.Transform.Position.Y;
+        Assert.True(y < 9.9f, $"the clone did not fall (y = {y})");
+
+        piece.SetActive(false);
+        piece.SetActive(true);
+        host.Run(0.25f);
+        Assert.True(piece.Transform.Position.Y < y - 0.1f, $"the reactivated body did not fall (y = {piece.Transform.Position.Y})");
+    }
+
+    [Fact]
+    public void ColliderSize_AndCentre_ChangedAfterTheFirstCast_ReshapeTheBody()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var board = Box("board", new Vector3(0, 0, -4));
+        var collider = board.GetComponent<BoxCollider>()!;
+        var offCentre = new Ray(new Vector3(1.5f, 0, 0), -Vector3.UnitZ);
+        Assert.False(host.Scene.Physics.Raycast(offCentre, out _));
+
+        collider.Size = new Vector3(4, 1, 1);
+        Assert.True(host.Scene.Physics.Raycast(offCentre, out _));
+
+        collider.Size = Vector3.One;
+        collider.Center = new Vector3(1.5f, 0, 0);
+        Assert.True(host.Scene.Physics.Raycast(offCentre, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+        Assert.False(host.Scene.Physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));
+    }
+
+    [Fact]
+    public void GravityAndDrag_SetAfterTheBodyExists_TakeEffect()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var piece = Box("piece", new Vector3(0, 10, 0));
+        var body = piece.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Run(0.5f);
+        Assert.Equal(10f, piece.Transform.Position.Y, 4);
+
+        body.Drag = 0f;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.Run(0.5f);
+        Assert.Equal(6f, body.Velocity.Z, 4);
+    }
+
+    [Fact]
+    public void ABurstMovedAndReparentedAfterItWasMadeDynamic_FliesFromWhereItWasPut()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        host.Scene.Physics.Gravity = Vector3.Zero;
+        var pivot = new GameObject("Control_Transform");
+        pivot.Transform.Position = new Vector3(0, 0, -5);
+        var dummy = new GameObject("Instance_Dummy");
+        var template = new GameObject("Target_GOLD_BROKEN");
+        template.SetActive(false);
+        var pieceTemplate = new GameObject("piece", template.Transform);
+        pieceTemplate.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        pieceTemplate.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // Clone under the pivot, burst, then place at the mesh and hand over to the dummy.
+        var burst = host.Scene.Instantiate(template, pivot.Transform);
+        burst.SetActive(true);
+        var piece = burst.Transform.GetChild(0).GameObject.GetComponent<Rigidbody>()!;
+        piece.Drag = 0f;
+        piece.IsKinematic = false;
+        piece.Mass = 1f;
+        piece.AddForce(new Vector3(0, 0, 60));
+        burst.Transform.Position = new Vector3(3, 1, -5);
+        burst.Transform.SetParent(dummy.Transform, worldPositionStays: true);
+
+        host.Step(1f / 60);
+        Assert.True(Vector3.Distance(new Vector3(3, 1, -5), piece.Transform.Position) < 1e-3f, $"the piece is at {piece.Transform.Position}");
+        host.Step(1f / 60);
+        Assert.Equal(1f, piece.Velocity.Z, 2); // 60 N for 1/60 s on 1 kg
+        Assert.Equal(3f, piece.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoxWhoseRigidbodyIsDestroyedOrDisabled_StaysWhereItIsShown_WhileOthersFall(bool destroy)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var faller = Box("faller", new Vector3(5, 10, 0));
+        faller.AddComponent<Rigidbody>();
+        var stopped = Box("stopped", new Vector3(0, 10, -4));
+        var body = stopped.AddComponent<Rigidbody>();
+        host.Run(0.1f);
+        if (destroy)
+        {
+            host.Scene.Destroy(body);
+        }
+        else
+        {
+            body.Enabled = false;
+        }
+
+        var y = stopped.Transform.Position.Y;
+        host.Run(0.5f);
+
+        Assert.True(faller.Transform.Position.Y < 9f);
+        Assert.Equal(y, stopped.Transform.Position.Y);
+        Assert.True(host.Scene.Physics.Raycast(new Ray(new Vector3(0, y, 0), -Vector3.UnitZ), out var hit));
+        Assert.Same(stopped, hit.GameObject);
+        Assert.Equal(3.5f, hit.Distance, 2);
+    }
+
     [Fact]
     public void ASecondBoxAfterTheRigidbody_IsRefusedWithTheFix()
     {

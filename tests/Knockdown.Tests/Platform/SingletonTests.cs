@@ -118,6 +118,44 @@ public class SingletonTests
     }
 
     [Fact]
+    public void ActivatingAHierarchy_WhoseFirstAwakeReadsTheAccessor_BindsTheManagerFurtherDown()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("managers");
+        root.SetActive(false);
+        var reader = root.AddComponent<ReadsKeeperOnAwake>();
+        var keeperObject = new GameObject("keeper", root.Transform);
+        var keeper = keeperObject.AddComponent<Keeper>();
+
+        root.SetActive(true);
+
+        Assert.Same(keeper, reader.Seen);
+        Assert.False(keeperObject.IsDestroyed);
+        Assert.Null(host.Scene.Find(typeof(Keeper).FullName!));
+        Assert.Equal(0, keeper.Hooked);
+    }
+
+    [Fact]
+    public void TwoManagersWokenTogether_AfterAnEarlierAwakeReadTheAccessor_TheFirstIsBound_AndTheOtherGoesWithItsObject()
+    {
+        using var host = EmptyHost();
+        var root = new GameObject("scene root");
+        root.SetActive(false);
+        var reader = root.AddComponent<ReadsKeeperOnAwake>();
+        var first = new GameObject("first", root.Transform).AddComponent<Keeper>();
+        var second = new GameObject("second", root.Transform).AddComponent<Keeper>();
+
+        root.SetActive(true);
+
+        Assert.Same(first, reader.Seen);
+        Assert.Same(first, Keeper.Instance);
+        Assert.Single(host.Log, l => l == new LogLine(LogLevel.Error, "There is more than one Keeper in the scene."));
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.Equal(0, first.Hooked);
+    }
+
+    [Fact]
     public void NestedManager_IsNeverMarkedToSurviveSceneLoads()
     {
         using var host = EmptyHost();

@@ -74,6 +74,25 @@ public class TransformTests
         AssertNear(Vector3.UnitX, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, hinge.Transform.LocalToWorldMatrix)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 1f, 1f)]
+    public void PlacingAChildInTheWorld_UnderAParentSquashedFlat_GivesFiniteValues(float sx, float sy, float sz)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var icon = new GameObject("inGame_Icon_Gold");
+        icon.Transform.Position = new Vector3(100, 50, 0);
+        icon.Transform.LocalScale = new Vector3(sx, sy, sz);
+        var flying = new GameObject("Template_Gold(Clone)", icon.Transform);
+
+        flying.Transform.Position = new Vector3(300, 200, 0);
+        icon.Transform.LocalScale = Vector3.One;
+
+        var local = flying.Transform.LocalPosition;
+        Assert.True(float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z), $"local position {local}");
+        Assert.True(Vector3.Distance(new Vector3(300, 200, 0), flying.Transform.Position) < 1e-3f, $"at {flying.Transform.Position}");
+    }
+
     [Fact]
     public void ParentingUnderOwnDescendant_IsRefusedWithAMessage()
     {

@@ -36,6 +36,27 @@ public class TweenTests
         Assert.Equal(0, host.Scene.Tweens.Count);
     }
 
+    [Theory]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.7f, 42)]
+    [InlineData(1f, 60)]
+    [InlineData(1.2f, 72)]
+    public void ATween_CompletesOnItsLastFrame_At60Fps_DespiteFloatSums(float seconds, int frames)
+    {
+        using var host = NewHost();
+        var icon = new GameObject("icon");
+        var doneAt = -1;
+        var frame = 0;
+        icon.Transform.DoLocalMove(Vector3.One, seconds).OnComplete(() => doneAt = frame);
+        while (doneAt < 0 && frame < 1000)
+        {
+            frame++;
+            host.Step(1f / 60);
+        }
+
+        Assert.Equal(frames, doneAt);
+    }
+
     [Fact]
     public void Delay_HoldsTheStartValue_ThenTheTweenRunsItsFullDuration()
     {

@@ -19,18 +19,24 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Poll(List<Touch> touches, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
     {
+        // One new finger a frame, as a player's taps would come. It comes first in the list: the game
+        // looks only at the first touch, and a tap every frame must not hide behind the last one's end.
+        var began = taps.TryDequeue(out var point);
+        var touch = new Touch(nextFinger & 0xFF, point, TouchPhase.Began);
+        if (began)
+        {
+            nextFinger++;
+            touches.Add(touch);
+        }
+
         foreach (var t in ending)
         {
             touches.Add(t with { Phase = TouchPhase.Ended });
         }
 
         ending.Clear();
-
-        // One new finger a frame, as a player's taps would come.
-        if (taps.TryDequeue(out var point))
+        if (began)
         {
-            var touch = new Touch(nextFinger++ & 0xFF, point, TouchPhase.Began);
-            touches.Add(touch);
             ending.Add(touch);
         }
 

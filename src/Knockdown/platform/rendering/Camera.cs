@@ -82,7 +82,11 @@ public sealed class Camera : Component
         return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, -local.Z);
     }
 
-    /// <summary>The world point shown at screen (x, y), <c>screen.Z</c> units in front of the camera.</summary>
+    /// <summary>
+    /// The world point shown at screen (x, y), <c>screen.Z</c> units in front of the camera. The camera
+    /// looks along -Z, so for a point ahead of an unturned camera that depth is camera z minus the
+    /// point's z (positive); <see cref="WorldToScreenPoint"/>'s z gives it for any point and turn.
+    /// </summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var (dir, _) = CameraSpaceDirection(new Vector2(screen.X, screen.Y));

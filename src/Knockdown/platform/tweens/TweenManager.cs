@@ -10,6 +10,8 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed class TweenManager
 {
+    private const float DueTolerance = 1e-5f;
+
     private readonly List<TweenCore> running = [];
     private readonly Stack<TweenCore> pool = new();
     private int activeCount;
@@ -362,9 +364,11 @@ public sealed class TweenManager
             return;
         }
 
-        if (t.Elapsed >= t.Duration)
+        // Within a hair of the end is the end: sixty frames of 1/60 s summed in float fall just short
+        // of 1 s, and a one-second tween must not take a sixty-first frame.
+        if (t.Elapsed >= t.Duration - DueTolerance)
         {
-            var loopsDone = (int)MathF.Min(t.Elapsed / t.Duration, int.MaxValue / 2f);
+            var loopsDone = (int)MathF.Min((t.Elapsed + DueTolerance) / t.Duration, int.MaxValue / 2f);
             if (t.Loops > 0 && t.CompletedLoops + loopsDone >= t.Loops)
             {
                 Finish(t);
@@ -372,7 +376,7 @@ public sealed class TweenManager
             }
 
             t.CompletedLoops += loopsDone;
-            t.Elapsed -= loopsDone * t.Duration;
+            t.Elapsed = MathF.Max(0f, t.Elapsed - loopsDone * t.Duration);
         }
 
         var p = Easing.Evaluate(t.Ease, t.Elapsed / t.Duration);
