@@ -21,8 +21,11 @@ public static class TestRange
         var tables = LoadTables(scene, tablesDir);
 
         var camera = new GameObject("Main Camera", null, scene) { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 1.6f, 6f);
-        camera.Transform.LocalRotation = MathUtil.FromEuler(-8f, 0, 0);
+        // The range runs away from the camera along +Z, as the shot code expects: a target's depth in
+        // front of the camera is its z less the camera's. A camera looks along its own -Z, so it is
+        // turned half round.
+        camera.Transform.Position = new Vector3(0, 1.6f, -6f);
+        camera.Transform.LocalRotation = MathUtil.FromEuler(-8f, 180f, 0);
         camera.AddComponent<Camera>().SkyMaterial = new Material(ArtNames.SkyForest, Color.FromHex("#5d8fd6"), ArtNames.SkyForest)
         {
             BottomColor = Color.FromHex("#f3c98b"),
@@ -30,12 +33,12 @@ public static class TestRange
         };
 
         var sun = new GameObject("Directional Light", null, scene);
-        sun.Transform.LocalRotation = MathUtil.FromEuler(-50f, -30f, 0);
+        sun.Transform.LocalRotation = MathUtil.FromEuler(-50f, 150f, 0);
         sun.AddComponent<Light>().Intensity = 1.1f;
 
         var floor = new GameObject("Floor", null, scene) { Tag = "Map" };
         floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
-        floor.Transform.Position = new Vector3(0, -0.1f, -4f);
+        floor.Transform.Position = new Vector3(0, -0.1f, 4f);
         floor.AddComponent<MeshRenderer>().Material = new Material(ArtNames.GroundForest, Color.White, ArtNames.GroundForest) { Tiling = new Vector2(6f) };
         floor.AddComponent<BoxCollider>();
 
@@ -45,7 +48,9 @@ public static class TestRange
         for (var i = 0; i < faces.Length; i++)
         {
             var pivot = new GameObject($"Pivot_{i + 1}", null, scene);
-            pivot.Transform.Position = new Vector3((i - 2) * 1.6f, 0f, -2f - (i % 2) * 2.5f);
+            // Screen left is world +X for a camera turned half round; boards face it the same way.
+            pivot.Transform.Position = new Vector3((2 - i) * 1.6f, 0f, 2f + (i % 2) * 2.5f);
+            pivot.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
             pivot.AddComponent<Spinner>().DegreesPerSecond = 30f + 12f * i;
 
             var stick = new GameObject($"Post_{i + 1}", pivot.Transform);

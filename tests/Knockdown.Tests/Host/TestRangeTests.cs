@@ -25,6 +25,22 @@ public class TestRangeTests
     }
 
     [Fact]
+    public void TheRangeRunsAwayFromTheCamera_AlongPlusZ_AndBoard1IsOnTheLeft()
+    {
+        using var host = GameHost.CreateHeadless();
+        var camera = Camera.Main!;
+        foreach (var board in Enumerable.Range(1, 5).Select(i => host.Scene.Find($"Board_{i}")!))
+        {
+            // The camera looks a little down, so depth runs a few percent short of the z difference.
+            var depth = camera.WorldToScreenPoint(board.Transform.Position).Z;
+            var dz = board.Transform.Position.Z - camera.Transform.Position.Z;
+            Assert.InRange(depth, dz * 0.95f, dz * 1.01f);
+        }
+
+        Assert.True(host.ScreenPointOf(host.Scene.Find("Board_1")!.Transform.Position).X < host.ScreenPointOf(host.Scene.Find("Board_5")!.Transform.Position).X);
+    }
+
+    [Fact]
     public void DefaultScene_LoadsTheShippedTables()
     {
         using var host = GameHost.CreateHeadless();
