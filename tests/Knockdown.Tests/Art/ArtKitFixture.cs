@@ -1,4 +1,3 @@
-using Knockdown.Content.Art;
 using Knockdown.Platform;
 
 namespace Knockdown.Tests.Art;
@@ -6,5 +5,6 @@ namespace Knockdown.Tests.Art;
 /// <summary>Paints the kit once for all the tests that only read it.</summary>
 public sealed class ArtKitFixture
 {
-    public IReadOnlyDictionary<string, ImageData> Images { get; } = ArtKit.Generate();
+    // The game's own copy, shared with anything else in the run that needs the pictures.
+    public IReadOnlyDictionary<string, ImageData> Images { get; } = Knockdown.Content.ContentLibrary.Images;
 }

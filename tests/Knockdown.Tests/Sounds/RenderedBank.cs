@@ -1,4 +1,3 @@
-using Knockdown.Content.Sounds;
 using Knockdown.Platform;
 
 namespace Knockdown.Tests.Sounds;
@@ -6,9 +5,8 @@ namespace Knockdown.Tests.Sounds;
 /// <summary>One render of the bank shared by the tests that only look at it.</summary>
 internal static class RenderedBank
 {
-    private static readonly Lazy<IReadOnlyList<AudioClip>> Bank = new(SoundBank.Render);
-
-    public static IReadOnlyList<AudioClip> Clips => Bank.Value;
+    // The game's own copy: the range tests load it too, so the bank renders once per run.
+    public static IReadOnlyList<AudioClip> Clips => Knockdown.Content.ContentLibrary.Sounds;
 
     public static AudioClip Clip(Arcade.SoundType type) => Clips[(int)type - 1];
 
