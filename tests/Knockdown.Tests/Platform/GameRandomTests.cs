@@ -2,6 +2,7 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Platform;
 
+[Collection("Scene")]
 public class GameRandomTests
 {
     [Fact]
