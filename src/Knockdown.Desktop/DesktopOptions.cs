@@ -17,6 +17,9 @@ internal sealed record DesktopOptions
           --seed N            seed the game's random numbers, to replay a play
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
+          --debug             show the debug stage editor on the title
+          --no-ads            play as if no ad were ever available
+          --autoplay          let the bot play (a mouse click hands control back)
           --help              show this help
         """;
 
@@ -36,6 +39,15 @@ internal sealed record DesktopOptions
     public bool Fullscreen { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The debug stage editor on the title (always there in Debug builds).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The ad network reports nothing ready, so every ad request times out.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>The bot plays in the window until the player clicks.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>CI's check of a smoke screenshot: the file is a PNG with more than one colour.</summary>
     public string? CheckPngPath { get; init; }
@@ -115,6 +127,15 @@ internal sealed record DesktopOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
                 case "--check-png":
                     options = options with { CheckPngPath = Value() };
                     break;
@@ -122,7 +143,7 @@ internal sealed record DesktopOptions
                     throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
 
-            if (inline is not null && arg is "--windowed" or "--fullscreen" or "--help")
+            if (inline is not null && arg is "--windowed" or "--fullscreen" or "--help" or "--debug" or "--no-ads" or "--autoplay")
             {
                 throw new OptionException($"{arg} takes no value");
             }

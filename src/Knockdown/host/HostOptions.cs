@@ -19,6 +19,9 @@ public sealed class HostOptions
 
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 
+    /// <summary>Adds the debug stage editor to the title screen.</summary>
+    public bool DebugEditor { get; init; }
+
     /// <summary>Builds the scene's content; null builds the game itself.</summary>
     public Action<Scene>? Scene { get; init; }
 

@@ -1,0 +1,9 @@
+namespace Orrivel;
+
+/// <summary>Kind of ad.</summary>
+public enum ADTYPE
+{
+    RewardedVidio = 0,
+    InterstitialVidio = 1,
+    Banner = 2,
+}
