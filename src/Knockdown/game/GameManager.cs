@@ -83,6 +83,13 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     public bool AutoReloadSwitch { get; set; }
 
+    // The play's shooting record for the result screen; kept in memory only, reset when a play is prepared.
+    public int ShotsFired { get; set; }
+
+    public int ShotsHit { get; set; }
+
+    public int PerfectHits { get; set; }
+
     // Shooting and scoring.
     public void OnTouchContol(bool isTrue) { }
 

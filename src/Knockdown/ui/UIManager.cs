@@ -62,6 +62,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Text Result_HighScore = null!;
     public Text Result_RewardGold = null!;
     public GameObject Result_HighScoreEffect = null!;
+    public Text? Result_Stats;
     public GameObject Template_Gold = null!;
     public GameObject Template_Life = null!;
     public GameObject Template_Fever_F = null!;
