@@ -75,7 +75,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     public Vector2 CanvasSize;
 
-    public void OnStageChangeIndicator(Action? callback = null) { }
+    /// <summary>Raised when a curtain transition has opened again (after the title's own steps, if any).</summary>
+    public event Action? IndicatorOpened;
+
+    /// <summary>A curtain transition is running.</summary>
+    public bool IsIndicatorRunning => false;
+
+    public void OnStageChangeIndicator(Action? callback = null) => IndicatorOpened?.Invoke();
 
     public void OnTitleUISetting() { }
 
