@@ -164,6 +164,7 @@ internal sealed class HudFixture : IDisposable
         game.StartEventer = receiver;
         game.StartWaveText = notice;
         game.TimerManager = timer;
+        (game.CurrentStage, game.CurrentWave) = (1, 1);
         SetAbilityLevels(game, tables, 1, 1, 1, 1);
 
         var sounds = new GameObject("SoundManager", null, scene);
