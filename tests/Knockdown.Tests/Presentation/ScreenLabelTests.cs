@@ -1,5 +1,4 @@
 using Arcade;
-using Orrivel;
 using Knockdown.Platform;
 
 namespace Knockdown.Tests.Presentation;

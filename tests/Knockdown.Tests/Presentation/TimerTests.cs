@@ -1,6 +1,5 @@
 using Arcade;
 using Knockdown.Tests.Data;
-using Orrivel;
 
 namespace Knockdown.Tests.Presentation;
 
