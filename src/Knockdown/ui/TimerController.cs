@@ -59,6 +59,12 @@ public sealed class TimerController : Component
         if (s >= 0 && h >= 0 && h < 100)
         {
             var index = s * 100 + h;
+            if (index >= shownTimes.Length && s < MaxCachedSeconds)
+            {
+                // A budget set without OnSettingTime: cache it now, once, rather than format every frame.
+                CacheTimesUpTo(s);
+            }
+
             if (index < shownTimes.Length)
             {
                 return shownTimes[index];

@@ -121,13 +121,23 @@ public class TimerTests
         Assert.Equal(1, hud.Played(SoundType.TARGET_DOWN));
     }
 
-    [Fact]
-    public void TheRunningTimerBuildsNoStrings()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a budget written straight into the field is cached on its first showing
+    public void TheRunningTimerBuildsNoStrings(bool throughSetting)
     {
         using var hud = HudFixture.Create();
         var (game, timer) = (hud.Game, hud.Timer);
         game.CurrentWave_Data = hud.Tables.GetCurrentWaveInfoData();
-        timer.OnSettingTime();
+        if (throughSetting)
+        {
+            timer.OnSettingTime();
+        }
+        else
+        {
+            timer.ClearTime = 10f;
+        }
+
         timer.OnStartCountDown();
         _ = timer.CalculateTime();
 
