@@ -160,10 +160,9 @@ public class HudBench
         notice.WaveText = Label("WaveText", noticeObject.Transform);
         notice.StartText = Label("StartText", noticeObject.Transform);
 
-        var game = new GameObject("GameManager", null, scene).AddComponent<GameManager>();
-        game.StartEventer = receiver;
-        game.StartWaveText = notice;
-        game.TimerManager = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
+        var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
+        var game = new GameManager { StartEventer = receiver, StartWaveText = notice, TimerManager = timer };
+        new GameObject("GameManager", null, scene).AddComponent(game);
 
         var sounds = new GameObject("SoundManager", null, scene);
         var sound = new SoundManager

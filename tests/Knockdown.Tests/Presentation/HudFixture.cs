@@ -159,11 +159,9 @@ internal sealed class HudFixture : IDisposable
 
         var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
 
-        var game = new GameObject("GameManager", null, scene).AddComponent<GameManager>();
-        game.UIStateMachine = flow;
-        game.StartEventer = receiver;
-        game.StartWaveText = notice;
-        game.TimerManager = timer;
+        // Wired before it wakes, as the scene builder does with managers whose creation step reads their fields.
+        var game = new GameManager { UIStateMachine = flow, StartEventer = receiver, StartWaveText = notice, TimerManager = timer };
+        new GameObject("GameManager", null, scene).AddComponent(game);
         (game.CurrentStage, game.CurrentWave) = (1, 1);
         SetAbilityLevels(game, tables, 1, 1, 1, 1);
 
