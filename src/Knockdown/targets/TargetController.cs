@@ -134,7 +134,10 @@ public sealed partial class TargetController : Component
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
-        if (RandomSwitch && CycleRandom(dt))
+
+        // A random row dressed onto a falling target (its stand-up was refused) waits for the next
+        // stand-up: cycling while it lies would show each variant flat on the ground.
+        if (RandomSwitch && CurrentState is TargetState.UPING or TargetState.UP && CycleRandom(dt))
         {
             return;
         }

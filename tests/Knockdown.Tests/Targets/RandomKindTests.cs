@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcade;
+using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
@@ -163,6 +164,29 @@ public class RandomKindTests
         Assert.Equal(1, range.Calls.Count("OnEndCountDown"));
         range.Run(1f);
         Assert.Equal(1, range.Calls.Count("OnNextWave"));
+    }
+
+    [Fact]
+    public void ARandomRowDressedOntoAFallingTarget_WaitsForTheNextStandUp_InsteadOfCyclingOnTheGround()
+    {
+        using var range = TargetScene.Create();
+        var target = range.Stand(0, range.Row("RATE_NORMAL_1"));
+        target.TargetDown(false);
+        target.OnTargetSetting(range.Row("RATE_RANDOM"));
+        target.TargetUp();
+        var variant = target.RandomIndex;
+
+        range.Run(3f);
+        Assert.Equal(TargetState.DOWN, target.CurrentState);
+        Assert.Equal(variant, target.RandomIndex);
+        GameObject[] all = [target.Mesh_Normal, target.Mesh_Gold, target.Mesh_Life, target.Mesh_Bomb, .. target.Mesh_Fevers];
+        Assert.DoesNotContain(all, m => m.ActiveSelf);
+
+        target.TargetUp();
+        range.Steps(1, Frame);
+        Assert.Equal((variant + 1) % range.Tables.Random_Target_Info_List.Count, target.RandomIndex);
+        range.Run(1f);
+        Assert.Equal(TargetState.UP, target.CurrentState);
     }
 
     private static void PinVariants(TargetScene range, float upTime)
