@@ -16,51 +16,72 @@ public sealed class StageScoreReporter : Component
     public const string Pause = "Pause";
 
     private ScreenStateMachine? flow;
-    private Arcade.GameManager? game;
+    private Func<int>? stageOf;
+    private Func<int>? scoreOf;
     private int playStage;
 
     /// <summary>The stage of the play under way; 0 between plays.</summary>
     public int PlayStage => playStage;
 
+    /// <summary>Watches <paramref name="screens"/> and reads the play from the given sources instead of the play manager.</summary>
+    public void Watch(ScreenStateMachine screens, Func<int> stage, Func<int> score)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        Unwatch();
+        flow = screens;
+        stageOf = stage ?? throw new ArgumentNullException(nameof(stage));
+        scoreOf = score ?? throw new ArgumentNullException(nameof(score));
+        flow.StateChanged += OnStateChanged;
+    }
+
     protected internal override void Start()
     {
+        if (flow is not null)
+        {
+            return;
+        }
+
         // Looked up rather than through the accessor, which would make a play manager where there is none.
-        game = GameObject.Scene.FindObjectOfType<Arcade.GameManager>();
-        flow = (game is not null && IsAlive(game.UIStateMachine) ? game.UIStateMachine : null)
+        var game = GameObject.Scene.FindObjectOfType<Arcade.GameManager>();
+        var screens = (game is not null && IsAlive(game.UIStateMachine) ? game.UIStateMachine : null)
             ?? GameObject.Scene.FindObjectOfType<ScreenStateMachine>();
-        if (game is null || flow is null)
+        if (game is null || screens is null)
         {
             Log.Warning("Stage records: the scene has no play manager with a screen flow, so no score is put on the boards.");
             return;
         }
 
-        flow.StateChanged += OnStateChanged;
+        Watch(screens, () => IsAlive(game) ? game.CurrentStage : 0, () => IsAlive(game) ? game.CurrentScore : 0);
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => Unwatch();
+
+    private void Unwatch()
     {
         if (flow is not null)
         {
             flow.StateChanged -= OnStateChanged;
+            flow = null;
         }
     }
 
     private void OnStateChanged(string from, string trigger, string to)
     {
-        if (game is null || !IsAlive(game))
+        if (stageOf is null || scoreOf is null)
         {
             return;
         }
 
+        // Back from the pause popup is the same play; from the title or the result it is a new one.
         if (to == InGame && from != Pause)
         {
-            playStage = game.CurrentStage;
+            playStage = stageOf();
         }
         else if (to == Result)
         {
-            var stage = playStage > 0 ? playStage : game.CurrentStage;
+            var stage = playStage > 0 ? playStage : stageOf();
             playStage = 0;
-            Report(stage, game.CurrentScore);
+            Report(stage, scoreOf());
         }
     }
 
