@@ -22,6 +22,9 @@ internal sealed class SponsorBreak : Component
     public const float LengthSeconds = 5f;
     public const float SkipAfterSeconds = 2f;
 
+    /// <summary>Characters a line of the tip holds on the card at its size; the labels do not wrap by themselves.</summary>
+    private const int TipLineLength = 44;
+
     private Action<VideoAdFinishState>? ended;
     private float elapsed;
     private int shownCountdown = -1;
@@ -94,7 +97,7 @@ internal sealed class SponsorBreak : Component
         ended = onEnded;
         elapsed = 0f;
         shownCountdown = -1;
-        tip.Value = tipText;
+        tip.Value = Wrap(tipText, TipLineLength);
         reward.Value = rewarded ? "Watch to the end for your reward." : string.Empty;
         placement.Value = placementId;
         testBadge.SetActive(testMode);
@@ -129,6 +132,35 @@ internal sealed class SponsorBreak : Component
 
     // Gone with its scene (a reload, the window closing) before the player ended it: the ad failed.
     protected internal override void OnDestroy() => End(VideoAdFinishState.Failed);
+
+    /// <summary>Breaks text into lines of at most <paramref name="width"/> characters at spaces (a longer word keeps a line of its own).</summary>
+    internal static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            if (line.Length > 0)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(word);
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line.ToString());
+        }
+
+        return string.Join('\n', lines);
+    }
 
     private void Refresh()
     {

@@ -123,4 +123,11 @@ public sealed class SponsorBreakTests : IDisposable
         Assert.Null(network.Card);
         Assert.Null(host.Scene.Find(SponsorBreak.ObjectName));
     }
+
+    [Theory]
+    [InlineData("Hit a target close to its centre", 12, "Hit a target\nclose to its\ncentre")]
+    [InlineData("short", 12, "short")]
+    [InlineData("a supercalifragilistic word", 10, "a\nsupercalifragilistic\nword")]
+    public void TheTip_IsBrokenIntoLinesAtSpaces(string text, int width, string expected) =>
+        Assert.Equal(expected, SponsorBreak.Wrap(text, width));
 }
