@@ -221,4 +221,35 @@ public sealed class AdsManagerTests : IDisposable
         });
         Assert.Equal<AdController>([only!], AdsManager.Instance!.adControllers!);
     }
+
+    [Fact]
+    public void TheFrameworksOwnDriver_InitialisesTheAdsBeforeItsFirstFrame_AndAsksByTheVideoAdsName()
+    {
+        host.Dispose();
+        Orrivel.GameManager? driver = null;
+        FakeAdController? network = null;
+        host = GameHost.CreateHeadless(new HostOptions
+        {
+            Scene = scene =>
+            {
+                var obj = new GameObject(nameof(AdsManager), null, scene);
+                network = obj.AddComponent<FakeAdController>();
+                obj.AddComponent<AdsManager>();
+                driver = new GameObject("Driver", null, scene).AddComponent<Orrivel.GameManager>();
+            },
+        });
+        Assert.Empty(network!.Initialised);
+        host.Step(Frame);
+        Assert.Same(driver!.settings, Assert.Single(network.Initialised));
+        Assert.Equal(GameSetting.VideoAdsMediaName, driver.currentAdID);
+
+        network.Ready = true;
+        driver.OnInterstitialAd();
+        driver.OnRewardedAd();
+        Assert.Equal(["Interstitial_Android", "Rewarded_Android"], network.Shown);
+        Assert.Equal(ADTYPE.RewardedVidio, driver.currentAdType);
+        driver.OnShowAds("Elsewhere", ADTYPE.Banner);
+        Assert.Equal("", network.Shown[^1]); // a network the settings do not list has no placements
+        Assert.Equal("Elsewhere", driver.currentAdID);
+    }
 }

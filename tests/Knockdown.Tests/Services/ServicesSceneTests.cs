@@ -151,6 +151,6 @@ public sealed class ServicesSceneTests : IDisposable
         Assert.Equal("Signing in…", panel.Status!.Value);
         host.Step(Frame);
         Assert.Equal("Could not sign in, so there are no records to show.", panel.Status.Value);
-        Assert.Equal("…", panel.Rows[0].Best.Value);
+        Assert.Equal("-", panel.Rows[0].Best.Value);
     }
 }

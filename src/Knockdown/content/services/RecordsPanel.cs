@@ -16,6 +16,7 @@ public sealed class RecordsPanel : Component
     private readonly Dictionary<int, Best?> best = [];
     private int generation;
     private int page;
+    private bool unavailable;
 
     public Text? Status { get; set; }
 
@@ -42,6 +43,7 @@ public sealed class RecordsPanel : Component
         generation++;
         best.Clear();
         page = 0;
+        unavailable = false;
         Show();
         var asked = generation;
         if (Sdk.Games.IsAuthenticated)
@@ -64,7 +66,9 @@ public sealed class RecordsPanel : Component
             }
             else
             {
+                unavailable = true;
                 SetStatus("Could not sign in, so there are no records to show.");
+                Show();
             }
         });
     }
@@ -132,7 +136,7 @@ public sealed class RecordsPanel : Component
             var name = $"Stage {stage.ToString(CultureInfo.InvariantCulture)}  {stages[index]}";
             if (!best.TryGetValue(stage, out var top))
             {
-                row.Set(name, "…", string.Empty);
+                row.Set(name, unavailable ? "-" : "…", string.Empty);
             }
             else if (top is { } b)
             {
