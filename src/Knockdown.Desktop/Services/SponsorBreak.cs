@@ -98,7 +98,7 @@ internal sealed class SponsorBreak : Component
         elapsed = 0f;
         shownCountdown = -1;
         tip.Value = Wrap(tipText, TipLineLength);
-        reward.Value = rewarded ? "Watch to the end for your reward." : string.Empty;
+        reward.Value = rewarded ? "Your reward follows this break." : string.Empty;
         placement.Value = placementId;
         testBadge.SetActive(testMode);
         GameObject.SetActive(true);
