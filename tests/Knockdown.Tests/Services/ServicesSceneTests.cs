@@ -86,6 +86,25 @@ public sealed class ServicesSceneTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheGameIsPaused_TheIndicatorStepsAside_SoThePausePopupCanBeUsed()
+    {
+        var ads = AdsManager.Instance!;
+        ads.Initialization(settings, results.Add);
+        ads.ShowAd("Interstitial_Android", ADTYPE.InterstitialVidio); // the network is still loading: it waits
+        var corner = new Vector2(5, 5);
+        Assert.NotNull(UIEventSystem.Current!.RaycastTop(corner));
+
+        Knockdown.Platform.Time.TimeScale = 0f;
+        host.Step(Frame);
+        Assert.True(ads.IndicatorPanel!.ActiveSelf);
+        Assert.Null(UIEventSystem.Current.RaycastTop(corner));
+
+        Knockdown.Platform.Time.TimeScale = 1f;
+        host.Step(Frame);
+        Assert.NotNull(UIEventSystem.Current.RaycastTop(corner));
+    }
+
+    [Fact]
     public void AFinishedPlay_GoesOnTheBoardOfTheStageItStartedOn_EvenAfterTheStageRolledOver()
     {
         flow.Trigger("StartGame");

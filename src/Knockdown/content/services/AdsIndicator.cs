@@ -6,7 +6,8 @@ namespace Knockdown.Content;
 /// <summary>
 /// The ads manager's waiting indicator: a small card over a dimmed screen, on its own canvas above the
 /// game's, from an ad request until the game has its answer. The dim layer keeps the player from
-/// pressing the same offer again meanwhile.
+/// pressing the same offer again meanwhile. While the game is paused the wait stands still (it runs on
+/// game time), so the indicator steps aside and leaves the pause popup's buttons to the player.
 /// </summary>
 public static class AdsIndicator
 {
@@ -20,8 +21,10 @@ public static class AdsIndicator
     public static GameObject Build(Scene scene)
     {
         var root = ServicesUi.OverlayCanvas(scene, ObjectName, SortOrder);
-        _ = ServicesUi.Blocker(root.Transform, "Dim");
-        var card = ServicesUi.CardPanel(root.Transform, "Card", new Vector2(560f, 150f), Vector2.Zero);
+        var content = RectTransform.Of(new GameObject("Content", root.Transform));
+        content.StretchToParent();
+        _ = ServicesUi.Blocker(content.Transform, "Dim");
+        var card = ServicesUi.CardPanel(content.Transform, "Card", new Vector2(560f, 150f), Vector2.Zero);
         _ = ServicesUi.Label(card.Transform, "Message", Message, new Vector2(520f, 50f), new Vector2(0f, 22f), 34f, ServicesUi.Ink);
         _ = ServicesUi.Label(card.Transform, "Hint", "The game goes on in a moment.", new Vector2(520f, 36f), new Vector2(0f, -24f), 22f, ServicesUi.Muted);
 
@@ -32,7 +35,9 @@ public static class AdsIndicator
             dots[i] = ServicesUi.Panel(card.Transform, $"Dot_{i + 1}", new Vector2(12f, 12f), new Vector2((i - 1) * 24f, -56f), ServicesUi.CardEdge, catchesTouches: false);
         }
 
-        root.AddComponent<WaitingDots>().Dots = dots;
+        var motion = root.AddComponent<WaitingDots>();
+        motion.Dots = dots;
+        motion.Content = content.GameObject;
         root.SetActive(false);
         return root;
     }
@@ -46,14 +51,19 @@ public static class AdsIndicator
 
         public Image[] Dots { get; set; } = [];
 
+        /// <summary>Everything the indicator shows; hidden while the game's clock is stopped.</summary>
+        public GameObject? Content { get; set; }
+
         protected internal override void OnEnable()
         {
             clock = 0f;
             lit = -1;
+            Follow();
         }
 
         protected internal override void Update()
         {
+            Follow();
             clock += Time.UnscaledDeltaTime;
             var now = (int)(clock / StepSeconds) % Math.Max(1, Dots.Length);
             if (now == lit)
@@ -67,5 +77,7 @@ public static class AdsIndicator
                 Dots[i].Color = ServicesUi.CardEdge.WithAlpha(i == now ? 1f : 0.3f);
             }
         }
+
+        private void Follow() => Content?.SetActive(Time.TimeScale > 0f);
     }
 }
