@@ -57,6 +57,7 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
 
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
