@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly UiPainter painter;
     private readonly GameHost host;
     private readonly List<UiDrawCommand> ui = [];
+    private bool cursorHidden;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -62,6 +63,7 @@ internal sealed class GameWindow : IDisposable
             Seed = seed,
             DataDir = dataDir,
             TablesDir = options.TablesDir,
+            Scene = PreviewScene(),
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             Input = new RaylibInput(),
             Audio = audio,
@@ -85,7 +87,8 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, Title);
+        var (width, height) = DebugWindowSize() ?? (1280, 720);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
@@ -125,6 +128,34 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
     private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
+
+    /// <summary>
+    /// A developer's window size for layout checks ("1920x1080"), from KNOCKDOWN_DEBUG_WINDOW; the
+    /// player's window always opens at 1280 × 720 and is resized by hand.
+    /// </summary>
+    private static (int Width, int Height)? DebugWindowSize()
+    {
+        var text = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_WINDOW");
+        var parts = text?.Split('x');
+        return parts is [var w, var h]
+            && int.TryParse(w, System.Globalization.CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(h, System.Globalization.CultureInfo.InvariantCulture, out var height)
+            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320
+            ? (width, height)
+            : null;
+    }
+
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    private static Action<Scene>? PreviewScene()
+    {
+        var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
+        if (name is null || !Knockdown.Content.ScreenPreview.Names.Contains(name))
+        {
+            return null;
+        }
+
+        return scene => Knockdown.Content.ScreenPreview.Build(scene, name);
+    }
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
@@ -177,6 +208,7 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
+            FollowCursor();
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
@@ -208,6 +240,26 @@ internal sealed class GameWindow : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
+    private void FollowCursor()
+    {
+        var hide = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>() is { CrosshairShown: true };
+        if (hide == cursorHidden)
+        {
+            return;
+        }
+
+        cursorHidden = hide;
+        if (hide)
+        {
+            Raylib.HideCursor();
+        }
+        else
+        {
+            Raylib.ShowCursor();
+        }
     }
 
     /// <summary>Keeps the game's screen size, focus and pause in step with the window.</summary>

@@ -73,7 +73,7 @@ public static class UiRenderer
             case Image image:
             {
                 var button = ButtonOn(image.GameObject);
-                var color = Tinted(image.Color, button);
+                var color = Tinted(image.Color, button, image.Opacity);
                 var quad = Scaled(rect.GetScreenQuad(size), button);
                 if (Visible(color, quad))
                 {
@@ -88,7 +88,7 @@ public static class UiRenderer
             {
                 var shown = text.DisplayedText;
                 var button = ButtonOn(text.GameObject);
-                var color = Tinted(text.Color, button);
+                var color = Tinted(text.Color, button, text.Opacity);
                 var quad = Scaled(rect.GetScreenQuad(size), button);
                 if (shown.Length > 0 && Visible(color, quad))
                 {
@@ -136,8 +136,9 @@ public static class UiRenderer
     private static bool Visible(Color color, ScreenQuad quad) => color.A > 0f && quad.Width > 0f && quad.Height > 0f;
 
     /// <summary>A graphic on a button's object shows the button's state.</summary>
-    private static Color Tinted(Color color, Button? button)
+    private static Color Tinted(Color color, Button? button, float opacity)
     {
+        color = color.WithAlpha(color.A * opacity);
         if (button is null)
         {
             return color;
