@@ -20,7 +20,7 @@ internal static class EditorPanel
         MenuButton("Editor_Next_Button", p, new Vector2(64, 56), Top, new Vector2(110, -84), ">", () => commands.EditorStep(false), 32f);
         MenuButton("Editor_Confirm_Button", p, new Vector2(280, 50), Top, new Vector2(0, -150), "PLAY STAGE", commands.EditorConfirm, 24f);
         MenuButton("Editor_Fever_Button", p, new Vector2(280, 50), Top, new Vector2(0, -206), "FEVER: F E V E", commands.EditorFever, 24f);
-        MenuButton("Editor_Clear_Button", p, new Vector2(280, 50), Top, new Vector2(0, -262), "CLEAR DATA + QUIT", commands.EditorClear, 22f);
+        MenuButton("Editor_Clear_Button", p, new Vector2(280, 50), Top, new Vector2(0, -262), "WIPE DATA", commands.EditorClear, 24f);
         ui.Editor_Panel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

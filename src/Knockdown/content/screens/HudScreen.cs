@@ -36,13 +36,13 @@ internal static class HudScreen
         BuildLetters(t, ui);
 
         var clock = Panel("inGame_Timer_Panel", t, new Vector2(220, 80), Top, new Vector2(0, -60));
-        ui.inGame_Timer = Label("inGame_Timer", clock.Transform, new Vector2(210, 70), Centre, Vector2.Zero, "00.00", 52f);
+        ui.inGame_Timer = Label("inGame_Timer", clock.Transform, new Vector2(210, 70), Centre, Vector2.Zero, "00.00", 48f);
         var stage = Panel("inGame_Stage_Panel", t, new Vector2(220, 36), Top, new Vector2(0, -124), new Color(0.06f, 0.07f, 0.11f, 0.65f));
         ui.inGame_Stage_Wave = Label("inGame_Stage_Wave", stage.Transform, new Vector2(210, 32), Centre, Vector2.Zero, "1 - 1", 24f, color: Gold);
 
         BuildBossBar(t, ui);
 
-        ui.inGame_Icon_Gold = Counter(t, "Gold", ArtNames.HudGold, new Vector2(200, 56), new Vector2(-370, -48), out var gold);
+        ui.inGame_Icon_Gold = Counter(t, "Gold", ArtNames.HudGold, new Vector2(240, 56), new Vector2(-390, -48), out var gold);
         ui.inGame_Gold = gold;
         ui.inGame_Icon_Life = Counter(t, "Life", ArtNames.HudHeart, new Vector2(150, 56), new Vector2(-183, -48), out var life);
         ui.inGame_Life = life;
@@ -119,7 +119,7 @@ internal static class HudScreen
     {
         var pill = Panel($"inGame_{key}_Panel", parent, size, TopRight, position).Transform;
         var icon = Image($"inGame_Icon_{key}", pill, new Vector2(44, 44), Left, new Vector2(30, 0), sprite);
-        value = Label($"inGame_{key}", pill, new Vector2(size.X - 70, 44), Left, new Vector2(60 + (size.X - 70) / 2f, 0), "0", 32f, TextAlign.Left, key == "Gold" ? Gold : Color.White);
+        value = Label($"inGame_{key}", pill, new Vector2(size.X - 70, 44), Left, new Vector2(60 + (size.X - 70) / 2f, 0), "0", 30f, TextAlign.Left, key == "Gold" ? Gold : Color.White);
         return icon;
     }
 

@@ -39,9 +39,9 @@ internal static class TitleScreen
         ui.Title_SoundBtn = sound.GetComponent<Image>()!;
         MenuButton("Title_Records_Button", t, new Vector2(190, 64), TopLeft, new Vector2(207, -56), "RECORDS", commands.OpenRecords, 26f);
 
-        var gold = Panel("Title_Gold_Panel", t, new Vector2(230, 64), TopRight, new Vector2(-135, -56));
+        var gold = Panel("Title_Gold_Panel", t, new Vector2(260, 64), TopRight, new Vector2(-150, -56));
         Image("Title_Gold_Icon", gold.Transform, new Vector2(48, 48), Left, new Vector2(34, 0), ArtNames.HudGold);
-        ui.Title_Player_Gold_Text = Label("Title_Player_Gold_Text", gold.Transform, new Vector2(160, 52), Left, new Vector2(142, 0), "0", 34f, TextAlign.Right, Gold);
+        ui.Title_Player_Gold_Text = Label("Title_Player_Gold_Text", gold.Transform, new Vector2(190, 52), Left, new Vector2(157, 0), "0", 34f, TextAlign.Right, Gold);
 
         (ui.Title_Damage_Level, ui.Title_Damage_Gold, ui.Title_Damage_Button, ui.Title_Damage_AD_Up) = Card(t, 0, "Damage", "POWER", 1, commands);
         (ui.Title_Range_Level, ui.Title_Range_Gold, ui.Title_Range_Button, ui.Title_Range_AD_Up) = Card(t, 1, "Range", "RANGE", 2, commands);
@@ -68,11 +68,11 @@ internal static class TitleScreen
         var upgrade = MenuButton($"Title_{key}_Button", card, new Vector2(232, 62), Centre, new Vector2(0, -62), "UPGRADE", () => commands.Upgrade(ability), 28f);
 
         // The ad offer sits on the card's top right corner, clear of the name and the button.
-        var offer = Image($"Title_{key}_AD_Up", card, new Vector2(76, 40), Centre, new Vector2(110, 96), null, new Color(0.2f, 0.72f, 0.34f), catchesTouches: true);
+        var offer = Image($"Title_{key}_AD_Up", card, new Vector2(86, 40), Centre, new Vector2(106, 96), null, new Color(0.2f, 0.72f, 0.34f), catchesTouches: true);
         var offerButton = offer.GameObject.AddComponent<Button>();
         offerButton.OnClick.AddListener(() => commands.AdUpgrade(ability));
         offerButton.HighlightScale = 1.1f;
-        Label($"Title_{key}_AD_Up_Label", offer.Transform, new Vector2(70, 34), Centre, Vector2.Zero, "AD+1", 22f);
+        Label($"Title_{key}_AD_Up_Label", offer.Transform, new Vector2(80, 34), Centre, Vector2.Zero, "AD+1", 22f);
         offer.GameObject.SetActive(false);
         return (level, cost, upgrade, offer.GameObject);
     }
