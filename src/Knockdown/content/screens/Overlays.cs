@@ -29,7 +29,11 @@ internal static class Overlays
     /// <summary>The two curtain halves; the UI manager sizes them to the canvas and moves them.</summary>
     public static void BuildCurtain(Transform canvas, UIManager ui)
     {
-        var panel = Stretch("IndicatorPanel", canvas);
+        // Centred and sized as laid out; the fit stretches it with the canvas.
+        var panel = Rect("IndicatorPanel", canvas, Screens.ReferenceSize, Centre, Vector2.Zero);
+        var fit = panel.GameObject.AddComponent<CurtainFit>();
+        fit.Ui = ui;
+        fit.Canvas = canvas.GameObject.GetComponent<Knockdown.Platform.Canvas>()!;
         ui.IndicatorPanel = panel.GameObject;
         ui.LeftIndicator = CurtainHalf("LeftIndicator", panel.Transform, -1f);
         ui.RightIndicator = CurtainHalf("RightIndicator", panel.Transform, 1f);
