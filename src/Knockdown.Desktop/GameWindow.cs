@@ -35,6 +35,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameHost host;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
+    private Knockdown.Content.ScreenControls? screenControls;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -245,7 +246,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
     private void FollowCursor()
     {
-        var hide = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>() is { CrosshairShown: true };
+        if (screenControls is null || screenControls.GameObject.IsDestroyed)
+        {
+            screenControls = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
+        }
+
+        var hide = screenControls is { CrosshairShown: true };
         if (hide == cursorHidden)
         {
             return;
