@@ -230,6 +230,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
             if (last)
             {
+                MeasureFrameTime();
                 return 0;
             }
         }
@@ -241,6 +242,44 @@ internal sealed class GameWindow : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// A developer's figure (KNOCKDOWN_DEBUG_FRAMETIME=N): N empty frames (clear and swap) against N
+    /// frames of the game as it stands, timed in this run on this display, written to the log.
+    /// </summary>
+    private void MeasureFrameTime()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_FRAMETIME"), System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
+        {
+            return;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < n; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        var empty = clock.Elapsed.TotalMilliseconds / n;
+        clock.Restart();
+        for (var i = 0; i < n; i++)
+        {
+            host.Step(FixedFrameTime);
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Scene);
+            UiRenderer.Collect(host.Scene, ui);
+            painter.Paint(ui);
+            Raylib.EndDrawing();
+        }
+
+        var game = clock.Elapsed.TotalMilliseconds / n;
+        var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}");
+        Log.Info(line);
+        Console.WriteLine(line);
     }
 
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>

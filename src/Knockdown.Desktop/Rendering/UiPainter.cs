@@ -78,7 +78,12 @@ internal sealed class UiPainter(TextureCache textures, UiFont font)
         var size = c.FontSize;
         var spacing = font.SpacingFor(size);
         var text = c.Text;
-        var lineCount = text.Count(ch => ch == '\n') + 1;
+        var lineCount = 1;
+        foreach (var ch in text)
+        {
+            lineCount += ch == '\n' ? 1 : 0;
+        }
+
         var lineHeight = size * 1.15f;
         var top = c.Rect.Y + (c.Rect.Height - lineHeight * lineCount) / 2f + (lineHeight - size) / 2f;
         var centre = c.Rect.Center;
