@@ -36,6 +36,7 @@ internal sealed class GameWindow : IDisposable
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
+    private Knockdown.Content.ScreenTour? tour;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -58,6 +59,8 @@ internal sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
 
+        var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
+        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         host = GameHost.Create(new HostOptions
         {
@@ -66,13 +69,21 @@ internal sealed class GameWindow : IDisposable
             TablesDir = options.TablesDir,
             Scene = PreviewScene(),
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = new RaylibInput(),
+            Input = tourInput ?? (IInputBackend)new RaylibInput(),
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        if (tourInput is not null)
+        {
+            // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
+            tour = new GameObject("ScreenTour", null, host.Scene).AddComponent<Knockdown.Content.ScreenTour>();
+            tour.Goal = tourGoal!;
+            tour.Tap = tourInput.Tap;
+            tour.Press = tourInput.Press;
+        }
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -215,7 +226,7 @@ internal sealed class GameWindow : IDisposable
             UiRenderer.Collect(host.Scene, ui);
             painter.Paint(ui);
 
-            var last = limit is { } n && frames >= n;
+            var last = (limit is { } n && frames >= n) || tour is { Finished: true };
             if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
