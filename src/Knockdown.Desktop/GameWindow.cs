@@ -62,6 +62,7 @@ internal sealed class GameWindow : IDisposable
             Seed = seed,
             DataDir = dataDir,
             TablesDir = options.TablesDir,
+            DebugEditor = options.Debug || System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>(typeof(GameWindow).Assembly)?.IsJITOptimizerDisabled == true,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             Input = new RaylibInput(),
             Audio = audio,
