@@ -11,6 +11,14 @@ namespace Knockdown.Content.Range;
 /// </summary>
 public static class MapLayouts
 {
+    /// <summary>Where the main camera stands and how it is turned: looking along +Z, a little down.</summary>
+    public static Vector3 CameraPosition { get; } = new(0f, 2.2f, CameraZ);
+
+    public static Vector3 CameraAngles { get; } = new(-10f, 180f, 0f);
+
+    // The layouts below are computed from the camera's depth, so it is a constant, set before them.
+    private const float CameraZ = -7f;
+
     // Across-screen places of a row's slots; neighbouring rows interleave, so boards never overlap.
     private static readonly float[] Near3 = [-0.4f, 0f, 0.4f];
     private static readonly float[] Near2 = [-0.4f, 0.4f];
@@ -34,11 +42,6 @@ public static class MapLayouts
         World("World_Western_Town", ArtNames.GroundWesternTown, Rows((2.5f, 0f, Near3), (6.5f, 0.3f, Mid3), (11f, 0.9f, Far4)), ArtNames.PropWood, Barrels),
         World("World_Beach", ArtNames.GroundBeach, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (12f, 0.4f, Far5)), ArtNames.PropCrate, Palms),
     ];
-
-    /// <summary>Where the main camera stands and how it is turned: looking along +Z, a little down.</summary>
-    public static Vector3 CameraPosition { get; } = new(0f, 2.2f, -7f);
-
-    public static Vector3 CameraAngles { get; } = new(-10f, 180f, 0f);
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
     public static float AcrossToX(float across, float z) => across * (z - CameraPosition.Z);
