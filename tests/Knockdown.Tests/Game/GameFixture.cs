@@ -5,7 +5,7 @@ using Knockdown.Content;
 using Knockdown.Host;
 using Knockdown.Platform;
 
-namespace Knockdown.Tests.Game;
+namespace Knockdown.Tests.GameFlow;
 
 /// <summary>
 /// The shipped game on a headless host, with helpers to reach its states quickly. Any HUD widget the
@@ -15,13 +15,14 @@ internal static class GameFixture
 {
     public const float Dt = 1f / 60f;
 
-    public static GameHost Host(int seed = 7, string? dataDir = null, string? tablesDir = null, bool debugEditor = false) =>
+    public static GameHost StartGame(int seed = 7, string? dataDir = null, string? tablesDir = null, bool debugEditor = false, IInputBackend? input = null) =>
         GameHost.CreateHeadless(new HostOptions
         {
             Seed = seed,
             DataDir = dataDir,
             TablesDir = tablesDir,
             DebugEditor = debugEditor,
+            Input = input,
             Scene = scene =>
             {
                 GameScene.Build(scene, tablesDir, debugEditor);

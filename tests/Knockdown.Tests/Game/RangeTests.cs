@@ -3,7 +3,7 @@ using Arcade;
 using Knockdown.Content.Range;
 using Knockdown.Platform;
 
-namespace Knockdown.Tests.Game;
+namespace Knockdown.Tests.GameFlow;
 
 [Collection("Scene")]
 public class RangeTests
@@ -11,7 +11,7 @@ public class RangeTests
     [Fact]
     public void TheRangeHoldsTheTenWorldsOfTheStageTable_EachWithGroundSceneryAndEightToTwelveSlots()
     {
-        using var host = GameFixture.Host();
+        using var host = GameFixture.StartGame();
         var maps = GameFixture.Game.MapObjects;
         Assert.Equal(GameFixture.Tables.Table_Stage_Info_List.Select(s => s.MAP_OBJECT_NAME), maps.Select(m => m.Name));
         foreach (var map in maps)
@@ -39,7 +39,7 @@ public class RangeTests
     [InlineData(10)]
     public void EveryStage_SetsUpItsOwnWorld_WithEverySlotFacingTheCamera_OnScreen_AndInView(int stage)
     {
-        using var host = GameFixture.Host();
+        using var host = GameFixture.StartGame();
         host.ReachTitle();
         var game = GameFixture.Game;
         game.CurrentStage = stage;
@@ -86,7 +86,7 @@ public class RangeTests
     [Fact]
     public void TheStartSignAndTheBoss_AreInTheScene_AndTheSignIsShootableFromTheCamera()
     {
-        using var host = GameFixture.Host();
+        using var host = GameFixture.StartGame();
         host.ReachTitle();
         var game = GameFixture.Game;
         Assert.NotNull(game.StartEventer);

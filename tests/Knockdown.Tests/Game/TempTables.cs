@@ -1,4 +1,4 @@
-namespace Knockdown.Tests.Game;
+namespace Knockdown.Tests.GameFlow;
 
 internal sealed class TempTables : IDisposable
 {
