@@ -140,6 +140,17 @@ internal static class GameFixture
             }
 
             var o = new GameObject(field.Name, holder.Transform);
+            if (field.FieldType == typeof(TextAnimation))
+            {
+                o.AddComponent<Text>();
+            }
+
+            // The ad offers show only after an upgrade that leaves too little gold.
+            if (field.Name.EndsWith("_AD_Up", StringComparison.Ordinal))
+            {
+                o.SetActive(false);
+            }
+
             object? value = field.FieldType switch
             {
                 var t when t == typeof(GameObject) => o,
