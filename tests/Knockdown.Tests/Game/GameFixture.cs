@@ -101,6 +101,22 @@ internal static class GameFixture
         return dir;
     }
 
+    /// <summary>True once no curtain runs; one that never ran its set-up (a restart's) has it done here.</summary>
+    public static bool SettleCurtain(this GameHost host)
+    {
+        if (UIManager.Instance is { IsIndicatorRunning: true })
+        {
+            return false;
+        }
+
+        if (!Game.IsTouchable)
+        {
+            Game.OnStageChangeSetting();
+        }
+
+        return true;
+    }
+
     // Until the curtain runs the set-up itself, a test does it as the curtain would.
     private static bool ForceStageSetUp()
     {
