@@ -19,28 +19,30 @@ public static class MapLayouts
     // The layouts below are computed from the camera's depth, so it is a constant, set before them.
     private const float CameraZ = -7f;
 
-    // Across-screen places of a row's slots; neighbouring rows interleave, so boards never overlap.
-    private static readonly float[] Near3 = [-0.4f, 0f, 0.4f];
-    private static readonly float[] Near2 = [-0.4f, 0.4f];
-    private static readonly float[] Mid4 = [-0.5f, -0.17f, 0.17f, 0.5f];
-    private static readonly float[] Mid3 = [-0.5f, 0.17f, 0.5f];
-    private static readonly float[] Far5 = [-0.6f, -0.3f, 0f, 0.3f, 0.6f];
-    private static readonly float[] Far4 = [-0.6f, -0.3f, 0.3f, 0.6f];
-    private static readonly float[] Far3 = [-0.6f, 0f, 0.6f];
-    private static readonly float[] FarMiddle3 = [-0.3f, 0f, 0.3f];
+    // Across-screen places of a row's slots (x over depth). Neighbouring rows interleave so that 1.1 m
+    // boards never overlap on screen; the near and far rows share places, so the far rows stand high
+    // enough to show above the near boards' tops.
+    private static readonly float[] Near3 = [-0.38f, 0f, 0.38f];
+    private static readonly float[] Near2 = [-0.38f, 0.38f];
+    private static readonly float[] Mid4 = [-0.53f, -0.17f, 0.17f, 0.53f];
+    private static readonly float[] Mid3 = [-0.53f, 0.17f, 0.53f];
+    private static readonly float[] Far5 = [-0.64f, -0.32f, 0f, 0.32f, 0.64f];
+    private static readonly float[] Far4 = [-0.64f, -0.32f, 0.32f, 0.64f];
+    private static readonly float[] Far3 = [-0.64f, 0f, 0.64f];
+    private static readonly float[] FarMiddle3 = [-0.32f, 0f, 0.32f];
 
     public static IReadOnlyList<MapLayout> All { get; } =
     [
-        World("World_Forest", ArtNames.GroundForest, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (11f, 0.6f, Far4)), ArtNames.PropWood, Trees),
+        World("World_Forest", ArtNames.GroundForest, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (11f, 0.9f, Far4)), ArtNames.PropWood, Trees),
         World("World_Natives", ArtNames.GroundNatives, Rows((2.5f, 0f, Near2), (7f, 0.3f, Mid4), (12f, 0.8f, Far5)), ArtNames.PropBark, Huts),
         World("World_Jurassic", ArtNames.GroundJurassic, Rows((3f, 0f, Near3), (7.5f, 0f, Mid4), (13f, 1f, Far3)), ArtNames.PropStone, Rocks),
-        World("World_Artic", ArtNames.GroundArtic, Rows((2f, 0f, Near3), (6.5f, 0.2f, Mid4), (11.5f, 0.5f, Far5)), ArtNames.PropStone, Ice),
-        World("World_Japan", ArtNames.GroundJapan, Rows((2.5f, 0f, Near3), (6f, 0f, Mid4), (10.5f, 0.7f, FarMiddle3)), ArtNames.PropWood, Gates),
-        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((2f, 0f, Near2), (6f, 0.4f, Mid4), (11f, 0.4f, Far4)), ArtNames.PropMetal, Swings),
+        World("World_Artic", ArtNames.GroundArtic, Rows((2f, 0f, Near3), (6.5f, 0.2f, Mid4), (11.5f, 0.8f, Far5)), ArtNames.PropStone, Ice),
+        World("World_Japan", ArtNames.GroundJapan, Rows((2.5f, 0f, Near3), (6f, 0f, Mid4), (10.5f, 1f, FarMiddle3)), ArtNames.PropWood, Gates),
+        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((2f, 0f, Near2), (6f, 0.4f, Mid4), (11f, 0.8f, Far4)), ArtNames.PropMetal, Swings),
         World("World_Concert", ArtNames.GroundConcert, Rows((3f, 0f, Near3), (7f, 0.5f, Mid4), (12f, 1.2f, Far5)), ArtNames.PropMetal, Speakers),
-        World("World_Zombie", ArtNames.GroundZombie, Rows((2f, 0f, Near3), (5.5f, 0f, Mid4), (10f, 0.5f, Far4)), ArtNames.PropBrick, Graves),
+        World("World_Zombie", ArtNames.GroundZombie, Rows((2f, 0f, Near3), (5.5f, 0f, Mid4), (10f, 0.9f, Far4)), ArtNames.PropBrick, Graves),
         World("World_Western_Town", ArtNames.GroundWesternTown, Rows((2.5f, 0f, Near3), (6.5f, 0.3f, Mid3), (11f, 0.9f, Far4)), ArtNames.PropWood, Barrels),
-        World("World_Beach", ArtNames.GroundBeach, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (12f, 0.4f, Far5)), ArtNames.PropCrate, Palms),
+        World("World_Beach", ArtNames.GroundBeach, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (12f, 0.8f, Far5)), ArtNames.PropCrate, Palms),
     ];
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
