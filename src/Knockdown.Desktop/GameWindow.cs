@@ -69,6 +69,7 @@ internal sealed class GameWindow : IDisposable
             DataDir = dataDir,
             TablesDir = options.TablesDir,
             Scene = PreviewScene(),
+            DebugEditor = options.Debug || IsDebugBuild,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             Input = tourInput ?? (IInputBackend)new RaylibInput(),
             Audio = audio,
@@ -169,6 +170,12 @@ internal sealed class GameWindow : IDisposable
 
         return scene => Knockdown.Content.ScreenPreview.Build(scene, name);
     }
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop

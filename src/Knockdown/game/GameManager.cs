@@ -6,6 +6,8 @@ namespace Arcade;
 
 /// <summary>
 /// The play manager: the whole state of a play and the only place where a touch becomes a shot.
+/// One partial file per concern: this one holds the state and the engine's steps; shooting, waves,
+/// fever, results, progression and the debug editor live beside it.
 /// </summary>
 public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 {
@@ -22,6 +24,52 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
     public BossTargetController BossTargetScript = null!;
     public List<TargetController> TargetList = [];
     public GameObject[] MapObjects = [];
+
+    // Screen state and trigger names of the screen flow.
+    public const string TitleState = "Title";
+    public const string InGameState = "In Game";
+    public const string ResultState = "Result";
+    public const string PauseState = "Pause";
+    public const string StartGameTrigger = "StartGame";
+    public const string OpenResultTrigger = "Open Result";
+    public const string ExitTitleResultTrigger = "Exit Title Result";
+    public const string ExitTitlePauseTrigger = "Exit Title 4Btn";
+    public const string PlayGameResultTrigger = "Play Game Result";
+    public const string PlayGameTrigger = "PlayGame";
+    public const string OpenPauseTrigger = "Open Popup_4Btn";
+
+    // Collider tags of the range.
+    public const string MapTag = "Map";
+    public const string TargetTag = "Target";
+    public const string BossTargetTag = "BossTarget";
+    public const string StartButtonTag = "StartButton";
+
+    private const float CueVolume = 0.5f;
+
+    private float AccumTime;
+    private float DelayTime;
+    private List<int> RandomIndex = [];
+    private bool Touchable;
+    private float ReloadAccumTime;
+    private float AutoReloadTime;
+    private int AD_Type;
+    private ADTYPE adtype;
+    private int EditorStage;
+
+    public GameManager()
+    {
+        DelayTime = 3.0f;
+        AutoReloadTime = 1.0f;
+        adtype = ADTYPE.InterstitialVidio;
+        EditorStage = 1;
+        showAdResult = OnShowAd;
+        reloadSpinDone = ReloadSpinDone;
+        recoilDone = RecoilDone;
+        feverTitleDone = FeverTitleDone;
+        stageChangeSetting = OnStageChangeSetting;
+        indicatorOpened = OnIndicatorOpened;
+        screenChanged = OnScreenChanged;
+    }
 
     public int CurrentMapIndex { get; set; }
 
@@ -90,81 +138,143 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     public int PerfectHits { get; set; }
 
-    // Shooting and scoring.
-    public void OnTouchContol(bool isTrue) { }
+    /// <summary>Whether touches become shots (and the wave-delay timer runs).</summary>
+    public bool IsTouchable => Touchable;
 
-    public void OnFireBullet() { }
+    /// <summary>What the next paying rewarded ad buys: 0 doubles the result reward, 1 to 4 one upgrade.</summary>
+    public int RewardedAdPurpose => AD_Type;
 
-    public void OnReloadClick() { }
+    /// <summary>The kind of the ad asked for last.</summary>
+    public ADTYPE LastAdType => adtype;
 
-    public void IncreaseScore(int point) { }
+    /// <summary>The stage picked on the debug editor's panel.</summary>
+    public int EditorStageChoice => EditorStage;
 
-    // Waves, stages and the boss.
-    public void OnGameInitialize() { }
+    /// <summary>Elapsed time of the wave-delay timer, which may run negative to lengthen one delay.</summary>
+    public float WaveDelayElapsed => AccumTime;
 
-    public void OnStageChangeSetting() { }
+    public float WaveDelayTime => DelayTime;
 
-    public void OnStartGame() { }
+    /// <summary>The slots drawn for the batch standing now, as indices into <see cref="TargetList"/>.</summary>
+    public IReadOnlyList<int> BatchIndices => RandomIndex;
 
-    public void OnTargetUp(bool isBossMode) { }
+    private static UIManager Ui => UIManager.Instance!;
 
-    public void OnNextWave() { }
+    private static TableManager Tables => TableManager.Instance!;
 
-    public void OnBossModeStateChange(bool isBossDie) { }
+    private string ScreenState => UIStateMachine is null ? string.Empty : UIStateMachine.CurrentStateName;
 
-    // Fever.
-    public void OnFeverStateCheck() { }
+    /// <summary>Creation: replaces the singleton base's binding step, so the accessor binds this one.</summary>
+    protected internal override void Awake()
+    {
+        TargetList = [];
+        RandomIndex = [];
+        AutoReloadSwitch = false;
+    }
 
-    public void OnFeverStageSetting() { }
+    protected internal override void Start()
+    {
+        PlayCount = 0;
+        NextWaveSwitch = false;
+        NextStageSwitch = false;
+        IsBossMode = false;
+        IsFeverMode = false;
+        FEVER_1_F_Count = 0;
+        FEVER_2_E_Count = 0;
+        FEVER_3_V_Count = 0;
+        FEVER_4_E_Count = 0;
+        FEVER_5_R_Count = 0;
+        AdsManager.Instance!.Initialization(AdSetting, showAdResult);
 
-    public void OnFeverModeTargetUp() { }
+        // A restarted play begins once its curtain has opened on the playing screen.
+        Ui.IndicatorOpened -= indicatorOpened;
+        Ui.IndicatorOpened += indicatorOpened;
+        if (UIStateMachine is not null)
+        {
+            UIStateMachine.StateChanged -= screenChanged;
+            UIStateMachine.StateChanged += screenChanged;
+        }
+    }
 
-    public void OnFeverCountClear() { }
+    protected internal override void Update()
+    {
+        var dt = Knockdown.Platform.Time.DeltaTime;
+        if (AutoReloadSwitch)
+        {
+            ReloadAccumTime += dt;
+            if (AutoReloadTime <= ReloadAccumTime)
+            {
+                OnReloadClick();
+            }
+        }
 
-    // Lives, results, screens and ads.
-    public void OnDecreaseLifeCount(bool isNextWave = false) { }
+        if (!Touchable)
+        {
+            return;
+        }
 
-    public void OnEndGameSetting() { }
+        if (Input.TouchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.Phase == TouchPhase.Began && !HandleTouch(touch))
+            {
+                return;
+            }
+        }
 
-    public void OnOpenResult() { }
+        if (NextWaveSwitch)
+        {
+            AccumTime += dt;
+            if (DelayTime <= AccumTime)
+            {
+                batchDeferred = false;
+                if (IsFeverMode)
+                {
+                    OnFeverModeTargetUp();
+                }
+                else
+                {
+                    OnTargetUp(IsBossMode);
+                }
 
-    public void GetNormalReward() { }
+                // A boss still falling when the delay ends keeps the timer on until it lies down.
+                NextWaveSwitch = batchDeferred;
+            }
+        }
+    }
 
-    public void OnGoTitle(bool fromResult) { }
+    // A phone game pauses when it is sent to the background; the desktop does the same on focus loss.
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseForBackground();
+        }
+    }
 
-    public void OnRestartGame(bool fromResult) { }
+    protected internal override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            PauseForBackground();
+        }
+    }
 
-    public void OnPauseClick() { }
+    private void PauseForBackground()
+    {
+        if (ScreenState == InGameState && !NextWaveSwitch && !IsIndicatorBusy())
+        {
+            OnPauseClick();
+        }
+    }
 
-    public void OnPlayFromPause() { }
+    private static bool IsIndicatorBusy() => UIManager.Instance is { } ui && ui.IsIndicatorRunning;
 
-    public void OnAds(string adName, ADTYPE adType) { }
-
-    public void OnInterstitialAd() { }
-
-    public void OnRewardedAd() { }
-
-    public void OnShowAd(AdShowResult result) { }
-
-    // Progression and saves.
-    public void OnPlayerAbilitySetting(bool isDataOnly = false) { }
-
-    public void OnAbilityUpgrade(int type) { }
-
-    public void OnShowAD_Upgrade(int type) { }
-
-    public void OnStorePlayerData() { }
-
-    public int GetHighScoreData() => 0;
-
-    // Debug stage editor.
-    public void Editor_Toggle_ChangePanel() { }
-
-    public void Editor_Change_Stage(bool isLeft) { }
-
-    public void Editor_ConfirmStage() { }
-
-    public void Editor_Fever_Setting() { }
-
-    public void Editor_Data_Clear() { }
+    private void PlaySound(SoundType type)
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.OnPlaySound(type, CueVolume);
+        }
+    }
 }

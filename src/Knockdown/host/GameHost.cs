@@ -59,7 +59,7 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            Knockdown.Content.TestRange.Build(Scene, options.TablesDir);
+            Knockdown.Content.GameScene.Build(Scene, options.TablesDir, options.DebugEditor);
         }
     }
 

@@ -7,9 +7,9 @@ namespace Knockdown.Tests.Host;
 public class TestRangeTests
 {
     [Fact]
-    public void DefaultScene_ShowsLitBoardsThatTurn_AndALabel_AndAShotAtABoardHitsIt()
+    public void TestRange_ShowsLitBoardsThatTurn_AndALabel_AndAShotAtABoardHitsIt()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = s => Knockdown.Content.TestRange.Build(s) });
         var board = host.Scene.Find("Board_3")!;
         var before = board.Transform.Rotation;
         Assert.Equal(MeshShape.Disc, board.GetComponent<MeshRenderer>()!.Shape);
@@ -27,7 +27,7 @@ public class TestRangeTests
     [Fact]
     public void TheRangeRunsAwayFromTheCamera_AlongPlusZ_AndBoard1IsOnTheLeft()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = s => Knockdown.Content.TestRange.Build(s) });
         var camera = Camera.Main!;
         foreach (var board in Enumerable.Range(1, 5).Select(i => host.Scene.Find($"Board_{i}")!))
         {
@@ -41,9 +41,9 @@ public class TestRangeTests
     }
 
     [Fact]
-    public void DefaultScene_LoadsTheShippedTables()
+    public void TestRange_LoadsTheShippedTables()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = s => Knockdown.Content.TestRange.Build(s) });
         Assert.Equal(10, Arcade.TableManager.Instance!.Table_Stage_Info_List.Count);
         Assert.Equal(10, Arcade.TableManager.Instance.Stage_SkyBox_List.Count);
     }
@@ -74,7 +74,7 @@ public class TestRangeTests
     [Fact]
     public void ClickingABoard_FiresAndKnocksItOver_ThenItSwingsBack()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = s => Knockdown.Content.TestRange.Build(s) });
         var board = host.Scene.Find("Board_1")!;
         board.Transform.Parent!.GameObject.GetComponent<Knockdown.Content.Spinner>()!.Enabled = false;
         var standing = board.Transform.Up;

@@ -1,0 +1,125 @@
+using Arcade;
+using BenchmarkDotNet.Attributes;
+using Knockdown.Host;
+using Knockdown.Platform;
+
+namespace Knockdown.Bench;
+
+/// <summary>
+/// A whole play of stage 1 on the headless host at a fixed 60 Hz: from the title, the start sign shot,
+/// every wave shot clear by a scripted marksman, to the result screen. Each operation is one play;
+/// the play's game time over the measured time is how much faster than real time it runs.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayBench
+{
+    private const float Dt = 1f / 60f;
+    private const int FrameLimit = 60 * 60 * 10;
+
+    private GameHost host = null!;
+    private Marksman marksman = null!;
+
+    [GlobalSetup]
+    public void Report()
+    {
+        // One play outside the measurement, to say how long it lasts in game time and what a frame allocates.
+        IterationSetup();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = PlayStageOne();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// play of stage 1: {frames} frames = {frames * Dt:0.0} s of game time, {bytes / Math.Max(1, frames)} B per frame, result: {GameManager.Instance!.UIStateMachine.CurrentStateName}, waves passed to stage {GameManager.Instance.CurrentStage}");
+        IterationCleanup();
+    }
+
+    [IterationSetup]
+    public void IterationSetup()
+    {
+        host = GameHost.CreateHeadless(new HostOptions { Seed = 7 });
+        marksman = new Marksman(host);
+        for (var i = 0; i < 600 && !marksman.OnTitleReady; i++)
+        {
+            host.Step(Dt);
+        }
+    }
+
+    [IterationCleanup]
+    public void IterationCleanup() => host.Dispose();
+
+    [Benchmark]
+    public int PlayStageOne()
+    {
+        var frames = 0;
+        var game = GameManager.Instance!;
+        while (frames < FrameLimit && game.UIStateMachine.CurrentStateName != GameManager.ResultState)
+        {
+            marksman.Aim();
+            host.Step(Dt);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Shoots the start sign on the title, then every standing target but bombs, reloading when empty.</summary>
+    private sealed class Marksman(GameHost host)
+    {
+        private bool signShot;
+
+        public bool OnTitleReady
+        {
+            get
+            {
+                var game = GameManager.Instance!;
+                return game.IsTouchable && game.UIStateMachine.CurrentStateName == GameManager.TitleState && game.StartEventer.Collider.Enabled
+                    && UIManager.Instance is { IsIndicatorRunning: false };
+            }
+        }
+
+        public void Aim()
+        {
+            var game = GameManager.Instance!;
+            var state = game.UIStateMachine.CurrentStateName;
+            if (state == GameManager.TitleState)
+            {
+                if (!signShot && OnTitleReady)
+                {
+                    signShot = true;
+                    host.Tap(host.ScreenPointOf(game.StartEventer.Collider.Bounds.Center));
+                }
+
+                return;
+            }
+
+            if (state != GameManager.InGameState || !game.IsTouchable)
+            {
+                return;
+            }
+
+            if (game.BulletCount <= 0)
+            {
+                game.OnReloadClick();
+                return;
+            }
+
+            var boss = game.BossTargetScript;
+            if (boss.GameObject.ActiveInHierarchy && boss.CurrentState == TargetState.UP)
+            {
+                Shoot(boss.Target_Collider);
+                return;
+            }
+
+            var targets = game.TargetList;
+            for (var i = 0; i < targets.Count; i++)
+            {
+                var target = targets[i];
+                if (target.CurrentState == TargetState.UP && target.TargetMode != TargetType.BOMB)
+                {
+                    Shoot(target.Target_Collider);
+                    return;
+                }
+            }
+        }
+
+        private void Shoot(BoxCollider collider) => host.Tap(host.ScreenPointOf(collider.Bounds.Center));
+    }
+}

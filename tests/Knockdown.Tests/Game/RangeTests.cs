@@ -1,0 +1,119 @@
+using System.Numerics;
+using Arcade;
+using Knockdown.Content.Range;
+using Knockdown.Platform;
+
+namespace Knockdown.Tests.GameFlow;
+
+[Collection("Scene")]
+public class RangeTests
+{
+    [Fact]
+    public void TheRangeHoldsTheTenWorldsOfTheStageTable_EachWithGroundSceneryAndEightToTwelveSlots()
+    {
+        using var host = GameFixture.StartGame();
+        var maps = GameFixture.Game.MapObjects;
+        Assert.Equal(GameFixture.Tables.Table_Stage_Info_List.Select(s => s.MAP_OBJECT_NAME), maps.Select(m => m.Name));
+        foreach (var map in maps)
+        {
+            Assert.False(map.ActiveSelf, $"{map.Name} waits for its stage");
+            var slots = map.GetComponentsInChildren<TargetController>(includeInactive: true);
+            Assert.InRange(slots.Count, 8, 12);
+            var scenery = map.Transform.Children.Select(c => c.GameObject).Where(o => o.Tag == GameManager.MapTag).ToList();
+            Assert.True(scenery.Count >= 3, $"{map.Name} has ground and props");
+            Assert.All(scenery, o => Assert.NotNull(o.GetComponent<BoxCollider>()));
+            Assert.Contains(scenery, o => o.GetComponent<MeshRenderer>()!.Material!.Name.StartsWith("Ground_", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void EveryStage_SetsUpItsOwnWorld_WithEverySlotFacingTheCamera_OnScreen_AndInView(int stage)
+    {
+        using var host = GameFixture.StartGame();
+        host.ReachTitle();
+        var game = GameFixture.Game;
+        game.CurrentStage = stage;
+        game.OnStageChangeSetting();
+
+        var row = GameFixture.Tables.Table_Stage_Info_List[stage - 1];
+        var active = game.MapObjects.Where(m => m.ActiveSelf).ToList();
+        Assert.Equal(row.MAP_OBJECT_NAME, Assert.Single(active).Name);
+        Assert.Equal(row.MAP_OBJECT_NAME, game.MapObjects[game.CurrentMapIndex].Name);
+        Assert.True(GameManager.TryGetMapPlacement(row.MAP_OBJECT_NAME, out var position, out _));
+        Assert.Equal(position, active[0].Transform.Position);
+        Assert.Same(GameFixture.Tables.Stage_SkyBox_List[stage - 1], Camera.Main!.SkyMaterial);
+        Assert.Equal(row.LIGHT_INTENSITY, game.Direction_Light.Intensity);
+
+        var targets = game.TargetList;
+        Assert.Equal(active[0].GetComponentsInChildren<TargetController>().Count, targets.Count);
+        Assert.Equal(targets.Select(t => t.Transform.Position.Z).Order(), targets.Select(t => t.Transform.Position.Z));
+        Assert.Contains(targets, t => t.CurrentDistance == DistanceType.NEAR);
+        Assert.Contains(targets, t => t.CurrentDistance == DistanceType.MIDDLE);
+        Assert.Contains(targets, t => t.CurrentDistance == DistanceType.FAR);
+
+        var camera = Camera.Main!;
+        var size = host.ScreenSize;
+        foreach (var target in targets)
+        {
+            var turn = target.Transform.Rotation;
+            Assert.True(MathF.Abs(Quaternion.Dot(turn, Quaternion.Identity)) > 0.9999f, $"{target.Name} of {row.MAP_OBJECT_NAME} is turned {MathUtil.ToEuler(turn)}");
+
+            // The board's middle, about where a standing target shows its face.
+            var face = target.Transform.Position + new Vector3(0f, 0.7f, 0f);
+            var screen = camera.WorldToScreenPoint(face);
+            Assert.True(screen.Z > 1f, $"{target.Name} is in front of the camera");
+            Assert.InRange(screen.X, size.X * 0.05f, size.X * 0.95f);
+            Assert.InRange(screen.Y, size.Y * 0.12f, size.Y * 0.88f);
+
+            // No scenery stands between the camera and the board.
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            var hits = host.Scene.Physics.RaycastAll(ray);
+            var blocker = hits.FirstOrDefault(h => h.GameObject.Tag == GameManager.MapTag && h.Distance < Vector3.Distance(camera.Transform.Position, face) - 0.5f);
+            Assert.True(blocker.Collider is null, $"{blocker.Collider?.Name} at {blocker.Collider?.Bounds} hit {blocker.Point} hides {target.Name} at {target.Transform.Position} of {row.MAP_OBJECT_NAME}");
+        }
+    }
+
+    [Fact]
+    public void TheStartSignAndTheBoss_AreInTheScene_AndTheSignIsShootableFromTheCamera()
+    {
+        using var host = GameFixture.StartGame();
+        host.ReachTitle();
+        var game = GameFixture.Game;
+        Assert.NotNull(game.StartEventer);
+        Assert.False(game.BossTargetScript.GameObject.ActiveSelf);
+        Assert.Equal("Instance_Dummy", game.Instance_Dummy.GameObject.Name);
+        Assert.False(game.HitEffect_Template.ActiveInHierarchy);
+        Assert.False(game.ExplosionEffect_Template.ActiveInHierarchy);
+
+        var board = game.StartEventer.Collider;
+        Assert.Equal(GameManager.StartButtonTag, board.Tag);
+        var camera = Camera.Main!;
+        var ray = camera.ScreenPointToRay(host.ScreenPointOf(board.Bounds.Center));
+        Assert.True(host.Scene.Physics.Raycast(ray, out var hit));
+        Assert.Same(board, hit.Collider);
+    }
+
+    [Fact]
+    public void TheScreenFlowSheet_HoldsTheFourScreensAndTheSevenTriggers()
+    {
+        var flow = ScreenFlowSheet.Transitions();
+        Assert.Equal(["Title", "In Game", "Result", "Pause"], flow.SelectMany(t => new[] { t.From, t.To }).Distinct().ToArray());
+        Assert.Equal(
+            [
+                ("Title", "StartGame", "In Game"), ("In Game", "Open Result", "Result"), ("In Game", "Open Popup_4Btn", "Pause"),
+                ("Pause", "PlayGame", "In Game"), ("Pause", "Exit Title 4Btn", "Title"), ("Result", "Exit Title Result", "Title"),
+                ("Result", "Play Game Result", "In Game"),
+            ],
+            flow.Select(t => (t.From, t.Trigger, t.To)).ToArray());
+    }
+}
