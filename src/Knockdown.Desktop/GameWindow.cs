@@ -33,6 +33,8 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly AutoplayInput? autoplay;
+    private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
     private bool focused = true;
     private bool minimised;
@@ -57,19 +59,22 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
 
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        var input = new RaylibInput();
+        autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
             DataDir = dataDir,
             TablesDir = options.TablesDir,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = new RaylibInput(),
+            Input = (IInputBackend?)autoplay ?? input,
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -167,6 +172,11 @@ internal sealed class GameWindow : IDisposable
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
+            if (autoplay is { BotPlaying: true })
+            {
+                bot!.Think(dt);
+            }
+
             host.Step(dt);
             frames++;
 
