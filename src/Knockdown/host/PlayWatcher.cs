@@ -62,6 +62,15 @@ public sealed class PlayWatcher
         var changed = next != state;
         var previous = state;
         state = next;
+        var finished = false;
+
+        if (changed && resultOpen && next != "Result")
+        {
+            resultOpen = false;
+            Last = current with { GoldEarned = gm.Player_Gold - goldAtStart };
+            Completed++;
+            finished = true;
+        }
 
         if (changed && next == "In Game" && previous is "Title" or "Result")
         {
@@ -88,15 +97,7 @@ public sealed class PlayWatcher
             };
         }
 
-        if (changed && resultOpen && next != "Result")
-        {
-            resultOpen = false;
-            Last = current with { GoldEarned = gm.Player_Gold - goldAtStart };
-            Completed++;
-            return true;
-        }
-
-        return false;
+        return finished;
     }
 
     /// <summary>The play under way cut short (the time allowed ran out): what it had come to so far.</summary>
