@@ -223,8 +223,9 @@ public sealed class Bot
         return promptReadyAt;
     }
 
+    // A damaged board shows its pieces in place of its mesh, but it still stands there to be shot.
     private static bool Standing(TargetController t) =>
-        t.Target_Collider is { Enabled: true } && t.GameObject.ActiveInHierarchy && t.CurrentMesh is { ActiveInHierarchy: true };
+        t.Target_Collider is { Enabled: true } && t.GameObject.ActiveInHierarchy && t.CurrentMesh is not null;
 
     /// <summary>Letters and normal targets first (they clear waves and open the fever), then lives and gold; never a bomb.</summary>
     private static int Rank(TargetType mode) => mode switch
