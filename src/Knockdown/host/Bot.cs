@@ -39,6 +39,7 @@ public sealed class Bot
     private double promptReadyAt = double.NaN;
     private string uiSeen = string.Empty;
     private int shopTurn;
+    private Component? aimedAt;
 
     public Bot(GameHost host, BotOptions options)
         : this(host, options, host.Tap, host.Press)
@@ -76,6 +77,11 @@ public sealed class Bot
         var state = game.UIStateMachine.CurrentStateName;
         if (state != uiSeen)
         {
+            if (state != "In Game" && state != "Pause")
+            {
+                aimedAt = null;
+            }
+
             // A new screen: a person reads it before clicking anything on it.
             uiSeen = state;
             uiReadyAt = now + Reaction();
@@ -198,6 +204,20 @@ public sealed class Bot
                 best = t;
                 bestRank = rank;
                 bestSeen = ready;
+            }
+        }
+
+        // Moving the mouse from one target onto another takes a person about a reaction time; a
+        // second shot at the same one only waits for the finger. The play's first aim came with
+        // the first look.
+        if (!ReferenceEquals(best, aimedAt) && best is not null)
+        {
+            var first = aimedAt is null;
+            aimedAt = best;
+            if (!first)
+            {
+                nextClickAt = now + Reaction();
+                return;
             }
         }
 
