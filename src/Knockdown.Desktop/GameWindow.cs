@@ -34,6 +34,9 @@ internal sealed class GameWindow : IDisposable
     private readonly UiPainter painter;
     private readonly GameHost host;
     private readonly List<UiDrawCommand> ui = [];
+    private bool cursorHidden;
+    private Knockdown.Content.ScreenControls? screenControls;
+    private Knockdown.Content.ScreenTour? tour;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -56,21 +59,33 @@ internal sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
 
+        var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
+        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
             DataDir = dataDir,
             TablesDir = options.TablesDir,
             DebugEditor = options.Debug || System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>(typeof(GameWindow).Assembly)?.IsJITOptimizerDisabled == true,
+            Scene = PreviewScene(),
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = new RaylibInput(),
+            Input = tourInput ?? (IInputBackend)new RaylibInput(),
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        if (tourInput is not null)
+        {
+            // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
+            tour = new GameObject("ScreenTour", null, host.Scene).AddComponent<Knockdown.Content.ScreenTour>();
+            tour.Goal = tourGoal!;
+            tour.Tap = tourInput.Tap;
+            tour.Press = tourInput.Press;
+        }
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -86,7 +101,8 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, Title);
+        var (width, height) = DebugWindowSize() ?? (1280, 720);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
@@ -126,6 +142,34 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
     private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
+
+    /// <summary>
+    /// A developer's window size for layout checks ("1920x1080"), from KNOCKDOWN_DEBUG_WINDOW; the
+    /// player's window always opens at 1280 × 720 and is resized by hand.
+    /// </summary>
+    private static (int Width, int Height)? DebugWindowSize()
+    {
+        var text = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_WINDOW");
+        var parts = text?.Split('x');
+        return parts is [var w, var h]
+            && int.TryParse(w, System.Globalization.CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(h, System.Globalization.CultureInfo.InvariantCulture, out var height)
+            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320
+            ? (width, height)
+            : null;
+    }
+
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    private static Action<Scene>? PreviewScene()
+    {
+        var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
+        if (name is null || !Knockdown.Content.ScreenPreview.Names.Contains(name))
+        {
+            return null;
+        }
+
+        return scene => Knockdown.Content.ScreenPreview.Build(scene, name);
+    }
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
@@ -178,12 +222,13 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
+            FollowCursor();
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
             painter.Paint(ui);
 
-            var last = limit is { } n && frames >= n;
+            var last = (limit is { } n && frames >= n) || tour is { Finished: true };
             if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
@@ -198,6 +243,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
             if (last)
             {
+                MeasureFrameTime();
                 return 0;
             }
         }
@@ -209,6 +255,69 @@ internal sealed class GameWindow : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// A developer's figure (KNOCKDOWN_DEBUG_FRAMETIME=N): N empty frames (clear and swap) against N
+    /// frames of the game as it stands, timed in this run on this display, written to the log.
+    /// </summary>
+    private void MeasureFrameTime()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_FRAMETIME"), System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
+        {
+            return;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < n; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        var empty = clock.Elapsed.TotalMilliseconds / n;
+        clock.Restart();
+        for (var i = 0; i < n; i++)
+        {
+            host.Step(FixedFrameTime);
+            Raylib.BeginDrawing();
+            renderer.Draw(host.Scene);
+            UiRenderer.Collect(host.Scene, ui);
+            painter.Paint(ui);
+            Raylib.EndDrawing();
+        }
+
+        var game = clock.Elapsed.TotalMilliseconds / n;
+        var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}");
+        Log.Info(line);
+        Console.WriteLine(line);
+    }
+
+    /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
+    private void FollowCursor()
+    {
+        if (screenControls is null || screenControls.GameObject.IsDestroyed)
+        {
+            screenControls = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
+        }
+
+        var hide = screenControls is { CrosshairShown: true };
+        if (hide == cursorHidden)
+        {
+            return;
+        }
+
+        cursorHidden = hide;
+        if (hide)
+        {
+            Raylib.HideCursor();
+        }
+        else
+        {
+            Raylib.ShowCursor();
+        }
     }
 
     /// <summary>Keeps the game's screen size, focus and pause in step with the window.</summary>

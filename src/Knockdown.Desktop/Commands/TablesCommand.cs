@@ -24,7 +24,7 @@ public static class TablesCommand
             return 2;
         }
 
-        var result = TableCheck.Run(directory);
+        var result = TableCheck.Run(directory, Knockdown.Content.TargetPrefabs.NamingCheck());
         if (!result.Ok)
         {
             foreach (var problem in InFileOrder(result.Problems))

@@ -14,6 +14,7 @@ internal sealed class RaylibInput : IInputBackend
     [
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.R, Key.R),
@@ -49,6 +50,13 @@ internal sealed class RaylibInput : IInputBackend
         }
 
         tracker.Update(contacts, touches);
+
+        // The mouse is the pointer even with no button down: hover and the crosshair follow it.
+        // A touch of this frame, if any, takes over when the frame's input is read.
+        if (points == 0)
+        {
+            Knockdown.Platform.Input.SetPointer(Raylib.GetMousePosition());
+        }
 
         // raylib queues every key press, even one released before the frame polled, which
         // IsKeyPressed alone would miss; the queue is drained here once a frame.

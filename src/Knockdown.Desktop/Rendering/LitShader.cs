@@ -19,12 +19,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
+        uniform vec2 uvOffset;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec3 fragPosition;
         void main()
         {
-            fragTexCoord = vertexTexCoord * uvScale;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -84,6 +85,7 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogDensityLoc;
     private readonly int uvScaleLoc;
+    private readonly int uvOffsetLoc;
 
     public LitShader()
     {
@@ -96,7 +98,8 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
         uvScaleLoc = Raylib.GetShaderLocation(Shader, "uvScale");
-        SetTiling(Vector2.One);
+        uvOffsetLoc = Raylib.GetShaderLocation(Shader, "uvOffset");
+        SetTiling(Vector2.One, Vector2.Zero);
     }
 
     public Shader Shader { get; }
@@ -121,8 +124,12 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Texture repeats across a surface; the texture itself must wrap (raylib's default).</summary>
-    public void SetTiling(Vector2 tiling) => Raylib.SetShaderValue(Shader, uvScaleLoc, tiling, ShaderUniformDataType.Vec2);
+    /// <summary>Texture repeats across a surface (the texture itself must wrap, raylib's default), or with an offset a part of it.</summary>
+    public void SetTiling(Vector2 tiling, Vector2 offset)
+    {
+        Raylib.SetShaderValue(Shader, uvScaleLoc, tiling, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, uvOffsetLoc, offset, ShaderUniformDataType.Vec2);
+    }
 
     public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
 

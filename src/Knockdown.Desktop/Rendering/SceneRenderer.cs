@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private bool? unlitSet;
-    private Vector2? tilingSet;
+    private (Vector2 Tiling, Vector2 Offset)? tilingSet;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -185,10 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             unlitSet = unlit;
         }
 
-        if (tilingSet != m.Tiling)
+        if (tilingSet != (m.Tiling, m.UvOffset))
         {
-            shader.SetTiling(m.Tiling);
-            tilingSet = m.Tiling;
+            shader.SetTiling(m.Tiling, m.UvOffset);
+            tilingSet = (m.Tiling, m.UvOffset);
         }
 
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];

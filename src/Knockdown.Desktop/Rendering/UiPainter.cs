@@ -23,7 +23,17 @@ internal sealed class UiPainter(TextureCache textures, UiFont font)
                     DrawImage(c);
                     break;
                 case UiDrawKind.Text:
+                    if (c.Shadow.A > 0f)
+                    {
+                        // A drop shadow a fifteenth of the size down and right keeps labels legible on any sky.
+                        var off = MathF.Max(1f, c.FontSize / 15f);
+                        DrawText(c with { Rect = c.Rect with { X = c.Rect.X + off, Y = c.Rect.Y + off }, Color = c.Shadow });
+                    }
+
                     DrawText(c);
+                    break;
+                case UiDrawKind.Frame:
+                    DrawFrame(c);
                     break;
             }
         }
@@ -35,6 +45,13 @@ internal sealed class UiPainter(TextureCache textures, UiFont font)
         var r = c.Rect;
         var centred = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
         Raylib.DrawRectanglePro(centred, new Vector2(r.Width / 2f, r.Height / 2f), c.RotationDegrees, c.Color.ToRaylib());
+    }
+
+    private static void DrawFrame(in UiDrawCommand c)
+    {
+        var r = c.Rect;
+        var thick = MathF.Max(1f, c.FontSize);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.25f, 8, thick, c.Color.ToRaylib());
     }
 
     private void DrawImage(in UiDrawCommand c)
@@ -61,7 +78,12 @@ internal sealed class UiPainter(TextureCache textures, UiFont font)
         var size = c.FontSize;
         var spacing = font.SpacingFor(size);
         var text = c.Text;
-        var lineCount = text.Count(ch => ch == '\n') + 1;
+        var lineCount = 1;
+        foreach (var ch in text)
+        {
+            lineCount += ch == '\n' ? 1 : 0;
+        }
+
         var lineHeight = size * 1.15f;
         var top = c.Rect.Y + (c.Rect.Height - lineHeight * lineCount) / 2f + (lineHeight - size) / 2f;
         var centre = c.Rect.Center;

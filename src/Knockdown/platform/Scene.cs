@@ -23,6 +23,8 @@ public sealed partial class Scene
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
     private bool needsSweep;
+    private bool pendingOutOfOrder;
+    private static readonly Comparison<Component> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
 
     public Scene()
     {
@@ -234,7 +236,6 @@ public sealed partial class Scene
         component.CreationOrder = nextCreationOrder++;
         component.HasUpdate = OverridesUpdate(component.GetType());
         components.Add(component);
-        pendingStart.Add(component);
     }
 
     internal void Awaken(Component component)
@@ -246,6 +247,15 @@ public sealed partial class Scene
         }
 
         component.Awoken = true;
+
+        // Only a woken component can start: one that sleeps in an inactive template waits outside the
+        // list, so hundreds of template parts cost the frame nothing.
+        if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
+        {
+            pendingOutOfOrder = true;
+        }
+
+        pendingStart.Add(component);
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
@@ -259,6 +269,12 @@ public sealed partial class Scene
         if (pendingStart.Count == 0)
         {
             return;
+        }
+
+        if (pendingOutOfOrder)
+        {
+            pendingOutOfOrder = false;
+            pendingStart.Sort(ByCreationOrder);
         }
 
         // A Start may add components; they wait for the next frame, as they would in Update.

@@ -2,7 +2,11 @@ using Knockdown.Platform;
 
 namespace Arcade;
 
-/// <summary>Root of a broken-target template: holds the pieces, bursts them and removes the whole object when its time is up.</summary>
+/// <summary>
+/// Root of a broken-target template: holds the pieces, bursts them and removes the whole object when
+/// its time is up. A normal board's pieces double as its damaged look: every other one can be
+/// knocked off by a hit, the rest stay until the break.
+/// </summary>
 public sealed class Lifetime : Component
 {
     public GameObject? GO_ChildGroup;
@@ -13,11 +17,92 @@ public sealed class Lifetime : Component
 
     public float ForcePower { get; set; }
 
-    public void NormalTargetSetting() { }
+    public void NormalTargetSetting()
+    {
+        RemainBaseTargets = [];
+        HitEventTargets = [];
+        for (var i = 0; i < TotalTargets.Length; i++)
+        {
+            if (i % 2 == 1)
+            {
+                HitEventTargets.Add(TotalTargets[i]);
+            }
+            else
+            {
+                RemainBaseTargets.Add(TotalTargets[i]);
+            }
+        }
+    }
 
-    public void HitEffect(float currentHP, float totalHP) { }
+    /// <summary>Knocks off pieces from the tail of the list until as many are left as the hit points are a share of the whole.</summary>
+    public void HitEffect(float currentHP, float totalHP)
+    {
+        var pieces = HitEventTargets;
+        if (pieces is null)
+        {
+            return;
+        }
 
-    public void OnStartExplosion(float lifeTime, float rate, bool isNormal) { }
+        var n = pieces.Count;
+        var k = (int)MathF.Floor(MathUtil.Lerp(0f, n, MathUtil.Clamp01(currentHP / totalHP)));
+        for (var i = k; i < n; i++)
+        {
+            var piece = pieces[i];
+            if (piece is null)
+            {
+                break;
+            }
 
-    public void TargetDestroy() { }
+            piece.BrokenAddForce(25f);
+            pieces[i] = null;
+        }
+    }
+
+    /// <summary>Bursts the pieces, harder the nearer the shot was to the centre, and removes the object <paramref name="lifeTime"/> later.</summary>
+    public void OnStartExplosion(float lifeTime, float rate, bool isNormal)
+    {
+        ForcePower = MathUtil.Lerp(50f, 1f, MathUtil.Clamp01(rate));
+        if (isNormal)
+        {
+            if (RemainBaseTargets is { } remain)
+            {
+                foreach (var piece in remain)
+                {
+                    piece.BrokenAddForce(ForcePower);
+                }
+            }
+
+            if (HitEventTargets is { } loose)
+            {
+                foreach (var piece in loose)
+                {
+                    if (piece is null)
+                    {
+                        break;
+                    }
+
+                    piece.BrokenAddForce(ForcePower);
+                }
+            }
+        }
+        else
+        {
+            GO_ChildGroup?.SetActive(true);
+        }
+
+        if (!IsInvokeDestroy)
+        {
+            IsInvokeDestroy = true;
+            GameObject.Scene.Destroy(GameObject, lifeTime * Time.TimeScale);
+        }
+    }
+
+    public void TargetDestroy()
+    {
+        if (!IsInvokeDestroy)
+        {
+            IsInvokeDestroy = true;
+            GameObject.Scene.Destroy(GameObject);
+        }
+    }
 }

@@ -70,4 +70,25 @@ public class SdkRegistryTests
         Knockdown.Platform.Sdk.Reset();
         Assert.IsType<OfflineVideoAds>(Knockdown.Platform.Sdk.VideoAds);
     }
+
+    [Fact]
+    public void ServicesPutInForTheNextStart_MeetTheScene_AndOnlyThatOneHost()
+    {
+        using var dir = new Knockdown.Tests.Settings.TempFolder();
+        IVideoAdsSdk? seenByScene = null;
+        Knockdown.Platform.Sdk.InstallAtNextStart(queue =>
+            Knockdown.Desktop.Services.DesktopServices.Install(queue, dir.Path, noAds: true, new Knockdown.Desktop.Services.LogNotifier(), TimeProvider.System));
+
+        using (var host = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => seenByScene = Knockdown.Platform.Sdk.VideoAds }))
+        {
+            Assert.IsType<Knockdown.Desktop.Services.SponsorBreakAds>(seenByScene);
+            Assert.IsType<Knockdown.Desktop.Services.LocalGamesService>(Knockdown.Platform.Sdk.Games);
+            Assert.IsType<Knockdown.Desktop.Services.DesktopNotifications>(Knockdown.Platform.Sdk.Notifications);
+            Assert.IsType<Knockdown.Desktop.Services.JournaledAttribution>(Knockdown.Platform.Sdk.Attribution);
+        }
+
+        using var next = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => { } });
+        Assert.IsType<OfflineVideoAds>(Knockdown.Platform.Sdk.VideoAds);
+        Assert.IsType<OfflineGamesService>(Knockdown.Platform.Sdk.Games);
+    }
 }

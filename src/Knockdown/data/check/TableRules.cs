@@ -106,6 +106,8 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
                 Error(sheet.File, line, sheet.ColumnOf("TARGET_ENUM_TYPE"), $"the random variant {row.WAVE_COLUMN_NAME} cannot itself be RANDOM: dressing it would pick a variant forever");
             }
 
+            ContentNames(sheet, i, row);
+
             if (row.TARGET_ENUM_TYPE == nameof(TargetType.NORMAL) && scene?.NormalMaterialNames is { } materials && !materials.Contains(row.MATERIAL))
             {
                 Warning(sheet.File, line, sheet.ColumnOf("MATERIAL"), $"no normal-target material named {row.MATERIAL}: the target keeps whatever material it had");
@@ -296,6 +298,56 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
         {
             Warning(config.File, config.LineOf(0), config.ColumnOf("FEVER_APPEAR_TARGET"),
                 $"a fever batch of {config.Rows[0].FEVER_APPEAR_TARGET} targets is larger than the {fewest} targets of {fewestMap}: no fever batch can stand up there");
+        }
+    }
+
+    /// <summary>
+    /// The names a row makes the game look up in the scene: the pieces template its break clones,
+    /// a letter's mesh, a boss's mesh, pieces and portrait. Each runs only when the scene handed the names in.
+    /// </summary>
+    private void ContentNames(LoadedSheet<Table_Target_InfoJson> sheet, int i, Table_Target_InfoJson row)
+    {
+        var line = sheet.LineOf(i);
+        var kind = row.TARGET_ENUM_TYPE;
+        var name = row.WAVE_COLUMN_NAME;
+        var template = kind switch
+        {
+            nameof(TargetType.NORMAL) => "Target_NORMAL_BROKEN" + row.MATERIAL switch
+            {
+                "Target_Armor_1" => "_ARMOR1",
+                "Target_Armor_2" => "_ARMOR2",
+                _ => "",
+            },
+            nameof(TargetType.GOLD) or nameof(TargetType.LIFE) => $"Target_{kind}_BROKEN",
+            nameof(TargetType.FEVER) when IsLetter(name) => $"Target_{name}_BROKEN",
+            nameof(TargetType.BOSS) when Enum.GetNames<BossName>().Contains(name) => name + "_BROKEN",
+            _ => null,
+        };
+
+        if (template != null && scene?.BrokenTemplateNames is { } templates && !templates.Contains(template))
+        {
+            var column = kind == nameof(TargetType.NORMAL) ? sheet.ColumnOf("MATERIAL") : sheet.ColumnOf("TARGET_ENUM_TYPE");
+            Error(sheet.File, line, column, $"no pieces template named {template}: breaking this target would stop the game");
+        }
+
+        if (kind == nameof(TargetType.FEVER) && IsLetter(name) && scene?.LetterMeshNames is { } letters && !letters.Any(m => m.Contains(name, StringComparison.Ordinal)))
+        {
+            Warning(sheet.File, line, sheet.ColumnOf("WAVE_COLUMN_NAME"), $"no letter mesh is named for {name}: the target would stand up showing whatever it showed before");
+        }
+
+        if (kind != nameof(TargetType.BOSS) || !Enum.GetNames<BossName>().Contains(name))
+        {
+            return;
+        }
+
+        if (scene?.BossMeshNames is { } meshes && !meshes.Contains(name))
+        {
+            Error(sheet.File, line, sheet.ColumnOf("WAVE_COLUMN_NAME"), $"the boss has no mesh named {name}");
+        }
+
+        if (scene?.BossPortraitNames is { } portraits && !portraits.Contains(name))
+        {
+            Error(sheet.File, line, sheet.ColumnOf("WAVE_COLUMN_NAME"), $"no boss portrait named {name}: the boss wave would stop at its set-up");
         }
     }
 

@@ -21,6 +21,12 @@ public sealed class Material(string name, Color color, string? texture = null)
     /// <summary>How many times the texture repeats across the surface, on each axis (floors tile).</summary>
     public System.Numerics.Vector2 Tiling { get; set; } = System.Numerics.Vector2.One;
 
+    /// <summary>
+    /// Where on the texture the surface starts, in texture units, added after <see cref="Tiling"/>: with a
+    /// tiling below one it picks out a sub-rectangle, so a piece of a broken board shows its own part of the face.
+    /// </summary>
+    public System.Numerics.Vector2 UvOffset { get; set; }
+
     /// <summary>Unlit surfaces (skies, glowing signs) ignore the scene's light.</summary>
     public bool Unlit { get; set; }
 

@@ -14,6 +14,7 @@ public static class Sdk
     private static ISocialAppEventsSdk socialAppEvents = new OfflineSocialAppEvents(callbacks);
     private static ILocalNotifications notifications = new OfflineNotifications(callbacks);
     private static IGamesService games = new OfflineGamesService(callbacks);
+    private static Action<SdkCallbackQueue>? nextInstall;
 
     /// <summary>Where services queue their answers for the main thread; the stand-ins all answer through it.</summary>
     public static SdkCallbackQueue Callbacks => callbacks;
@@ -31,7 +32,15 @@ public static class Sdk
     /// <summary>Achievements and leaderboards.</summary>
     public static IGamesService Games { get => games; internal set => games = Required(value); }
 
-    /// <summary>Fresh stand-ins on a fresh queue; the host calls this as it starts.</summary>
+    /// <summary>
+    /// Real services for the next host: it starts from fresh stand-ins, then runs <paramref name="install"/>
+    /// on its fresh queue before it builds the scene, so the managers meet these services from their
+    /// first step. Used once: the host after that starts from stand-ins again.
+    /// </summary>
+    internal static void InstallAtNextStart(Action<SdkCallbackQueue> install) =>
+        nextInstall = install ?? throw new ArgumentNullException(nameof(install));
+
+    /// <summary>Fresh stand-ins on a fresh queue (then any services put in for this start); the host calls this as it starts.</summary>
     internal static void Reset()
     {
         callbacks = new SdkCallbackQueue();
@@ -41,6 +50,9 @@ public static class Sdk
         socialAppEvents = new OfflineSocialAppEvents(callbacks);
         notifications = new OfflineNotifications(callbacks);
         games = new OfflineGamesService(callbacks);
+        var install = nextInstall;
+        nextInstall = null;
+        install?.Invoke(callbacks);
     }
 
     private static T Required<T>(T value)

@@ -12,6 +12,7 @@ public sealed class Canvas : Component
 {
     private Vector2 referenceSize = new(1280f, 720f);
     private float match = 0.5f;
+    private CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
     private int laidOutWidth = -1;
     private int laidOutHeight = -1;
     private Vector2 size;
@@ -40,6 +41,16 @@ public sealed class Canvas : Component
         set
         {
             match = MathUtil.Clamp01(value);
+            laidOutWidth = -1;
+        }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set
+        {
+            scaleMode = value;
             laidOutWidth = -1;
         }
     }
@@ -88,9 +99,17 @@ public sealed class Canvas : Component
 
         laidOutWidth = w;
         laidOutHeight = h;
-        var logW = MathF.Log2(w / referenceSize.X);
-        var logH = MathF.Log2(h / referenceSize.Y);
-        scaleFactor = MathF.Pow(2f, logW + (logH - logW) * match);
+        if (scaleMode == CanvasScaleMode.Expand)
+        {
+            scaleFactor = MathF.Min(w / referenceSize.X, h / referenceSize.Y);
+        }
+        else
+        {
+            var logW = MathF.Log2(w / referenceSize.X);
+            var logH = MathF.Log2(h / referenceSize.Y);
+            scaleFactor = MathF.Pow(2f, logW + (logH - logW) * match);
+        }
+
         size = new Vector2(w / scaleFactor, h / scaleFactor);
 
         var t = Transform;

@@ -32,6 +32,9 @@ public sealed class Text : Graphic
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>A drop shadow under the letters, so a label reads over a busy 3D view; transparent for none.</summary>
+    public Color ShadowColor { get; set; }
+
     /// <summary>How many leading characters show (-1: all); a typewriter effect counts it up.</summary>
     public int MaxVisibleCharacters
     {

@@ -6,11 +6,22 @@ namespace Knockdown.Platform;
 /// Routes touches to the UI: answers whether a point is over a widget, and turns a touch that begins
 /// and ends on the same interactable button into a click. The host runs it right after input, so a
 /// click's handlers run before this frame's updates. Without an active event system in the scene,
-/// buttons take no clicks and nothing counts as over the UI.
+/// buttons take no clicks and nothing counts as over the UI. It also keeps which button the pointer
+/// rests on (hover) and which holds the keyboard's focus; keys move the focus between the buttons
+/// that can be reached, that is the ones not covered by another widget (an open popup's backdrop).
 /// </summary>
 public sealed class UIEventSystem : Component
 {
     private List<(int Finger, Button Button)> presses = [];
+    private List<Button> reachable = [];
+    private Button? hovered;
+    private Button? focused;
+
+    /// <summary>The button under the pointer, if one there is interactable.</summary>
+    public Button? Hovered => hovered;
+
+    /// <summary>The button that Enter clicks; null when none holds the focus.</summary>
+    public Button? Focused => focused is not null && CanFocus(focused) ? focused : null;
 
     /// <summary>The active event system of the current scene, if any.</summary>
     public static UIEventSystem? Current => Scene.Current?.FindObjectOfType<UIEventSystem>();
@@ -36,18 +47,122 @@ public sealed class UIEventSystem : Component
     /// <summary>The front-most widget that catches touches at the point, or null.</summary>
     public Component? RaycastTop(Vector2 screenPoint) => UiRaycaster.HitTest(GameObject.Scene, screenPoint);
 
-    /// <summary>The host's step for the UI: presses, releases and clicks of this frame's touches.</summary>
+    /// <summary>Gives the focus to a button (null takes it away); one that cannot take it now is refused.</summary>
+    public bool SetFocus(Button? button)
+    {
+        if (button is not null && !CanFocus(button))
+        {
+            return false;
+        }
+
+        if (focused is not null)
+        {
+            focused.IsFocused = false;
+        }
+
+        focused = button;
+        if (button is not null)
+        {
+            button.IsFocused = true;
+        }
+
+        return true;
+    }
+
+    /// <summary>Clicks the focused button, as a tap on it would. False when nothing holds the focus.</summary>
+    public bool SubmitFocused() => Focused is { } button && button.Submit();
+
+    /// <summary>
+    /// Moves the focus to the next reachable button in reading order (rows top to bottom, each left to
+    /// right), or the previous one; wraps round. With nothing focused, the first (or last) takes it.
+    /// </summary>
+    public bool FocusNext(bool backwards = false)
+    {
+        CollectReachable();
+        if (reachable.Count == 0)
+        {
+            SetFocus(null);
+            return false;
+        }
+
+        reachable.Sort(ReadingOrder);
+        var at = Focused is { } current ? reachable.IndexOf(current) : -1;
+        var next = at < 0
+            ? (backwards ? reachable.Count - 1 : 0)
+            : (at + (backwards ? reachable.Count - 1 : 1)) % reachable.Count;
+        return SetFocus(reachable[next]);
+    }
+
+    /// <summary>
+    /// Moves the focus to the nearest reachable button in a screen direction (x right, y down), the
+    /// straighter the better. Stays put when there is none that way; with nothing focused, acts as
+    /// <see cref="FocusNext"/>.
+    /// </summary>
+    public bool MoveFocus(Vector2 direction)
+    {
+        if (Focused is not { } current)
+        {
+            return FocusNext(direction.X < 0f || direction.Y < 0f);
+        }
+
+        CollectReachable();
+        var from = current.RectTransform.GetScreenRect().Center;
+        var dir = Vector2.Normalize(direction);
+        Button? best = null;
+        var bestScore = float.PositiveInfinity;
+        foreach (var b in reachable)
+        {
+            if (ReferenceEquals(b, current))
+            {
+                continue;
+            }
+
+            var d = b.RectTransform.GetScreenRect().Center - from;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best is not null && SetFocus(best);
+    }
+
+    /// <summary>The host's step for the UI: the hover, then presses, releases and clicks of this frame's touches.</summary>
     internal static void ProcessFrame(Scene scene)
     {
-        if (Input.TouchCount == 0)
+        if (scene.FindObjectOfType<UIEventSystem>() is not { } events)
         {
             return;
         }
 
-        scene.FindObjectOfType<UIEventSystem>()?.Process();
+        events.UpdateHover(Input.PointerPosition);
+        if (events.focused is { } f && !events.CanFocus(f))
+        {
+            events.SetFocus(null);
+        }
+
+        if (Input.TouchCount > 0)
+        {
+            events.Process();
+        }
     }
 
-    protected internal override void OnCloned() => presses = [];
+    protected internal override void OnCloned()
+    {
+        presses = [];
+        reachable = [];
+        hovered = null;
+        focused = null;
+    }
 
     protected internal override void OnDisable()
     {
@@ -57,6 +172,67 @@ public sealed class UIEventSystem : Component
         }
 
         presses.Clear();
+        UpdateHover(null);
+        SetFocus(null);
+    }
+
+    private static int ReadingOrder(Button a, Button b)
+    {
+        var ra = a.RectTransform.GetScreenRect();
+        var rb = b.RectTransform.GetScreenRect();
+
+        // Buttons whose rows overlap by half the smaller height read as one row.
+        var overlap = MathF.Min(ra.Y + ra.Height, rb.Y + rb.Height) - MathF.Max(ra.Y, rb.Y);
+        if (overlap < 0.5f * MathF.Min(ra.Height, rb.Height))
+        {
+            return ra.Center.Y.CompareTo(rb.Center.Y);
+        }
+
+        return ra.Center.X.CompareTo(rb.Center.X);
+    }
+
+    private void UpdateHover(Vector2? pointer)
+    {
+        var now = pointer is { } p && ClickableAt(p) is { } b ? b : null;
+        if (ReferenceEquals(now, hovered))
+        {
+            return;
+        }
+
+        if (hovered is not null)
+        {
+            hovered.IsHovered = false;
+        }
+
+        hovered = now;
+        if (now is not null)
+        {
+            now.IsHovered = true;
+        }
+    }
+
+    /// <summary>Active, interactable, and the front-most button at its own centre (not under a popup).</summary>
+    private bool CanFocus(Button button) =>
+        button.IsActiveAndEnabled && button.Interactable && !button.GameObject.IsDestroyed
+        && ReferenceEquals(ClickableAt(button.RectTransform.GetScreenRect().Center), button);
+
+    private void CollectReachable()
+    {
+        reachable.Clear();
+        var objects = GameObject.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (UiRaycaster.RootCanvasOf(objects[i]) is { } canvas)
+            {
+                foreach (var button in canvas.GameObject.GetComponentsInChildren<Button>())
+                {
+                    if (CanFocus(button))
+                    {
+                        reachable.Add(button);
+                    }
+                }
+            }
+        }
     }
 
     private void Process()

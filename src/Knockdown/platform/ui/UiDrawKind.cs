@@ -10,4 +10,7 @@ public enum UiDrawKind
 
     /// <summary>Text laid out in the rectangle with the given size and alignment.</summary>
     Text,
+
+    /// <summary>The outline of the rectangle, <see cref="UiDrawCommand.FontSize"/> pixels thick (the keyboard's focus ring).</summary>
+    Frame,
 }

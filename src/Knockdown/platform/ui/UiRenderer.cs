@@ -10,6 +10,8 @@ namespace Knockdown.Platform;
 /// </summary>
 public static class UiRenderer
 {
+    private static readonly Color FocusColor = new(1f, 0.86f, 0.3f);
+
     /// <summary>Clears <paramref name="into"/> and fills it with this frame's UI, back to front.</summary>
     public static void Collect(Scene scene, List<UiDrawCommand> into)
     {
@@ -70,11 +72,12 @@ public static class UiRenderer
         {
             case Image image:
             {
-                var color = Tinted(image.Color, image.GameObject);
-                var quad = rect.GetScreenQuad(size);
+                var button = ButtonOn(image.GameObject);
+                var color = Tinted(image.Color, button, image.Opacity);
+                var quad = Scaled(rect.GetScreenQuad(size), button);
                 if (Visible(color, quad))
                 {
-                    var texture = image.Sprite?.Texture;
+                    var texture = (button is null ? image.Sprite : button.SpriteFor(image.Sprite))?.Texture;
                     into.Add(new UiDrawCommand(texture is null ? UiDrawKind.Rect : UiDrawKind.Image, quad.Rect, color, texture, RotationDegrees: quad.RotationDegrees));
                 }
 
@@ -84,13 +87,25 @@ public static class UiRenderer
             case Text text:
             {
                 var shown = text.DisplayedText;
-                var color = Tinted(text.Color, text.GameObject);
-                var quad = rect.GetScreenQuad(size);
+                var button = ButtonOn(text.GameObject);
+                var color = Tinted(text.Color, button, text.Opacity);
+                var quad = Scaled(rect.GetScreenQuad(size), button);
                 if (shown.Length > 0 && Visible(color, quad))
                 {
-                    into.Add(new UiDrawCommand(UiDrawKind.Text, quad.Rect, color, Text: shown, FontSize: text.FontSize * quad.PixelsPerUnit, Align: text.Alignment, RotationDegrees: quad.RotationDegrees));
+                    var shadow = text.ShadowColor.WithAlpha(text.ShadowColor.A * color.A);
+                    into.Add(new UiDrawCommand(UiDrawKind.Text, quad.Rect, color, Text: shown, FontSize: text.FontSize * quad.PixelsPerUnit, Align: text.Alignment, RotationDegrees: quad.RotationDegrees, Shadow: shadow));
                 }
 
+                break;
+            }
+
+            case Button { IsFocused: true, IsActiveAndEnabled: true, Interactable: true }:
+            {
+                // The focus ring sits just outside the button, over its own graphics.
+                var quad = rect.GetScreenQuad(size);
+                var pad = 6f * quad.PixelsPerUnit;
+                var ring = new RectF(quad.Rect.X - pad, quad.Rect.Y - pad, quad.Rect.Width + 2 * pad, quad.Rect.Height + 2 * pad);
+                into.Add(new UiDrawCommand(UiDrawKind.Frame, ring, FocusColor, FontSize: MathF.Max(2f, 4f * quad.PixelsPerUnit), RotationDegrees: quad.RotationDegrees));
                 break;
             }
 
@@ -121,15 +136,23 @@ public static class UiRenderer
     private static bool Visible(Color color, ScreenQuad quad) => color.A > 0f && quad.Width > 0f && quad.Height > 0f;
 
     /// <summary>A graphic on a button's object shows the button's state.</summary>
-    private static Color Tinted(Color color, GameObject obj)
+    private static Color Tinted(Color color, Button? button, float opacity)
     {
-        var button = obj.GetComponent<Button>();
-        if (button is null || !button.IsActiveAndEnabled)
+        color = color.WithAlpha(color.A * opacity);
+        if (button is null)
         {
             return color;
         }
 
         var tint = button.CurrentTint;
-        return new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
+        return new Color(MathF.Min(1f, color.R * tint.R), MathF.Min(1f, color.G * tint.G), MathF.Min(1f, color.B * tint.B), color.A * tint.A);
+    }
+
+    private static Button? ButtonOn(GameObject obj) => obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button : null;
+
+    private static ScreenQuad Scaled(ScreenQuad quad, Button? button)
+    {
+        var k = button?.CurrentScale ?? 1f;
+        return k == 1f ? quad : quad with { Width = quad.Width * k, Height = quad.Height * k };
     }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Arcade;
+using BenchmarkDotNet.Attributes;
+using Knockdown.Content;
+using Knockdown.Content.Art;
+using Knockdown.Host;
+using Knockdown.Platform;
+
+namespace Knockdown.Bench;
+
+/// <summary>
+/// A wave frame: ten standing targets, one of them cycling through the random kinds; the same with a
+/// burst of twelve pieces in flight (physics included); and, as the yardstick, a frame of an empty range.
+/// </summary>
+/// <remarks>dotnet run -c Release --project bench/Knockdown.Bench -- --filter '*TargetBench*' --job short</remarks>
+[MemoryDiagnoser]
+public class TargetBench
+{
+    private GameHost host = null!;
+    private Rigidbody[] pieces = [];
+    private Vector3[] piecesStart = [];
+    private int frame;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        host = GameHost.CreateHeadless(new HostOptions { Scene = scene => _ = new GameObject("Floor", null, scene) });
+        host.Run(0.5f);
+    }
+
+    [GlobalSetup(Target = nameof(WaveFrame))]
+    public void SetupWave() => host = StandWave();
+
+    [GlobalSetup(Target = nameof(BurstFrame))]
+    public void SetupBurst()
+    {
+        host = StandWave();
+
+        // The break's own burst, less its 1.2 s removal, so the pieces can be thrown again and again.
+        var template = TableManager.Instance!.TargetBrokenDictionary["Target_NORMAL_BROKEN"];
+        var burst = host.Scene.Instantiate(template, GameManager.Instance!.Instance_Dummy);
+        burst.Transform.Position = new Vector3(0f, 1.05f, 8f);
+        var lifetime = burst.GetComponent<Lifetime>()!;
+        lifetime.NormalTargetSetting();
+        pieces = [.. burst.GetComponentsInChildren<Rigidbody>()];
+        piecesStart = [.. pieces.Select(p => p.Transform.Position)];
+        Throw();
+        host.Step(1f / 60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => host.Step(1f / 60);
+
+    [Benchmark]
+    public void WaveFrame() => host.Step(1f / 60);
+
+    [Benchmark]
+    public void BurstFrame()
+    {
+        // Every 0.6 s the pieces go back up and burst again, so they are always in the air.
+        if (++frame % 36 == 0)
+        {
+            Throw();
+        }
+
+        host.Step(1f / 60);
+    }
+
+    private void Throw()
+    {
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].Transform.SetPositionAndRotation(piecesStart[i], Quaternion.Identity);
+            pieces[i].Velocity = Vector3.Zero;
+            pieces[i].GetComponent<TargetHitEventer>()!.BrokenAddForce(25.5f);
+        }
+    }
+
+    private static GameHost StandWave()
+    {
+        var host = GameHost.CreateHeadless(new HostOptions { Scene = BuildRange });
+        host.Step(1f / 60);
+        var tables = TableManager.Instance!;
+        var slots = host.Scene.FindObjectsOfType<TargetController>();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            slots[i].OnTargetSetting(tables.Target_Info_Dictionary[i == 0 ? "RATE_RANDOM" : "RATE_NORMAL_" + (1 + i % 8)]);
+            slots[i].TargetUp();
+        }
+
+        host.Run(2f);
+        return host;
+    }
+
+    private static void BuildRange(Scene scene)
+    {
+        var templates = TargetPrefabs.BuildBrokenTemplates(scene);
+        var tables = ShippedTables.Load().AssignTo(new TableManager
+        {
+            NormalTarget_Materials = [.. ArtNames.NormalTargets.Select(n => new Material(n, Color.White, n))],
+            BossSprites = [.. ArtNames.Bosses.Select(n => new Sprite(n))],
+            Target_Brokens = templates.Targets,
+            BossTargetBrokens = templates.Bosses,
+        });
+        new GameObject(nameof(TableManager), null, scene).AddComponent(tables);
+        var game = new GameObject(nameof(GameManager), null, scene).AddComponent<GameManager>();
+        game.Instance_Dummy = new GameObject("Instance_Dummy", null, scene).Transform;
+
+        var floor = new GameObject("Floor", null, scene) { Tag = "Map" };
+        floor.Transform.LocalScale = new Vector3(40f, 0.2f, 40f);
+        floor.Transform.Position = new Vector3(0f, -0.1f, 10f);
+        floor.AddComponent<BoxCollider>();
+
+        var range = new GameObject("Range", null, scene);
+        for (var i = 0; i < 10; i++)
+        {
+            var slot = TargetPrefabs.BuildSlot(range.Transform, $"Slot_{i + 1}");
+            slot.Transform.Position = new Vector3((i % 5 - 2) * 2f, 0f, 4f + 3f * (i / 5));
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using System.Text.Json;
+using Knockdown.Platform;
+
+namespace Knockdown.Desktop.Services;
+
+/// <summary>
+/// The player's achievements and best scores, kept as records.json in the data folder. Written whole
+/// each time (a temporary file, flushed, renamed over the old one), so a crash mid-write leaves the old
+/// file. A file that cannot be understood is moved aside, never overwritten; one that cannot be written
+/// costs the change on disk (it stays for this run) and is logged once.
+/// </summary>
+internal sealed class RecordsFile
+{
+    public const string FileName = "records.json";
+
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    private bool saveFailureReported;
+    private bool keepOffDisk;
+
+    public RecordsFile(string dataDir)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
+        Folder = dataDir;
+        FilePath = Path.Combine(dataDir, FileName);
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>What the file holds; empty records when there is none or it was set aside.</summary>
+    public Records Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(FilePath))
+            {
+                keepOffDisk = true;
+                Log.Error($"Records: {FilePath} is a folder, not a file; records are kept for this run only.");
+                return new Records();
+            }
+
+            if (!File.Exists(FilePath))
+            {
+                return new Records();
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"unreadable: {e.Message}");
+            return new Records();
+        }
+
+        try
+        {
+            var records = JsonSerializer.Deserialize<Records>(bytes, Options) ?? throw new JsonException("the file holds null");
+            return records.Checked();
+        }
+        catch (JsonException e)
+        {
+            SetAside($"corrupt ({e.Message})");
+            return new Records();
+        }
+    }
+
+    public bool Save(Records records)
+    {
+        if (keepOffDisk)
+        {
+            return false;
+        }
+
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                Log.Error($"Records: cannot save to {FilePath} ({e.Message}); new records are kept for this run only. The game plays on.");
+            }
+
+            return false;
+        }
+
+        if (saveFailureReported)
+        {
+            saveFailureReported = false;
+            Log.Info($"Records: saved to {FilePath} again.");
+        }
+
+        return true;
+    }
+
+    private void SetAside(string fault)
+    {
+        for (var n = 1; n < 10_000; n++)
+        {
+            var aside = $"{FilePath}.corrupt-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(FilePath, aside);
+                Log.Warning($"Records: {FilePath} is {fault}; moved it to {aside} and started with no records.");
+                return;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                break;
+            }
+        }
+
+        keepOffDisk = true;
+        Log.Error($"Records: {FilePath} is {fault} and could not be moved aside; leaving it untouched and keeping records for this run only.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is overwritten by the next save.
+        }
+    }
+
+    /// <summary>The file's contents.</summary>
+    public sealed class Records
+    {
+        public DateTime? LastPlayed { get; set; }
+
+        public Dictionary<string, double> Achievements { get; set; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, List<Entry>> Boards { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>Refuses what would break the game later (nulls where lists belong, percentages that are not numbers).</summary>
+        public Records Checked()
+        {
+            if (Achievements is null || Boards is null)
+            {
+                throw new JsonException("achievements or boards are missing");
+            }
+
+            foreach (var (id, percent) in Achievements)
+            {
+                if (!double.IsFinite(percent))
+                {
+                    throw new JsonException($"achievement {id} has no percentage");
+                }
+            }
+
+            foreach (var (id, entries) in Boards)
+            {
+                if (entries is null || entries.Any(e => e is null))
+                {
+                    throw new JsonException($"board {id} holds an empty entry");
+                }
+            }
+
+            Achievements = new Dictionary<string, double>(Achievements, StringComparer.Ordinal);
+            Boards = new Dictionary<string, List<Entry>>(Boards, StringComparer.Ordinal);
+            return this;
+        }
+    }
+
+    public sealed record Entry(long Score, DateTime Date);
+}

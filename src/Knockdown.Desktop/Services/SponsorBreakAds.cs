@@ -1,0 +1,114 @@
+using Knockdown.Platform;
+
+namespace Knockdown.Desktop.Services;
+
+/// <summary>
+/// The desktop's video-ads network: each ad is a sponsor break drawn in the window, ended by the player
+/// (Skip after two seconds, Close at the end) and reported to the listener as the network would:
+/// finished, skipped, or failed when the break is torn down unfinished. With no fill (--no-ads) nothing
+/// is ever ready, so a request runs into the ads manager's timeout.
+/// </summary>
+internal sealed class SponsorBreakAds : IVideoAdsSdk
+{
+    /// <summary>Seconds from initialising until the first break is ready, as a network loads its first ads.</summary>
+    public const double LoadSeconds = 1.0;
+
+    private static readonly string[] Tips =
+    [
+        "Hit a target close to its centre for a perfect hit: it counts for more damage.",
+        "Collect the letters F, E, V, E and R to open a fever stage full of gold targets.",
+        "A bomb target costs a life when it breaks. Leave it standing.",
+        "Press R to reload before the magazine runs dry; the wave clock keeps running.",
+        "Spend gold between plays on power, distance, hit rate and time.",
+        "Far targets take less damage: upgrade distance to hit them harder.",
+        "A wave lost to the clock costs one life; a heart target gives one back.",
+    ];
+
+    private readonly SdkCallbackQueue callbacks;
+    private readonly bool noFill;
+    private IVideoAdsListener? listener;
+    private SponsorBreak? card;
+    private double readyAt = double.PositiveInfinity;
+    private int nextTip;
+
+    public SponsorBreakAds(SdkCallbackQueue callbacks, bool noFill)
+    {
+        this.callbacks = callbacks ?? throw new ArgumentNullException(nameof(callbacks));
+        this.noFill = noFill;
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public bool TestMode { get; private set; }
+
+    /// <summary>The placement whose break is on screen, or null.</summary>
+    public string? Showing { get; private set; }
+
+    /// <summary>The card of the running break (or the last one), for tests.</summary>
+    public SponsorBreak? Card => card;
+
+    public void SetListener(IVideoAdsListener? listener) => this.listener = listener;
+
+    public void Initialize(string gameId, bool testMode)
+    {
+        ArgumentNullException.ThrowIfNull(gameId);
+        TestMode = testMode;
+        if (!IsInitialized)
+        {
+            IsInitialized = true;
+            readyAt = callbacks.Now + LoadSeconds;
+        }
+
+        Log.Info(noFill
+            ? "Video ads (desktop): no ads this run (--no-ads); every ad request will time out."
+            : $"Video ads (desktop): ads play as a sponsor break in the window (test mode {(testMode ? "on" : "off")}).");
+    }
+
+    public bool IsReady(string placementId)
+    {
+        ArgumentNullException.ThrowIfNull(placementId);
+        return IsInitialized && !noFill && Showing is null && callbacks.Now >= readyAt;
+    }
+
+    public void Show(string placementId)
+    {
+        ArgumentNullException.ThrowIfNull(placementId);
+        var scene = Scene.Current;
+        if (!IsReady(placementId) || scene is null)
+        {
+            var why = !IsInitialized ? "the ad service is not initialised"
+                : noFill ? "no ads are available"
+                : Showing is not null ? "another ad is already showing"
+                : scene is null ? "there is no window to show an ad in"
+                : $"no ad is ready for placement {placementId}";
+            callbacks.Post(() => listener?.OnVideoAdsDidError(why));
+            return;
+        }
+
+        if (card is null || !EngineObject.IsAlive(card) || !ReferenceEquals(card.GameObject.Scene, scene))
+        {
+            card = SponsorBreak.Build(scene);
+        }
+
+        Showing = placementId;
+        var tip = Tips[nextTip++ % Tips.Length];
+        var rewarded = placementId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase);
+        Log.Info($"Video ads (desktop): sponsor break for placement {placementId}.");
+        card.Run(placementId, tip, rewarded, TestMode, how => Ended(placementId, how));
+        callbacks.Post(() => listener?.OnVideoAdsDidStart(placementId));
+    }
+
+    private void Ended(string placementId, VideoAdFinishState how)
+    {
+        Showing = null;
+        Log.Info($"Video ads (desktop): sponsor break for placement {placementId} ended: {how}.");
+        callbacks.Post(() =>
+        {
+            listener?.OnVideoAdsDidFinish(placementId, how);
+            if (IsReady(placementId))
+            {
+                listener?.OnVideoAdsReady(placementId);
+            }
+        });
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Arcade;
+using Knockdown.Platform;
+
+namespace Knockdown.Content;
+
+/// <summary>
+/// The screens' side of the desktop controls: which screen shows in which state of the flow, the
+/// keys (Esc pauses and resumes, R reloads, Enter clicks the focused button, Tab and the arrows move
+/// the focus), each screen's default button, and the crosshair that follows the pointer while
+/// there is something to shoot.
+/// </summary>
+public sealed class ScreenControls : Component
+{
+    public const string TitleState = "Title";
+    public const string InGameState = "In Game";
+    public const string PauseState = "Pause";
+    public const string ResultState = "Result";
+
+    private readonly Dictionary<string, Button> defaults = [];
+    private string shownState = string.Empty;
+    private bool focusPending;
+
+    public ScreenStateMachine Flow { get; internal set; } = null!;
+
+    public IScreenCommands Commands { get; internal set; } = null!;
+
+    public GameObject TitleScreen { get; internal set; } = null!;
+
+    public GameObject Hud { get; internal set; } = null!;
+
+    public GameObject PauseScreen { get; internal set; } = null!;
+
+    public GameObject ResultScreen { get; internal set; } = null!;
+
+    public Image Crosshair { get; internal set; } = null!;
+
+    /// <summary>The crosshair shows now, so the window hides its own cursor.</summary>
+    public bool CrosshairShown => Crosshair.GameObject.ActiveSelf;
+
+    /// <summary>The button Enter clicks on a screen when nothing holds the focus; it takes the focus when the screen opens.</summary>
+    public void SetDefault(string state, Button button) => defaults[state] = button;
+
+    public Button? DefaultFor(string state) => defaults.GetValueOrDefault(state);
+
+    /// <summary>Shows the screens of a state: the HUD stays up under the pause popup, which carries on from it.</summary>
+    public void Show(string state)
+    {
+        TitleScreen.SetActive(state == TitleState);
+        Hud.SetActive(state is InGameState or PauseState);
+        PauseScreen.SetActive(state == PauseState);
+        ResultScreen.SetActive(state == ResultState);
+        if (state != shownState)
+        {
+            PopIn(state == PauseState ? PauseScreen : state == ResultState ? ResultScreen : null);
+            shownState = state;
+            UIEventSystem.Current?.SetFocus(null);
+            focusPending = true;
+        }
+    }
+
+    /// <summary>A sound manager made after the screens gets the switch icons too.</summary>
+    protected internal override void Start()
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            Screens.DressSoundManager(sound);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        var events = UIEventSystem.Current;
+        var state = Flow.CurrentStateName;
+        if (focusPending && events is not null && DefaultFor(state) is { } first)
+        {
+            // A frame after the screen opened, so the button is laid out where it will be clicked.
+            focusPending = !events.SetFocus(first) && events.Focused is null;
+        }
+
+        HandleKeys(state, events);
+        FollowPointer(state, events);
+    }
+
+    private void HandleKeys(string state, UIEventSystem? events)
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (state == InGameState)
+            {
+                Commands.Pause();
+            }
+            else if (state == PauseState)
+            {
+                Commands.Resume();
+            }
+        }
+
+        if (Input.GetKeyDown(Key.R) && state == InGameState)
+        {
+            Commands.Reload();
+        }
+
+        if (events is null)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Enter) && !events.SubmitFocused())
+        {
+            DefaultFor(state)?.Submit();
+        }
+
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            events.FocusNext();
+        }
+
+        if (Input.GetKeyDown(Key.Left))
+        {
+            events.MoveFocus(new Vector2(-1, 0));
+        }
+
+        if (Input.GetKeyDown(Key.Right))
+        {
+            events.MoveFocus(new Vector2(1, 0));
+        }
+
+        if (Input.GetKeyDown(Key.Up))
+        {
+            events.MoveFocus(new Vector2(0, -1));
+        }
+
+        if (Input.GetKeyDown(Key.Down))
+        {
+            events.MoveFocus(new Vector2(0, 1));
+        }
+    }
+
+    /// <summary>The crosshair is where a click would shoot: on the title (the sign) and in play, never over a control or the curtain.</summary>
+    private void FollowPointer(string state, UIEventSystem? events)
+    {
+        var pointer = Input.PointerPosition;
+        var aiming = state is TitleState or InGameState
+            && UIManager.Instance is not { IsIndicatorRunning: true }
+            && (events is null || !events.IsPointerOverUI(pointer));
+        if (aiming)
+        {
+            // World space under the canvas is screen pixels.
+            Crosshair.Transform.Position = new Vector3(pointer.X, pointer.Y, 0f);
+        }
+
+        if (aiming != Crosshair.GameObject.ActiveSelf)
+        {
+            Crosshair.GameObject.SetActive(aiming);
+        }
+    }
+
+    private static void PopIn(GameObject? screen)
+    {
+        if (screen is null)
+        {
+            return;
+        }
+
+        var children = screen.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<UITween>() is { } tween && tween.HasId(PopupScreens.OpenTween))
+            {
+                tween.Restart(PopupScreens.OpenTween);
+            }
+        }
+    }
+}

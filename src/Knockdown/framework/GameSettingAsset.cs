@@ -1,0 +1,127 @@
+using System.Reflection;
+using System.Text.Json;
+using Knockdown.Platform;
+
+namespace Orrivel;
+
+/// <summary>
+/// Reads the settings asset. A field the asset does not know, or one it leaves out, costs nothing: the
+/// rest loads and the gaps keep their defaults, with one warning naming them all. Text that is no
+/// settings object at all loads the defaults, with one error saying why.
+/// </summary>
+public static class GameSettingAsset
+{
+    /// <summary>Name of the shipped asset inside the game's assembly.</summary>
+    public const string ResourceName = "settings/GameSetting.json";
+
+    /// <summary>The asset that ships with the game.</summary>
+    public static GameSetting LoadShipped()
+    {
+        using var stream = typeof(GameSettingAsset).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The game settings asset {ResourceName} is missing from the build; it belongs in content/settings as an embedded resource.");
+        using var reader = new StreamReader(stream);
+        return Read(reader.ReadToEnd(), ResourceName);
+    }
+
+    /// <param name="source">Names the asset in the log lines.</param>
+    public static GameSetting Read(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var text = json.Trim();
+        List<string> unknown = [];
+        List<string> missing = [];
+        GameSetting setting;
+        try
+        {
+            using (var document = JsonDocument.Parse(text))
+            {
+                if (document.RootElement.ValueKind != JsonValueKind.Object)
+                {
+                    throw new JsonException($"the asset holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of settings");
+                }
+
+                Compare(document.RootElement, typeof(GameSetting), string.Empty, unknown, missing);
+            }
+
+            // The data reader takes a list of records; the asset is one. Handed over already wrapped, as the
+            // reader logs the whole text of a bare list it fails on, and this text holds a secret key.
+            var wrapped = JsonHelper.TO_ITEMS_TEMPLATE_OPEN + JsonHelper.ARRAY_START + text + JsonHelper.ARRAY_END + JsonHelper.TO_ITEMS_TEMPLATE_CLOSE;
+            setting = JsonHelper.FromJson<GameSetting>(wrapped)[0];
+            setting.SharedInfo ??= new GameSettingSharedInfo();
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Game settings {source} cannot be read ({e.Message}); playing with the default settings.");
+            return new GameSetting();
+        }
+
+        if (unknown.Count + missing.Count > 0)
+        {
+            var parts = new List<string>(2);
+            if (unknown.Count > 0)
+            {
+                parts.Add("unknown fields ignored: " + string.Join(", ", unknown));
+            }
+
+            if (missing.Count > 0)
+            {
+                parts.Add("missing fields left at their defaults: " + string.Join(", ", missing));
+            }
+
+            Log.Warning($"Game settings {source}: {string.Join("; ", parts)}.");
+        }
+
+        return setting;
+    }
+
+    /// <summary>Walks the asset beside the record types, noting keys no field takes and fields no key fills.</summary>
+    private static void Compare(JsonElement element, Type type, string path, List<string> unknown, List<string> missing)
+    {
+        if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } itemType)
+        {
+            var i = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                Compare(item, itemType, $"{path}[{i++}]", unknown, missing);
+            }
+
+            return;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object || !IsRecord(type))
+        {
+            return;
+        }
+
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            var name = Join(path, property.Name);
+            if (fields.TryGetValue(property.Name, out var field))
+            {
+                seen.Add(property.Name);
+                Compare(property.Value, field.FieldType, name, unknown, missing);
+            }
+            else
+            {
+                unknown.Add(name);
+            }
+        }
+
+        foreach (var field in fields.Keys)
+        {
+            if (!seen.Contains(field))
+            {
+                missing.Add(Join(path, field));
+            }
+        }
+    }
+
+    private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && type.Namespace == typeof(GameSetting).Namespace;
+
+    private static Type? ElementType(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+
+    private static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+}

@@ -1,0 +1,120 @@
+using Knockdown.Desktop.Services;
+using Knockdown.Platform;
+using Knockdown.Tests.Settings;
+
+namespace Knockdown.Tests.Services;
+
+[Collection("Scene")]
+public sealed class LocalGamesServiceTests : IDisposable
+{
+    private readonly SdkCallbackQueue queue = new();
+    private readonly TempFolder dir = new();
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 12, 20, 18, 0, 0, TimeSpan.Zero));
+
+    public void Dispose() => dir.Dispose();
+
+    private LocalGamesService Open()
+    {
+        var games = new LocalGamesService(queue, dir.Path, clock);
+        games.Activate(debugLogging: true);
+        games.Authenticate(_ => { });
+        queue.Pump(0f);
+        return games;
+    }
+
+    private List<LeaderboardScore> Scores(LocalGamesService games, string board)
+    {
+        List<LeaderboardScore> got = [];
+        games.LoadScores(board, s => got.AddRange(s));
+        queue.Pump(0f);
+        return got;
+    }
+
+    [Fact]
+    public void Scores_AreKeptBestFirst_TenABoard_AndOutliveTheRun()
+    {
+        var games = Open();
+        for (var i = 1; i <= 12; i++)
+        {
+            clock.Now = clock.Now.AddMinutes(1);
+            games.ReportScore(i * 100, "stage_1", _ => { });
+        }
+
+        games.ReportScore(50, "stage_2", _ => { });
+        games.ReportProgress("first_boss", 40, _ => { });
+        games.ReportProgress("first_boss", 10, _ => { });
+
+        var again = Open();
+        var board = Scores(again, "stage_1");
+        Assert.Equal([1200L, 1100, 1000, 900, 800, 700, 600, 500, 400, 300], board.Select(s => s.Value));
+        Assert.Equal("1,200", board[0].FormattedValue);
+        Assert.Equal(new DateTime(2026, 12, 20, 18, 12, 0, DateTimeKind.Utc), board[0].Date);
+        Assert.Equal([50L], Scores(again, "stage_2").Select(s => s.Value));
+        Assert.Empty(Scores(again, "stage_3"));
+
+        List<Achievement> achievements = [];
+        again.LoadAchievements(a => achievements.AddRange(a));
+        queue.Pump(0f);
+        Assert.Equal([new Achievement("first_boss", 40)], achievements);
+    }
+
+    [Fact]
+    public void DaysSinceLastPlay_CountFromThePreviousRun()
+    {
+        _ = Open();
+        clock.Now = clock.Now.AddDays(3);
+        var later = Open();
+        int? days = null;
+        later.LoadPlayerStats((status, stats) => days = GamesStatus.Succeeded(status) ? stats?.DaysSinceLastPlayed : -99);
+        queue.Pump(0f);
+        Assert.Equal(3, days);
+    }
+
+    [Fact]
+    public void SignedOut_NothingIsRecorded()
+    {
+        var games = new LocalGamesService(queue, dir.Path, clock);
+        bool? answer = null;
+        games.ReportScore(100, "stage_1", ok => answer = ok);
+        queue.Pump(0f);
+        Assert.False(answer);
+        Assert.Empty(Scores(Open(), "stage_1"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{ \"Boards\": null }")]
+    [InlineData("{ \"Boards\": { \"stage_1\": [ null ] } }")]
+    [InlineData("[]")]
+    public void ACorruptRecordsFile_IsSetAside_AndPlayGoesOnFromNoRecords(string content)
+    {
+        File.WriteAllText(dir.File(RecordsFile.FileName), content);
+        using var log = new LogCapture();
+        var games = Open();
+        Assert.Contains(log.At(LogLevel.Warning), l => l.Message.Contains("moved it to"));
+        Assert.Equal(content, File.ReadAllText(dir.File(RecordsFile.FileName + ".corrupt-1")));
+
+        games.ReportScore(700, "stage_1", _ => { });
+        Assert.Equal([700L], Scores(Open(), "stage_1").Select(s => s.Value));
+    }
+
+    [Fact]
+    public void ARecordsFileThatCannotBeWritten_CostsTheRecordOnDisk_LoggedOnce_NotTheGame()
+    {
+        var games = Open();
+        games.ReportScore(100, "stage_1", _ => { });
+        Directory.CreateDirectory(dir.File(RecordsFile.FileName + ".tmp")); // where each save writes first
+
+        using var log = new LogCapture();
+        bool? answer = null;
+        games.ReportScore(900, "stage_1", ok => answer = ok);
+        games.ReportScore(950, "stage_1", _ => { });
+        queue.Pump(0f);
+        Assert.True(answer);
+        Assert.Single(log.At(LogLevel.Error));
+        Assert.Equal([950L, 900, 100], Scores(games, "stage_1").Select(s => s.Value)); // this run still has them
+
+        Directory.Delete(dir.File(RecordsFile.FileName + ".tmp"));
+        Assert.Equal([100L], Scores(Open(), "stage_1").Select(s => s.Value));
+    }
+}

@@ -1,0 +1,133 @@
+using Knockdown.Desktop.Services;
+using Knockdown.Host;
+using Knockdown.Platform;
+using Orrivel;
+
+namespace Knockdown.Tests.Services;
+
+[Collection("Scene")]
+public sealed class SponsorBreakTests : IDisposable
+{
+    private const float Frame = 1f / 60;
+    private readonly List<AdShowResult> results = [];
+    private GameHost host = null!;
+    private AdsManager ads = null!;
+    private SponsorBreakAds network = null!;
+
+    public SponsorBreakTests() => Build(noFill: false);
+
+    public void Dispose() => host.Dispose();
+
+    private void Build(bool noFill)
+    {
+        host?.Dispose();
+        host = GameHost.CreateHeadless(new HostOptions
+        {
+            Scene = scene =>
+            {
+                var obj = new GameObject(nameof(AdsManager), null, scene);
+                obj.AddComponent<VideoAdsController>();
+                ads = obj.AddComponent<AdsManager>();
+            },
+        });
+        network = new SponsorBreakAds(Knockdown.Platform.Sdk.Callbacks, noFill);
+        Knockdown.Platform.Sdk.VideoAds = network;
+        ads.Initialization(new GameSetting(), r =>
+        {
+            ads.OnEndAd();
+            results.Add(r);
+        });
+        host.Run(1.1f);
+    }
+
+    private Button ButtonNamed(string name) => host.Scene.Find(name)!.GetComponent<Button>()!;
+
+    private void Click(string name)
+    {
+        host.Tap(ButtonNamed(name).RectTransform.GetScreenRect().Center);
+        host.Run(3 * Frame);
+    }
+
+    private void Request(ADTYPE type) =>
+        ads.ShowAd(new GameSetting().GetAdPlacementId(GameSetting.VideoAdsMediaName, type), type);
+
+    [Fact]
+    public void ABreakWatchedToTheEnd_ClosesWithItsButton_AndPays()
+    {
+        Request(ADTYPE.RewardedVidio);
+        var card = network.Card!;
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.Equal("Rewarded_Android", network.Showing);
+        Assert.False(host.Scene.Find(SponsorBreak.CloseButtonName) is { ActiveInHierarchy: true });
+
+        host.Run(SponsorBreak.LengthSeconds);
+        Assert.False(host.Scene.Find(SponsorBreak.SkipButtonName) is { ActiveInHierarchy: true });
+        Assert.Empty(results); // the player still has to close it
+        Click(SponsorBreak.CloseButtonName);
+
+        Assert.Equal([AdShowResult.Success], results);
+        Assert.False(card.GameObject.ActiveInHierarchy);
+        Assert.Null(network.Showing);
+    }
+
+    [Fact]
+    public void Skip_TakesNoClickForTwoSeconds_ThenEndsTheBreakSkipped()
+    {
+        Request(ADTYPE.InterstitialVidio);
+        host.Run(1f);
+        Assert.False(ButtonNamed(SponsorBreak.SkipButtonName).Interactable);
+        Click(SponsorBreak.SkipButtonName);
+        Assert.Empty(results);
+        Assert.True(network.Card!.IsRunning);
+
+        host.Run(1f);
+        Click(SponsorBreak.SkipButtonName);
+        Assert.Equal([AdShowResult.Skipped], results);
+
+        // The next one may be asked for straight away.
+        host.Run(0.1f);
+        Request(ADTYPE.RewardedVidio);
+        Assert.Equal("Rewarded_Android", network.Showing);
+    }
+
+    [Fact]
+    public void TheCountdownRunsOnRealTime_WhileTheGameIsPaused()
+    {
+        Request(ADTYPE.RewardedVidio);
+        Knockdown.Platform.Time.TimeScale = 0f;
+        host.Run(SponsorBreak.LengthSeconds + 0.1f);
+        Assert.True(host.Scene.Find(SponsorBreak.CloseButtonName)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ABreakTornDownUnfinished_Fails()
+    {
+        Request(ADTYPE.RewardedVidio);
+        host.Run(1f);
+        host.Scene.Destroy(network.Card!.GameObject);
+        host.Run(0.1f);
+        Assert.Equal([AdShowResult.Failed], results);
+    }
+
+    [Fact]
+    public void WithNoAds_NothingIsEverReady_SoTheRequestTimesOutOnceAndNoCardShows()
+    {
+        Build(noFill: true);
+        Request(ADTYPE.InterstitialVidio);
+        host.Run(9.5f);
+        Assert.Empty(results);
+        host.Run(1f);
+        Assert.Equal([AdShowResult.Failed], results);
+        host.Run(15f);
+        Assert.Single(results);
+        Assert.Null(network.Card);
+        Assert.Null(host.Scene.Find(SponsorBreak.ObjectName));
+    }
+
+    [Theory]
+    [InlineData("Hit a target close to its centre", 12, "Hit a target\nclose to its\ncentre")]
+    [InlineData("short", 12, "short")]
+    [InlineData("a supercalifragilistic word", 10, "a\nsupercalifragilistic\nword")]
+    public void TheTip_IsBrokenIntoLinesAtSpaces(string text, int width, string expected) =>
+        Assert.Equal(expected, SponsorBreak.Wrap(text, width));
+}
