@@ -1,3 +1,6 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Knockdown.Desktop;
@@ -5,24 +8,6 @@ namespace Knockdown.Desktop;
 /// <summary>What the command line asked of the window.</summary>
 internal sealed record DesktopOptions
 {
-    public const string Usage =
-        """
-        usage: knockdown [options]
-               knockdown tables check [DIR] | sounds export DIR | art export DIR
-        options:
-          --screenshot FILE   run a few frames, save the window as a PNG and exit
-          --frames N          frames to run before exiting (default with --screenshot: 60)
-          --data-dir DIR      keep saves and screenshots in DIR (default $XDG_DATA_HOME/knockdown)
-          --tables DIR        play the table sheets in DIR instead of the shipped ones
-          --seed N            seed the game's random numbers, to replay a play
-          --windowed          start in a window (the default)
-          --fullscreen        start full screen (F11 toggles)
-          --debug             show the debug stage editor on the title
-          --no-ads            play as if no ad were ever available
-          --autoplay          let the bot play (a mouse click hands control back)
-          --help              show this help
-        """;
-
     /// <summary>Frames a screenshot run takes when no count is given: enough for the first tweens to settle.</summary>
     public const int DefaultScreenshotFrames = 60;
 
@@ -55,105 +40,153 @@ internal sealed record DesktopOptions
     /// <summary>How many frames to run before closing; null runs until the player quits.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
+    /// <summary>The whole program's help, as --help prints it.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringWriter();
+            Commands.ProgramCommand.Build().Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString();
+        }
+    }
+
+    /// <summary>The window's options alone (no subcommand), as the tests and tools read them.</summary>
     /// <exception cref="OptionException">An unknown option, a missing value or a bad one.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new DesktopOptions();
-        bool? fullscreen = null;
-        for (var i = 0; i < args.Count; i++)
+        var symbols = new Symbols();
+        var root = new RootCommand();
+        symbols.AddTo(root);
+        var parsed = root.Parse(args);
+        if (CommandLineErrors.First(parsed, args) is { } problem)
         {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string Value()
-            {
-                if (inline is not null)
-                {
-                    return inline.Length > 0 ? inline : throw new OptionException($"{arg} needs a value");
-                }
-
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new OptionException($"{arg} needs a value");
-                }
-
-                return args[++i];
-            }
-
-            switch (arg)
-            {
-                case "--screenshot":
-                    options = options with { ScreenshotPath = Value() };
-                    break;
-                case "--frames":
-                    options = options with { Frames = PositiveInt(arg, Value()) };
-                    break;
-                case "--data-dir":
-                    options = options with { DataDir = Value() };
-                    break;
-                case "--tables":
-                    var tables = Value();
-                    if (!Directory.Exists(tables))
-                    {
-                        throw new OptionException($"--tables: no folder '{tables}'");
-                    }
-
-                    options = options with { TablesDir = tables };
-                    break;
-                case "--seed":
-                    var seed = Value();
-                    options = options with
-                    {
-                        Seed = int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)
-                            ? s
-                            : throw new OptionException($"--seed wants a whole number, not '{seed}'"),
-                    };
-                    break;
-                case "--windowed" or "--fullscreen":
-                    var wantFull = arg == "--fullscreen";
-                    if (fullscreen is { } earlier && earlier != wantFull)
-                    {
-                        throw new OptionException("--windowed and --fullscreen cannot both be given");
-                    }
-
-                    fullscreen = wantFull;
-                    break;
-                case "--help" or "-h":
-                    options = options with { Help = true };
-                    break;
-                case "--debug":
-                    options = options with { Debug = true };
-                    break;
-                case "--no-ads":
-                    options = options with { NoAds = true };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
-                case "--check-png":
-                    options = options with { CheckPngPath = Value() };
-                    break;
-                default:
-                    throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            }
-
-            if (inline is not null && arg is "--windowed" or "--fullscreen" or "--help" or "--debug" or "--no-ads" or "--autoplay")
-            {
-                throw new OptionException($"{arg} takes no value");
-            }
+            throw new OptionException(problem);
         }
 
-        return options with { Fullscreen = fullscreen ?? false };
+        return symbols.Read(parsed);
     }
 
-    private static int PositiveInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new OptionException($"{option} wants a whole number above 0, not '{text}'");
+    /// <summary>The window's options as symbols of a command; the program's root command carries them.</summary>
+    internal sealed class Symbols
+    {
+        public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "run a few frames, save the window as a PNG and exit");
+        public readonly Option<int?> Frames = Number("--frames", "N", "frames to run before exiting (default with --screenshot: 60)", positive: true);
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep saves and screenshots in DIR (default $XDG_DATA_HOME/knockdown)");
+        public readonly Option<string?> Tables = Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
+        public readonly Option<int?> Seed = Number("--seed", "N", "seed the game's random numbers, to replay a play", positive: false);
+        public readonly Option<bool> Windowed = Flag("--windowed", "start in a window (the default)");
+        public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start full screen (F11 toggles)");
+        public readonly Option<bool> Debug = Flag("--debug", "show the debug stage editor on the title");
+        public readonly Option<bool> NoAds = Flag("--no-ads", "play as if no ad were ever available");
+        public readonly Option<bool> Autoplay = Flag("--autoplay", "let the bot play (a mouse click hands control back)");
+        public readonly Option<string?> CheckPng = Text("--check-png", "FILE", "check that FILE is a PNG of more than one colour, and exit");
+
+        public void AddTo(Command command)
+        {
+            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng })
+            {
+                command.Options.Add(option);
+            }
+
+            command.Validators.Add(result =>
+            {
+                if (result.GetResult(Windowed) is not null && result.GetResult(Fullscreen) is not null)
+                {
+                    result.AddError("--windowed and --fullscreen cannot both be given");
+                }
+            });
+        }
+
+        public DesktopOptions Read(ParseResult parsed) => new()
+        {
+            ScreenshotPath = parsed.GetValue(Screenshot),
+            Frames = parsed.GetValue(Frames),
+            DataDir = parsed.GetValue(DataDir),
+            TablesDir = parsed.GetValue(Tables),
+            Seed = parsed.GetValue(Seed),
+            Fullscreen = parsed.GetValue(Fullscreen),
+            Debug = parsed.GetValue(Debug),
+            NoAds = parsed.GetValue(NoAds),
+            Autoplay = parsed.GetValue(Autoplay),
+            CheckPngPath = parsed.GetValue(CheckPng),
+            Help = parsed.Action is HelpAction,
+        };
+    }
+
+    internal static Option<string?> Text(string name, string helpName, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r => Value(r, name),
+    };
+
+    internal static Option<string?> Folder(string name, string description) => new(name)
+    {
+        HelpName = "DIR",
+        Description = description,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r =>
+        {
+            var dir = Value(r, name);
+            if (dir is not null && !Directory.Exists(dir))
+            {
+                r.AddError($"{name}: no folder '{dir}'");
+            }
+
+            return dir;
+        },
+    };
+
+    internal static Option<int?> Number(string name, string helpName, string description, bool positive) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r =>
+        {
+            if (Value(r, name) is not { } text)
+            {
+                return null;
+            }
+
+            if (positive)
+            {
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                {
+                    return n;
+                }
+
+                r.AddError($"{name} wants a whole number above 0, not '{text}'");
+                return null;
+            }
+
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+            {
+                return s;
+            }
+
+            r.AddError($"{name} wants a whole number, not '{text}'");
+            return null;
+        },
+    };
+
+    internal static Option<bool> Flag(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.Zero,
+    };
+
+    /// <summary>The option's one value; a missing or empty one is an error that names the option.</summary>
+    internal static string? Value(ArgumentResult r, string name)
+    {
+        if (r.Tokens.Count == 0 || r.Tokens[0].Value.Length == 0)
+        {
+            r.AddError($"{name} needs a value");
+            return null;
+        }
+
+        return r.Tokens[0].Value;
+    }
 }

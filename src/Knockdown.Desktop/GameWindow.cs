@@ -33,6 +33,8 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly AutoplayInput? autoplay;
+    private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
@@ -62,22 +64,24 @@ internal sealed class GameWindow : IDisposable
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
         var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
         Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
             DataDir = dataDir,
             TablesDir = options.TablesDir,
-            DebugEditor = options.Debug || System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Diagnostics.DebuggableAttribute>(typeof(GameWindow).Assembly)?.IsJITOptimizerDisabled == true,
             Scene = PreviewScene(),
+            DebugEditor = options.Debug || IsDebugBuild,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = tourInput ?? (IInputBackend)new RaylibInput(),
+            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
             // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
@@ -171,6 +175,12 @@ internal sealed class GameWindow : IDisposable
         return scene => Knockdown.Content.ScreenPreview.Build(scene, name);
     }
 
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
@@ -212,6 +222,11 @@ internal sealed class GameWindow : IDisposable
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
+            if (autoplay is { BotPlaying: true })
+            {
+                bot!.Think(dt);
+            }
+
             host.Step(dt);
             frames++;
 

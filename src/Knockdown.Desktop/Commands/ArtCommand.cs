@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Knockdown.Content.Art;
 
 namespace Knockdown.Desktop.Commands;
@@ -5,30 +6,27 @@ namespace Knockdown.Desktop.Commands;
 /// <summary>`knockdown art export DIR`: paints the art kit into PNG files; needs no display or audio device.</summary>
 internal static class ArtCommand
 {
-    private const string Usage = "usage: knockdown art export DIR";
+    public static int Run(string[] args) => ProgramCommand.Run(["art", .. args], Console.Out, Console.Error);
 
-    public static int Run(string[] args)
+    internal static Command Build()
     {
-        if (args.Length != 2 || args[0] != "export" || string.IsNullOrWhiteSpace(args[1]))
-        {
-            var problem = args.Length == 0 ? "art: missing subcommand"
-                : args[0] != "export" ? $"art: unknown subcommand '{args[0]}'"
-                : args.Length < 2 ? "art export: missing DIR"
-                : "art export: too many arguments";
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
+        var dir = new Argument<string>("DIR") { Description = "the folder to write the PNG files into (made if missing)" };
+        var export = new Command("export", "Paint every image of the art kit, and a contact sheet, to PNG files.") { dir };
+        export.SetAction(parsed => Export(parsed.GetValue(dir)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return new Command("art", "Export the game's art kit.") { export };
+    }
 
+    private static int Export(string directory, TextWriter output, TextWriter error)
+    {
         try
         {
-            var count = ArtExporter.Export(args[1]);
-            Console.WriteLine($"art: wrote {count} images to {Path.GetFullPath(args[1])} (contact sheet: {ArtExporter.SheetName})");
+            var count = ArtExporter.Export(directory);
+            output.WriteLine($"art: wrote {count} images to {Path.GetFullPath(directory)} (contact sheet: {ArtExporter.SheetName})");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"art export: cannot write to '{args[1]}': {e.Message}");
+            error.WriteLine($"art export: cannot write to '{directory}': {e.Message}");
             return 1;
         }
     }

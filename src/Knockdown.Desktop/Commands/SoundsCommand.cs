@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Knockdown.Content.Sounds;
 
 namespace Knockdown.Desktop.Commands;
@@ -5,35 +6,27 @@ namespace Knockdown.Desktop.Commands;
 /// <summary>`knockdown sounds export DIR`: renders the sound bank to WAV files; needs no display or audio device.</summary>
 internal static class SoundsCommand
 {
-    private const string UsageLine = "usage: knockdown sounds export DIR";
+    public static int Run(string[] args) => ProgramCommand.Run(["sounds", .. args], Console.Out, Console.Error);
 
-    public static int Run(string[] args)
+    internal static Command Build()
     {
-        if (args.Length == 0 || args[0] != "export")
-        {
-            var problem = args.Length == 0 ? "missing subcommand" : $"unknown subcommand '{args[0]}'";
-            Console.Error.WriteLine($"sounds: {problem}");
-            Console.Error.WriteLine(UsageLine);
-            return 2;
-        }
+        var dir = new Argument<string>("DIR") { Description = "the folder to write the WAV files into (made if missing)" };
+        var export = new Command("export", "Render every sound cue and the music to WAV files.") { dir };
+        export.SetAction(parsed => Export(parsed.GetValue(dir)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return new Command("sounds", "Export the game's sound bank.") { export };
+    }
 
-        if (args.Length != 2 || string.IsNullOrWhiteSpace(args[1]))
-        {
-            Console.Error.WriteLine(args.Length < 2 ? "sounds export: missing DIR" : "sounds export: expected one DIR");
-            Console.Error.WriteLine(UsageLine);
-            return 2;
-        }
-
-        var directory = args[1];
+    private static int Export(string directory, TextWriter output, TextWriter error)
+    {
         try
         {
             var written = SoundExport.ToFolder(directory, SoundBank.Render());
-            Console.WriteLine($"sounds: wrote {written.Count} clips to {Path.GetFullPath(directory)}");
+            output.WriteLine($"sounds: wrote {written.Count} clips to {Path.GetFullPath(directory)}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"sounds export: cannot write to '{directory}': {e.Message}");
+            error.WriteLine($"sounds export: cannot write to '{directory}': {e.Message}");
             return 1;
         }
     }

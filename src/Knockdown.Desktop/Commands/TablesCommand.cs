@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Arcade;
 
 namespace Knockdown.Desktop.Commands;
@@ -7,17 +8,23 @@ public static class TablesCommand
 {
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        if (args.Length == 0 || args[0] != "check" || args.Length > 2)
-        {
-            error.WriteLine("usage: knockdown tables check [DIR]");
-            error.WriteLine("  loads every table sheet of DIR (default: the tables shipped with the game) as the game does,");
-            error.WriteLine("  and prints ok with the rows per table, or every problem found with file, line and column.");
-            return 2;
-        }
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        ProgramCommand.Run(["tables", .. args], output, error);
 
-        var directory = args.Length == 2 ? args[1] : null;
+    internal static Command Build()
+    {
+        var dir = new Argument<string?>("DIR")
+        {
+            Description = "a folder of table sheets (default: the tables shipped with the game)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var check = new Command("check", "Load every table sheet as the game does; print ok with the rows per table, or every problem with file, line and column.") { dir };
+        check.SetAction(parsed => Check(parsed.GetValue(dir), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return new Command("tables", "Check table sheets.") { check };
+    }
+
+    private static int Check(string? directory, TextWriter output, TextWriter error)
+    {
         if (directory != null && !Directory.Exists(directory))
         {
             error.WriteLine($"tables check: no folder {directory}");

@@ -3,6 +3,7 @@ using Knockdown.Platform;
 using Orrivel;
 using GameManager = Arcade.GameManager;
 using static Knockdown.Tests.GameFlow.GameFixture;
+using GameManager = Arcade.GameManager;
 
 namespace Knockdown.Tests.GameFlow;
 

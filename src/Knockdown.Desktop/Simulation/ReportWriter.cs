@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Spectre.Console;
+
+namespace Knockdown.Desktop.Simulation;
+
+/// <summary>A report as a table for people (drawn in a terminal, plain text in a file) or as JSON for scripts.</summary>
+internal static class ReportWriter
+{
+    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public static void WriteJson(SimulationReport report, TextWriter output) =>
+        output.WriteLine(JsonSerializer.Serialize(report, Json));
+
+    /// <summary>The rows of the table: what is measured and its figure, the same in both looks.</summary>
+    public static IReadOnlyList<(string Name, string Value)> Rows(SimulationReport r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var per = (int total) => r.Plays == 0 ? "0" : (total / (double)r.Plays).ToString("0.00", c);
+        return
+        [
+            ("plays", r.Campaign ? $"{r.Plays} (campaign)" : r.Plays.ToString(c)),
+            ("stage", r.Stage.ToString(c)),
+            ("accuracy", r.Accuracy.ToString("0.00", c)),
+            ("seed", r.Seed.ToString(c)),
+            ("clear rate", $"{(r.ClearRate * 100).ToString("0.0", c)} % ({r.Cleared} of {r.Plays})"),
+            ("waves reached", $"{r.WavesReachedMean.ToString("0.00", c)} mean, {r.WavesReachedMin} to {r.WavesReachedMax}"),
+            ("score", $"{r.ScoreMean.ToString("0.0", c)} mean, spread {r.ScoreSpread.ToString("0.0", c)}, {r.ScoreMin} to {r.ScoreMax}"),
+            ("gold earned", $"{r.GoldEarnedMean.ToString("0.0", c)} a play, {r.GoldEarnedTotal} in all"),
+            ("lives lost to the clock", $"{r.LivesLostToClock} ({per(r.LivesLostToClock)} a play)"),
+            ("lives lost to bombs", $"{r.LivesLostToBombs} ({per(r.LivesLostToBombs)} a play)"),
+            ("fever stages reached", $"{r.FeverStages} (in {r.PlaysWithFever} plays)"),
+            ("boss defeats", $"{r.BossDefeats} ({per(r.BossDefeats)} a play)"),
+            ("highest stage", r.HighestStage.ToString(c)),
+            ("game time a play", $"{r.SecondsMean.ToString("0.0", c)} s"),
+            ("stuck plays", (r.Plays - r.Finished).ToString(c)),
+            ("error lines", r.ErrorLines.ToString(c)),
+        ];
+    }
+
+    public static void WritePlain(SimulationReport report, TextWriter output)
+    {
+        var rows = Rows(report);
+        var width = rows.Max(r => r.Name.Length);
+        foreach (var (name, value) in rows)
+        {
+            output.WriteLine($"{name.PadRight(width)}  {value}");
+        }
+    }
+
+    public static void WriteTable(SimulationReport report, IAnsiConsole console)
+    {
+        var table = new Table().Border(TableBorder.Rounded).AddColumn("measure").AddColumn(new TableColumn("figure").LeftAligned());
+        foreach (var (name, value) in Rows(report))
+        {
+            table.AddRow(Markup.Escape(name), Markup.Escape(value));
+        }
+
+        console.Write(table);
+    }
+}
