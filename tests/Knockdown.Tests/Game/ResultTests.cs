@@ -3,7 +3,6 @@ using Knockdown.Platform;
 using Orrivel;
 using GameManager = Arcade.GameManager;
 using static Knockdown.Tests.GameFlow.GameFixture;
-using GameManager = Arcade.GameManager;
 
 namespace Knockdown.Tests.GameFlow;
 
