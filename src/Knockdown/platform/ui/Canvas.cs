@@ -127,5 +127,8 @@ public sealed class Canvas : Component
 
         RectTransform.Of(GameObject);
         Refresh();
+        GameObject.Scene.AddCanvas(this);
     }
+
+    protected internal override void OnDestroy() => GameObject.Scene.RemoveCanvas(this);
 }
