@@ -18,6 +18,7 @@ public sealed class ScreenTour : Component
     private float inPhase;
     private float sinceTap = float.PositiveInfinity;
     private float settle;
+    private float targetsUpFor;
 
     private enum Phase
     {
@@ -64,8 +65,14 @@ public sealed class ScreenTour : Component
                 }
 
                 break;
-            case Phase.WaitTargets when game is not null && (game.TimerManager?.GetCountDownPlaying() == true || inPhase > 15f) && inPhase > 1f:
-                Next(Phase.Open);
+            case Phase.WaitTargets when game is not null:
+                // Opened once the batch has had time to stand up (the clock starts as it begins to rise).
+                targetsUpFor = game.TimerManager?.GetCountDownPlaying() == true ? targetsUpFor + dt : 0f;
+                if (targetsUpFor >= 1.2f || inPhase > 15f)
+                {
+                    Next(Phase.Open);
+                }
+
                 break;
             case Phase.Open:
                 Open(game!);
