@@ -64,4 +64,19 @@ public class GameControlTests
         Assert.Equal(gold + reward, Game.Player_Gold);
         Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
     }
+
+    [Fact]
+    public void OnTheTitle_TheRecordsButtonOpensTheRecords_AndItsOwnButtonClosesThem()
+    {
+        using var host = StartGame();
+        host.ReachTitle();
+        host.RunUntil(() => UIManager.Instance is { IsIndicatorRunning: false }, 5f, "the curtain to open");
+        var records = Widget(Knockdown.Content.RecordsScreen.ObjectName).GameObject;
+
+        Tap(host, "Title_Records_Button");
+        Assert.True(records.ActiveInHierarchy);
+        Tap(host, Knockdown.Content.RecordsScreen.CloseButtonName);
+        Assert.False(records.ActiveInHierarchy);
+        Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
+    }
 }
