@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Knockdown.Platform;
 
@@ -10,6 +11,10 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
+    // The woken canvases of each scene, in the order they woke: drawing and every pointer test walk
+    // these few instead of the scene's thousands of objects. Held weakly, so a finished scene goes.
+    private static readonly ConditionalWeakTable<Scene, List<Canvas>> Woken = new();
+
     private Vector2 referenceSize = new(1280f, 720f);
     private float match = 0.5f;
     private CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
@@ -55,7 +60,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Canvases draw in rising order; equal orders draw in creation order.</summary>
+    /// <summary>Canvases draw in rising order; equal orders draw in the order they woke (for objects made active, creation order).</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -118,8 +123,19 @@ public sealed class Canvas : Component
         t.LocalScale = new Vector3(scaleFactor, -scaleFactor, 1f);
     }
 
+    /// <summary>The canvases of a scene that have woken and not been destroyed, active or not.</summary>
+    internal static List<Canvas> WokenIn(Scene scene) => Woken.GetOrCreateValue(scene);
+
+    protected internal override void OnDestroy() => WokenIn(GameObject.Scene).Remove(this);
+
     protected internal override void Awake()
     {
+        var woken = WokenIn(GameObject.Scene);
+        if (!woken.Contains(this))
+        {
+            woken.Add(this);
+        }
+
         if (Transform.Parent is not null)
         {
             Log.Warning($"Canvas '{Name}' has a parent; a canvas lays itself out only as a root object, so it is drawn as a plain panel.");

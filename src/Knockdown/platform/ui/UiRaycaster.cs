@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Knockdown.Platform;
 
 /// <summary>
-/// Walks the scene's root canvases in draw order (rising sort order, then creation order) and
+/// Walks the scene's root canvases in draw order (rising sort order, then the order they woke) and
 /// their objects parents first, laying each rectangle out on the way. Drawing and touch tests share
 /// this walk, so what is hit is what is shown on top. Nothing here allocates.
 /// </summary>
@@ -17,10 +17,10 @@ internal static class UiRaycaster
         var order = 0;
         while (NextOrder(scene, hasOrder, order, out var next))
         {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
+            var canvases = Canvas.WokenIn(scene);
+            for (var i = 0; i < canvases.Count; i++)
             {
-                if (RootCanvasOf(objects[i]) is { } canvas && canvas.SortOrder == next)
+                if (RootCanvasOf(canvases[i].GameObject) is { } canvas && canvas.SortOrder == next)
                 {
                     canvas.Refresh();
                     HitNode(canvas.GameObject, canvas.RectTransform, null, Vector2.Zero, point, ref hit);
@@ -37,13 +37,15 @@ internal static class UiRaycaster
     /// <summary>An active root object's enabled canvas, if it has one.</summary>
     public static Canvas? RootCanvasOf(GameObject obj)
     {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.Transform.Parent is not null)
+        // Cheapest test first: a big scene holds thousands of children, and this runs for each of
+        // them several times a frame (drawing and every pointer test).
+        if (obj.Transform.Parent is not null || obj.IsDestroyed)
         {
             return null;
         }
 
         var canvas = obj.GetComponent<Canvas>();
-        return canvas is { IsActiveAndEnabled: true } ? canvas : null;
+        return canvas is { IsActiveAndEnabled: true } && obj.ActiveInHierarchy ? canvas : null;
     }
 
     /// <summary>The lowest canvas sort order above <paramref name="after"/> (or the lowest of all).</summary>
@@ -51,10 +53,10 @@ internal static class UiRaycaster
     {
         var found = false;
         next = 0;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var canvases = Canvas.WokenIn(scene);
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (RootCanvasOf(objects[i]) is { } canvas && (!hasAfter || canvas.SortOrder > after) && (!found || canvas.SortOrder < next))
+            if (RootCanvasOf(canvases[i].GameObject) is { } canvas && (!hasAfter || canvas.SortOrder > after) && (!found || canvas.SortOrder < next))
             {
                 next = canvas.SortOrder;
                 found = true;
