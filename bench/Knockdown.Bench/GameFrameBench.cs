@@ -34,10 +34,16 @@ public class GameFrameBench
     public void Setup()
     {
         host?.Dispose();
-        host = At == Moment.EmptyScene ? GameHost.CreateHeadless(new HostOptions { Scene = _ => { } }) : GameMoments.Start(seed: 7);
+        host = At switch
+        {
+            Moment.EmptyScene => GameHost.CreateHeadless(new HostOptions { Scene = _ => { } }),
+            Moment.Title => GameHost.CreateHeadless(new HostOptions { Seed = 7 }),
+            _ => GameMoments.Start(seed: 7),
+        };
         switch (At)
         {
             case Moment.Title:
+                // Past the curtain, with the start sign up and waiting.
                 host.Run(3f);
                 break;
             case Moment.WaveOf10:

@@ -39,6 +39,7 @@ public sealed class Bot
     private double promptReadyAt = double.NaN;
     private string uiSeen = string.Empty;
     private int shopTurn;
+    private Component? aimedAt;
 
     public Bot(GameHost host, BotOptions options)
         : this(host, options, host.Tap, host.Press)
@@ -76,6 +77,11 @@ public sealed class Bot
         var state = game.UIStateMachine.CurrentStateName;
         if (state != uiSeen)
         {
+            if (state != "In Game" && state != "Pause")
+            {
+                aimedAt = null;
+            }
+
             // A new screen: a person reads it before clicking anything on it.
             uiSeen = state;
             uiReadyAt = now + Reaction();
@@ -201,6 +207,20 @@ public sealed class Bot
             }
         }
 
+        // Moving the mouse from one target onto another takes a person about a reaction time; a
+        // second shot at the same one only waits for the finger. The play's first aim came with
+        // the first look.
+        if (!ReferenceEquals(best, aimedAt) && best is not null)
+        {
+            var first = aimedAt is null;
+            aimedAt = best;
+            if (!first)
+            {
+                nextClickAt = now + Reaction();
+                return;
+            }
+        }
+
         switch (best)
         {
             case TargetController target when target.CurrentMesh is { } mesh:
@@ -223,8 +243,9 @@ public sealed class Bot
         return promptReadyAt;
     }
 
+    // A damaged board shows its pieces in place of its mesh, but it still stands there to be shot.
     private static bool Standing(TargetController t) =>
-        t.Target_Collider is { Enabled: true } && t.GameObject.ActiveInHierarchy && t.CurrentMesh is { ActiveInHierarchy: true };
+        t.Target_Collider is { Enabled: true } && t.GameObject.ActiveInHierarchy && t.CurrentMesh is not null;
 
     /// <summary>Letters and normal targets first (they clear waves and open the fever), then lives and gold; never a bomb.</summary>
     private static int Rank(TargetType mode) => mode switch

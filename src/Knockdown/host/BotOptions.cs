@@ -10,7 +10,10 @@ public sealed record BotOptions
     /// </summary>
     public float Accuracy { get; init; } = 0.9f;
 
-    /// <summary>Seconds from a target standing ready (or a button showing) to the bot's click on it; each click varies by a third either way.</summary>
+    /// <summary>
+    /// Seconds from a target standing ready (or a button showing) to the bot's click on it, and again
+    /// to move its aim from one target to another; each varies by a third either way.
+    /// </summary>
     public float ReactionTime { get; init; } = 0.25f;
 
     /// <summary>The fewest seconds between two clicks: how fast a hand can click again.</summary>

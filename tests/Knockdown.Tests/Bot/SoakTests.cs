@@ -3,14 +3,14 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Bot;
 
-/// <summary>Runs only when KNOCKDOWN_SOAK=1, since it plays two hours of game time.</summary>
+/// <summary>Runs only when KNOCKDOWN_SOAK=1: the long runs of the bot (the soak, the balance checks).</summary>
 public sealed class SoakFactAttribute : FactAttribute
 {
     public SoakFactAttribute()
     {
         if (Environment.GetEnvironmentVariable("KNOCKDOWN_SOAK") != "1")
         {
-            Skip = "a soak of two hours of game time; set KNOCKDOWN_SOAK=1 to run it";
+            Skip = "a long run of the bot; set KNOCKDOWN_SOAK=1 to run it";
         }
     }
 }
