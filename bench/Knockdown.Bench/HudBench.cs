@@ -2,17 +2,20 @@ using System.Numerics;
 using Arcade;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Knockdown.Content;
 using Knockdown.Host;
 using Knockdown.Platform;
 
 namespace Knockdown.Bench;
 
 /// <summary>
-/// One in-game HUD frame at 60 fps with every widget of the screens, the wave timer counting (its text
-/// changes every frame), the wave notice sliding, the stage curtain running and two pickup icons in
-/// flight; and the same frame with the UI draw list the window would paint. Each iteration measures 48 frames (0.8 s of play) from a
-/// fresh pickup and a fresh curtain, so the icons are in the air for every measured frame; the
-/// landing of the last ones and the next pickups happen in the iteration's set-up, outside the figure.
+/// One in-game HUD frame at 60 fps: the wave timer counting (its text changes every frame), the wave
+/// notice sliding, the stage curtain running and two pickup icons in flight, on one of each widget
+/// (the presentation logic alone) or on the shipped screens (with their hover and crosshair checks);
+/// and the same frame with the UI draw list the window would paint. Each iteration measures 48
+/// frames (0.8 s of play) from a fresh pickup and a fresh curtain, so the icons are in the air for
+/// every measured frame; the last ones land and the next are picked up in the iteration's set-up,
+/// outside the figure.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30, invocationCount: 48)]
@@ -27,6 +30,18 @@ public class HudBench
     private UIManager ui = null!;
     private TimerController timer = null!;
     private StartNotiText notice = null!;
+
+    public enum HudLayout
+    {
+        /// <summary>One of each widget, no screen controls.</summary>
+        Plain,
+
+        /// <summary>The game's screens as shipped, with their hover, focus and crosshair.</summary>
+        Shipped,
+    }
+
+    [Params(HudLayout.Plain, HudLayout.Shipped)]
+    public HudLayout Layout { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -45,6 +60,9 @@ public class HudBench
         game.Player_Time_Data = TableManager.Instance!.GetTime_Level_Info(1);
         (game.LifeCount, game.Player_Gold, game.Player_HighScore, game.CurrentScore) = (3, 120, 5000, 900);
         ui.InGameUISetting();
+
+        // The pointer rests over the range, as it does in play.
+        Input.SetPointer(new Vector2(500f, 400f));
         host.Run(0.5f, Dt);
     }
 
@@ -77,7 +95,7 @@ public class HudBench
         return commands.Count;
     }
 
-    private static void Build(Scene scene)
+    private void Build(Scene scene)
     {
         var tables = ShippedTables.LoadEmbedded().AssignTo(new TableManager());
         new GameObject("TableManager", null, scene).AddComponent(tables);
@@ -88,6 +106,49 @@ public class HudBench
         var receiver = sign.AddComponent<StartEventReceiver>();
         receiver.Collider = sign.AddComponent<BoxCollider>();
 
+        var flow = new GameObject("ScreenFlow", null, scene).AddComponent<ScreenStateMachine>();
+        flow.Configure("Title", [new ScreenTransition("Title", "StartGame", "In Game")]);
+
+        var sounds = new GameObject("SoundManager", null, scene);
+        var sound = new SoundManager
+        {
+            Audio_OneShot = new GameObject("Audio_OneShot", sounds.Transform).AddComponent<AudioSource>(),
+            Audio_BGM = new GameObject("Audio_BGM", sounds.Transform).AddComponent<AudioSource>(),
+        };
+        for (var v = 1; v <= 15; v++)
+        {
+            sound.SoundClips.Add(new AudioClip(((SoundType)v).ToString(), new short[8]));
+        }
+
+        sounds.AddComponent(sound);
+
+        StartNotiText notice;
+        if (Layout == HudLayout.Shipped)
+        {
+            // The game's own screens: every widget of the title, HUD, pause and result, laid out as shipped.
+            notice = Knockdown.Content.Screens.Build(scene, flow, debugEditor: false).Notice;
+        }
+        else
+        {
+            notice = BuildPlainWidgets(scene);
+        }
+
+        var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
+        var game = new GameManager
+        {
+            UIStateMachine = flow,
+            StartEventer = receiver,
+            StartWaveText = notice,
+            TimerManager = timer,
+            BossTargetScript = TargetPrefabs.BuildBoss(scene, null),
+        };
+        new GameObject("GameManager", null, scene).AddComponent(game);
+        flow.Trigger("StartGame");
+    }
+
+    /// <summary>One of each widget the UI manager drives, with no screen controls of its own: the presentation logic's own cost.</summary>
+    private static StartNotiText BuildPlainWidgets(Scene scene)
+    {
         var canvas = new GameObject("Canvas", null, scene);
         canvas.AddComponent<Canvas>();
         var root = canvas.Transform;
@@ -161,21 +222,7 @@ public class HudBench
         notice.StartText = Label("StartText", noticeObject.Transform);
 
         var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
-        var game = new GameManager { StartEventer = receiver, StartWaveText = notice, TimerManager = timer };
-        new GameObject("GameManager", null, scene).AddComponent(game);
-
-        var sounds = new GameObject("SoundManager", null, scene);
-        var sound = new SoundManager
-        {
-            Audio_OneShot = new GameObject("Audio_OneShot", sounds.Transform).AddComponent<AudioSource>(),
-            Audio_BGM = new GameObject("Audio_BGM", sounds.Transform).AddComponent<AudioSource>(),
-        };
-        for (var v = 1; v <= 15; v++)
-        {
-            sound.SoundClips.Add(new AudioClip(((SoundType)v).ToString(), new short[8]));
-        }
-
-        sounds.AddComponent(sound);
+        return notice;
     }
 
     private static RectTransform Panel(string name, Transform parent)

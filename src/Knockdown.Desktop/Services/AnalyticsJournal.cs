@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Knockdown.Platform;
 
@@ -13,6 +14,9 @@ namespace Knockdown.Desktop.Services;
 internal sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    // A log file read by people and scripts, never put in a web page: no need to escape '+' or accents.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly TimeProvider clock;
     private bool failing;
@@ -77,10 +81,10 @@ internal sealed class AnalyticsJournal
     private byte[] Line(string service, string eventName, (string Key, object? Value)[] values)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
-            json.WriteString("time", clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             json.WriteString("service", service);
             json.WriteString("event", eventName);
             if (values.Length > 0)

@@ -13,6 +13,10 @@ public sealed partial class GameManager
     private Vector3 recoilTarget;
     private Transform? recoilTransform;
 
+    // Found once and kept while they live: looking them up walks the whole scene.
+    private UIEventSystem? events;
+    private Camera? mainCamera;
+
     public void OnTouchContol(bool isTrue) => Touchable = isTrue;
 
     public void OnFireBullet()
@@ -101,7 +105,7 @@ public sealed partial class GameManager
     /// <summary>One began touch; false ends the frame (the wave-delay timer does not advance).</summary>
     private bool HandleTouch(Touch touch)
     {
-        if (UIEventSystem.Current is { } events && events.IsPointerOverGameObject(touch.FingerId))
+        if (Events() is { } ui && ui.IsPointerOverGameObject(touch.FingerId))
         {
             return false;
         }
@@ -112,7 +116,7 @@ public sealed partial class GameManager
             return true;
         }
 
-        var camera = Camera.Main;
+        var camera = MainCamera();
         if (camera is null)
         {
             return true;
@@ -204,6 +208,12 @@ public sealed partial class GameManager
             PerfectHits++;
         }
     }
+
+    private UIEventSystem? Events() =>
+        events is { IsActiveAndEnabled: true } ? events : events = UIEventSystem.Current;
+
+    private Camera? MainCamera() =>
+        mainCamera is { IsActiveAndEnabled: true } ? mainCamera : mainCamera = Camera.Main;
 
     private void SpawnHitEffect(Vector3 point)
     {

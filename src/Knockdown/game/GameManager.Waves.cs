@@ -275,8 +275,9 @@ public sealed partial class GameManager
         }
         else
         {
-            Ui.inGame_BossHP.GameObject.SetActive(false);
-            BossTargetScript.GameObject.SetActive(false);
+            // Nothing to put away in a scene without a boss or its bar.
+            Ui.inGame_BossHP?.GameObject.SetActive(false);
+            BossTargetScript?.GameObject.SetActive(false);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed partial class Scene
     private static readonly Dictionary<Type, bool> UpdateOverridden = [];
 
     private readonly List<GameObject> objects = [];
+    private readonly List<Canvas> canvases = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, double At)> delayedDestroys = [];
@@ -221,6 +222,23 @@ public sealed partial class Scene
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);
+
+    /// <summary>Woken canvases in their objects' creation order, so the UI walks need not visit every object.</summary>
+    internal IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        var at = objects.IndexOf(canvas.GameObject);
+        var i = canvases.Count;
+        while (i > 0 && objects.IndexOf(canvases[i - 1].GameObject) > at)
+        {
+            i--;
+        }
+
+        canvases.Insert(i, canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
     /// <summary>A scratch list for one activation walk; activations nest when a callback activates something.</summary>
     internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : [];

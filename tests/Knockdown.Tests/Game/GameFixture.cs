@@ -57,7 +57,7 @@ internal static class GameFixture
     public static void ReachTitle(this GameHost host)
     {
         host.Step(Dt);
-        host.RunUntil(() => Game.IsTouchable || ForceStageSetUp(), 10f, "the title's stage set-up");
+        host.RunUntil(() => (Game.IsTouchable || ForceStageSetUp()) && UIManager.Instance is { IsIndicatorRunning: false } && Game.StartEventer.Collider.Enabled, 10f, "the title's stage set-up and the start sign");
         Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
     }
 

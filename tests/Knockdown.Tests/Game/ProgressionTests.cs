@@ -1,6 +1,7 @@
 using Arcade;
 using Knockdown.Platform;
 using Orrivel;
+using GameManager = Arcade.GameManager;
 using static Knockdown.Tests.GameFlow.GameFixture;
 
 namespace Knockdown.Tests.GameFlow;

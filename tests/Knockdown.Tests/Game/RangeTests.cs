@@ -83,6 +83,44 @@ public class RangeTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void WithEveryTargetStanding_EachBoard_IsTheFirstThingItsRayMeets(int stage)
+    {
+        using var host = GameFixture.StartGame();
+        host.ReachTitle();
+        var game = GameFixture.Game;
+        game.CurrentStage = stage;
+        game.OnStageChangeSetting();
+
+        // A world just woken lays its targets down on its first frame.
+        host.Step(GameFixture.Dt);
+        var row = GameFixture.Tables.Target_Info_Dictionary["RATE_NORMAL_1"];
+        foreach (var target in game.TargetList)
+        {
+            target.OnTargetSetting(row);
+            target.TargetUp();
+        }
+
+        host.Run(1.5f);
+        foreach (var target in game.TargetList)
+        {
+            Assert.Equal(TargetState.UP, target.CurrentState);
+            var ray = Camera.Main!.ScreenPointToRay(host.ScreenPointOf(target.Target_Collider.Bounds.Center));
+            Assert.True(host.Scene.Physics.Raycast(ray, out var hit));
+            Assert.True(ReferenceEquals(target.Target_Collider, hit.Collider), $"{hit.Collider.Name} of {hit.Transform.Parent?.GameObject.Name} is in front of {target.Name} on stage {stage}");
+        }
+    }
+
     [Fact]
     public void TheStartSignAndTheBoss_AreInTheScene_AndTheSignIsShootableFromTheCamera()
     {

@@ -1,8 +1,8 @@
 using Arcade;
 using Knockdown.Platform;
 using Orrivel;
-using static Knockdown.Tests.GameFlow.GameFixture;
 using GameManager = Arcade.GameManager;
+using static Knockdown.Tests.GameFlow.GameFixture;
 
 namespace Knockdown.Tests.GameFlow;
 

@@ -128,6 +128,28 @@ public class ShootingTests
         Assert.True(Vector3.Distance(spark.Transform.Position, aim) < 1f, "the spark is left on the target, not on the crate");
     }
 
+    [Fact]
+    public void TheShotRecord_CountsSpentBullets_Hits_AndPerfectHits_AndANewPlayStartsItAfresh()
+    {
+        using var host = StartGame();
+        host.EnterPlay();
+        // The slot straight ahead: the depth the accuracy is read at is the z difference, which is
+        // exact only where the view is square on.
+        var target = Game.TargetList.MinBy(t => MathF.Abs(t.Transform.Position.X))!;
+        target.OnTargetSetting(Tables.Target_Info_Dictionary["RATE_NORMAL_8"]);
+        target.TargetUp();
+        host.Run(1.5f);
+
+        host.Tap(host.Screen(target.CurrentMesh!.Transform.Position));
+        host.Run(0.1f);
+        host.Tap(host.Screen(OpenGround));
+        host.Run(0.1f);
+        Assert.Equal((2, 1, 1), (Game.ShotsFired, Game.ShotsHit, Game.PerfectHits));
+
+        Game.OnGameInitialize();
+        Assert.Equal((0, 0, 0), (Game.ShotsFired, Game.ShotsHit, Game.PerfectHits));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 1f)]

@@ -160,7 +160,8 @@ internal sealed class HudFixture : IDisposable
         var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
 
         // Wired before it wakes, as the scene builder does with managers whose creation step reads their fields.
-        var game = new GameManager { UIStateMachine = flow, StartEventer = receiver, StartWaveText = notice, TimerManager = timer };
+        var boss = Knockdown.Content.TargetPrefabs.BuildBoss(scene, null);
+        var game = new GameManager { UIStateMachine = flow, StartEventer = receiver, StartWaveText = notice, TimerManager = timer, BossTargetScript = boss };
         new GameObject("GameManager", null, scene).AddComponent(game);
         (game.CurrentStage, game.CurrentWave) = (1, 1);
         SetAbilityLevels(game, tables, 1, 1, 1, 1);

@@ -113,11 +113,14 @@ public class ScreenLabelTests
     }
 
     [Theory]
-    [InlineData(300, 300, true)] // a record play: the best shown is already this score, the saved one is not
-    [InlineData(0, 0, false)]
-    public void Result_ShowsScoreBestAndReward_AndTheRecordEffectAgainstTheSavedBest(int score, int best, bool record)
+    [InlineData(300, 300, 0, true)] // a record play: the best shown is already this score, the saved one is not
+    [InlineData(300, 300, 299, true)]
+    [InlineData(300, 300, 300, false)]
+    [InlineData(400, 500, 500, false)]
+    [InlineData(0, 0, 0, false)]
+    public void Result_ShowsScoreBestAndReward_AndTheRecordEffectAgainstTheSavedBest(int score, int best, int saved, bool record)
     {
-        using var hud = HudFixture.Create();
+        using var hud = HudFixture.Create(() => PlayerPrefs.SetInt("Player_HighScore", saved));
         var (ui, game) = (hud.Ui, hud.Game);
         (game.CurrentScore, game.Player_HighScore) = (score, best);
         ui.Result_HighScoreEffect.SetActive(!record);

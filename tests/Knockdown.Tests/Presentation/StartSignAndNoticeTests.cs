@@ -22,10 +22,19 @@ public class StartSignAndNoticeTests
         Assert.Equal(90f, sign.Transform.LocalEulerAngles.X, 1);
         Assert.True(sign.MoveSwitch);
 
-        hud.Host.Run(0.15f, 0.05f);
+        Assert.Equal(0, hud.Game.PlayCount);
+        hud.Host.Run(0.1f, 0.05f);
+        Assert.Equal(0, hud.Game.PlayCount);
+        hud.Host.Step(0.05f);
+
+        // The play starts on the frame the fall ends, once.
+        Assert.Equal(1, hud.Game.PlayCount);
+        Assert.True(hud.Notice.IsRunning);
         Assert.False(sign.MoveSwitch);
         Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), sign.Transform.LocalRotation, new QuaternionTolerance());
         Assert.False(sign.Collider.Enabled);
+        hud.Host.Run(1f, 0.05f);
+        Assert.Equal(1, hud.Game.PlayCount);
 
         sign.OnStartEvent(false);
         hud.Host.Run(0.15f, 0.05f);
@@ -54,6 +63,7 @@ public class StartSignAndNoticeTests
         Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 150f * MathF.PI / 180f), sign.Transform.LocalRotation, new QuaternionTolerance());
         hud.Host.Run(Down, 0.05f);
         Assert.True(sign.Collider.Enabled);
+        Assert.Equal(0, hud.Game.PlayCount); // the interrupted fall started no play
     }
 
     [Theory]

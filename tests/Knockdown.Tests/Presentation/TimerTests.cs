@@ -79,6 +79,7 @@ public class TimerTests
         using var hud = HudFixture.Create();
         var (game, timer, tables) = (hud.Game, hud.Timer, hud.Tables);
         game.IsFeverMode = fever;
+        (game.LifeCount, game.FEVER_2_E_Count, game.FEVER_4_E_Count) = (3, 1, 2);
         tables.OnChangeFeverRate(FeverType.FEVER_2_E);
         (timer.ClearTime, timer.AccumTime) = (0.3f, 0f);
 
@@ -94,9 +95,12 @@ public class TimerTests
         Assert.InRange(timer.GetRemainTimeAsSecond(), -0.125f, 0f);
         Assert.Equal(0.5f, hud.Audio.Played.Single(p => p.Clip == nameof(SoundType.TARGET_DOWN)).Volume);
 
-        // Only the fever stage's end puts the letter weights back to even.
+        // A normal wave costs a life; the fever stage ends instead, its letters and weights starting over.
         float[] rates = [tables.Fever_1_F_Rate, tables.Fever_2_E_Rate, tables.Fever_3_V_Rate, tables.Fever_4_E_Rate, tables.Fever_5_R_Rate];
         Assert.Equal(fever, rates.All(r => r == 0.2f));
+        Assert.Equal(fever ? 3 : 2, game.LifeCount);
+        Assert.Equal(fever ? (0, 0) : (1, 2), (game.FEVER_2_E_Count, game.FEVER_4_E_Count));
+        Assert.False(game.IsFeverMode);
 
         hud.Ui.inGame_Timer.Value = "later";
         hud.Run(1f);

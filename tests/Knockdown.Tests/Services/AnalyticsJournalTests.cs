@@ -54,7 +54,7 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.DoesNotContain("GPA.1234", text);
 
         var lines = Lines(path);
-        Assert.All(lines, l => Assert.Equal("2026-12-24T09:00:00.0000000+00:00", l.GetProperty("time").GetString()));
+        Assert.All(lines, l => Assert.Equal("2026-12-24T09:00:00.000Z", l.GetProperty("time").GetString()));
         string Key(JsonElement l) => $"{l.GetProperty("service").GetString()}/{l.GetProperty("event").GetString()}";
         Assert.Equal(
             ["social_app_events/activate_app", "attribution/initialize", "attribution/start", "game_analytics/initialize", "attribution/log",

@@ -12,12 +12,12 @@ namespace Knockdown.Content.Range;
 public static class MapLayouts
 {
     /// <summary>Where the main camera stands and how it is turned: looking along +Z, a little down.</summary>
-    public static Vector3 CameraPosition { get; } = new(0f, 2.2f, CameraZ);
+    public static Vector3 CameraPosition { get; } = new(0f, 2f, CameraZ);
 
-    public static Vector3 CameraAngles { get; } = new(-10f, 180f, 0f);
+    public static Vector3 CameraAngles { get; } = new(-8f, 180f, 0f);
 
     // The layouts below are computed from the camera's depth, so it is a constant, set before them.
-    private const float CameraZ = -7f;
+    private const float CameraZ = -5f;
 
     // Across-screen places of a row's slots (x over depth). Neighbouring rows interleave so that 1.1 m
     // boards never overlap on screen; the near and far rows share places, so the far rows stand high

@@ -85,7 +85,7 @@ public static class RangeBuilder
     public static StartEventReceiver BuildStartSign(Scene scene)
     {
         var root = new GameObject("StartSign", null, scene);
-        root.Transform.Position = new Vector3(0f, 0f, -2.5f);
+        root.Transform.Position = new Vector3(0f, 0f, -1f);
         var receiver = root.AddComponent<StartEventReceiver>();
 
         var post = new GameObject("StartSign_Post", root.Transform);

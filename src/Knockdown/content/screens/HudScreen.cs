@@ -8,7 +8,8 @@ namespace Knockdown.Content;
 
 /// <summary>
 /// The in-game HUD: score and best top left with the letter lamps under them, the wave clock and
-/// stage top centre with the boss bar below, gold, lives and pause top right, the revolver cylinder
+/// stage top centre, gold, lives and pause top right, the boss bar bottom centre (clear of the boss
+/// standing at the back of the range), the revolver cylinder
 /// and the reload prompt bottom right, the fever banner and the damage flash over the whole view.
 /// </summary>
 internal static class HudScreen
@@ -98,7 +99,7 @@ internal static class HudScreen
 
     private static void BuildBossBar(Transform parent, UIManager ui)
     {
-        var bar = Rect("inGame_BossHP", parent, new Vector2(420, 30), Top, new Vector2(30, -200));
+        var bar = Rect("inGame_BossHP", parent, new Vector2(420, 30), Bottom, new Vector2(10, 56));
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.Value = 1f;
         slider.RaycastTarget = false;

@@ -56,9 +56,10 @@ internal static class Overlays
 
     private static RectTransform CurtainHalf(string name, Transform parent, float side)
     {
-        // Laid out open (one canvas width off its side); a closed curtain takes every touch.
+        // Laid out open (one canvas width off its side). It lets touches through: the play turns its
+        // touches on under the closed curtain, and a shot the moment it parts must not be swallowed.
         var size = new Vector2(1280, 720);
-        var half = Image(name, parent, size, Centre, new Vector2(side * size.X, 0), ArtNames.HudCurtain, catchesTouches: true);
+        var half = Image(name, parent, size, Centre, new Vector2(side * size.X, 0), ArtNames.HudCurtain);
         return half.RectTransform;
     }
 }

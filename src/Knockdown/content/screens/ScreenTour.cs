@@ -18,6 +18,8 @@ public sealed class ScreenTour : Component
     private float inPhase;
     private float sinceTap = float.PositiveInfinity;
     private float settle;
+    private float targetsUpFor;
+    private int shots;
 
     private enum Phase
     {
@@ -64,10 +66,33 @@ public sealed class ScreenTour : Component
                 }
 
                 break;
-            case Phase.WaitTargets when game is not null && (game.TimerManager?.GetCountDownPlaying() == true || inPhase > 15f) && inPhase > 1f:
-                Next(Phase.Open);
+            case Phase.WaitTargets when game is not null:
+                // Opened once the batch has had time to stand up (the clock starts as it begins to rise).
+                targetsUpFor = game.TimerManager?.GetCountDownPlaying() == true ? targetsUpFor + dt : 0f;
+                if (targetsUpFor >= 1.2f || inPhase > 15f)
+                {
+                    Next(Phase.Open);
+                }
+
                 break;
             case Phase.Open:
+                // A few hits first where the screen shows the play's numbers, as a player would have scored.
+                if (Goal is "wave" or "result" && shots < (Goal == "wave" ? 1 : 4))
+                {
+                    if (sinceTap >= 0.3f && StandingTarget(game!) is { } aim)
+                    {
+                        Tap(aim);
+                        sinceTap = 0f;
+                        shots++;
+                    }
+                    else if (inPhase > 4f)
+                    {
+                        shots = 99;
+                    }
+
+                    break;
+                }
+
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
@@ -113,6 +138,25 @@ public sealed class ScreenTour : Component
         {
             settle = settleTime;
         }
+    }
+
+    private static Vector2? StandingTarget(GameManager game)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return null;
+        }
+
+        foreach (var target in game.TargetList)
+        {
+            if (target.IsActiveAndEnabled && target.CurrentState == TargetState.UP && target.TargetMode != TargetType.BOMB && target.Target_Collider.Enabled)
+            {
+                var p = camera.WorldToScreenPoint(target.Target_Collider.Bounds.Center);
+                return new Vector2(p.X, p.Y);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Where the start sign's hit box shows on screen.</summary>

@@ -55,7 +55,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Canvases draw in rising order; equal orders draw in creation order.</summary>
+    /// <summary>Canvases draw in rising order; equal orders draw in the order they woke (for objects made active, creation order).</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -127,5 +127,8 @@ public sealed class Canvas : Component
 
         RectTransform.Of(GameObject);
         Refresh();
+        GameObject.Scene.AddCanvas(this);
     }
+
+    protected internal override void OnDestroy() => GameObject.Scene.RemoveCanvas(this);
 }

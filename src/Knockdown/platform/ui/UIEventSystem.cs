@@ -219,10 +219,10 @@ public sealed class UIEventSystem : Component
     private void CollectReachable()
     {
         reachable.Clear();
-        var objects = GameObject.Scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var canvases = GameObject.Scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (UiRaycaster.RootCanvasOf(objects[i]) is { } canvas)
+            if (UiRaycaster.RootCanvasOf(canvases[i].GameObject) is { } canvas)
             {
                 foreach (var button in canvas.GameObject.GetComponentsInChildren<Button>())
                 {

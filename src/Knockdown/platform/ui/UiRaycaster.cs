@@ -17,10 +17,10 @@ internal static class UiRaycaster
         var order = 0;
         while (NextOrder(scene, hasOrder, order, out var next))
         {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
+            var canvases = scene.Canvases;
+            for (var i = 0; i < canvases.Count; i++)
             {
-                if (RootCanvasOf(objects[i]) is { } canvas && canvas.SortOrder == next)
+                if (RootCanvasOf(canvases[i].GameObject) is { } canvas && canvas.SortOrder == next)
                 {
                     canvas.Refresh();
                     HitNode(canvas.GameObject, canvas.RectTransform, null, Vector2.Zero, point, ref hit);
@@ -51,10 +51,10 @@ internal static class UiRaycaster
     {
         var found = false;
         next = 0;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (RootCanvasOf(objects[i]) is { } canvas && (!hasAfter || canvas.SortOrder > after) && (!found || canvas.SortOrder < next))
+            if (RootCanvasOf(canvases[i].GameObject) is { } canvas && (!hasAfter || canvas.SortOrder > after) && (!found || canvas.SortOrder < next))
             {
                 next = canvas.SortOrder;
                 found = true;

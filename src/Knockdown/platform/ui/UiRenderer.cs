@@ -20,10 +20,10 @@ public static class UiRenderer
         var order = 0;
         while (UiRaycaster.NextOrder(scene, hasOrder, order, out var next))
         {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
+            var canvases = scene.Canvases;
+            for (var i = 0; i < canvases.Count; i++)
             {
-                if (UiRaycaster.RootCanvasOf(objects[i]) is { } canvas && canvas.SortOrder == next)
+                if (UiRaycaster.RootCanvasOf(canvases[i].GameObject) is { } canvas && canvas.SortOrder == next)
                 {
                     canvas.Refresh();
                     CollectNode(canvas.GameObject, canvas.RectTransform, null, Vector2.Zero, into);
