@@ -5,44 +5,54 @@ using Knockdown.Platform;
 namespace Knockdown.Content.Range;
 
 /// <summary>
-/// The ten worlds, in stage order. Every world has a near, a middle and a far row; the far rows stand
-/// on ledges and the middle rows of a few worlds on low mounds, so no board hides another from the
-/// camera. Scenery stays at the sides and behind the last row.
+/// The ten worlds, in stage order, laid out like a gallery: the near row on the ground, the middle
+/// row on a step behind it and the far row on a higher step, each step high enough that its boards
+/// show above the row in front, so the rows fill the screen from the counter in the foreground up to
+/// the back wall. Scenery stays at the sides and behind.
 /// </summary>
 public static class MapLayouts
 {
-    /// <summary>Where the main camera stands and how it is turned: looking along +Z, a little down.</summary>
-    public static Vector3 CameraPosition { get; } = new(0f, 2f, CameraZ);
+    /// <summary>
+    /// Where the main camera stands and how it is turned: level, looking straight along +Z. A level
+    /// view keeps a board's depth from the camera equal to its z difference, which is what the shot's
+    /// accuracy is read at, so a dead-centre hit counts as one on every row.
+    /// </summary>
+    public static Vector3 CameraPosition { get; } = new(0f, 2.4f, CameraZ);
 
-    public static Vector3 CameraAngles { get; } = new(-8f, 180f, 0f);
+    public static Vector3 CameraAngles { get; } = new(0f, 180f, 0f);
+
+    /// <summary>
+    /// Vertical field of view of the main camera. Narrower than a wide-angle view so that a far board
+    /// still reads (about 6 % of the screen's height) while a near one stays about 11 %.
+    /// </summary>
+    public const float FieldOfView = 45f;
 
     // The layouts below are computed from the camera's depth, so it is a constant, set before them.
     private const float CameraZ = -5f;
 
-    // Across-screen places of a row's slots (x over depth). Neighbouring rows interleave so that 1.1 m
-    // boards never overlap on screen; the near and far rows share places, so the far rows stand high
-    // enough to show above the near boards' tops.
-    private static readonly float[] Near3 = [-0.38f, 0f, 0.38f];
-    private static readonly float[] Near2 = [-0.38f, 0.38f];
-    private static readonly float[] Mid4 = [-0.53f, -0.17f, 0.17f, 0.53f];
-    private static readonly float[] Mid3 = [-0.53f, 0.17f, 0.53f];
-    private static readonly float[] Far5 = [-0.64f, -0.32f, 0f, 0.32f, 0.64f];
-    private static readonly float[] Far4 = [-0.64f, -0.32f, 0.32f, 0.64f];
-    private static readonly float[] Far3 = [-0.64f, 0f, 0.64f];
-    private static readonly float[] FarMiddle3 = [-0.32f, 0f, 0.32f];
+    // Across-screen places of a row's slots (x over depth). Neighbouring rows interleave so that the
+    // boards of one row show in the gaps of the row in front as well as above it.
+    private static readonly float[] Near3 = [-0.33f, 0f, 0.33f];
+    private static readonly float[] Near2 = [-0.22f, 0.22f];
+    private static readonly float[] Mid4 = [-0.45f, -0.15f, 0.15f, 0.45f];
+    private static readonly float[] Mid3 = [-0.45f, 0.15f, 0.45f];
+    private static readonly float[] Far5 = [-0.5f, -0.25f, 0f, 0.25f, 0.5f];
+    private static readonly float[] Far4 = [-0.5f, -0.25f, 0.25f, 0.5f];
+    private static readonly float[] Far3 = [-0.5f, 0f, 0.5f];
+    private static readonly float[] FarMiddle3 = [-0.25f, 0f, 0.25f];
 
     public static IReadOnlyList<MapLayout> All { get; } =
     [
-        World("World_Forest", ArtNames.GroundForest, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (11f, 0.9f, Far4)), ArtNames.PropWood, Trees),
-        World("World_Natives", ArtNames.GroundNatives, Rows((2.5f, 0f, Near2), (7f, 0.3f, Mid4), (12f, 0.8f, Far5)), ArtNames.PropBark, Huts),
-        World("World_Jurassic", ArtNames.GroundJurassic, Rows((3f, 0f, Near3), (7.5f, 0f, Mid4), (13f, 1f, Far3)), ArtNames.PropStone, Rocks),
-        World("World_Artic", ArtNames.GroundArtic, Rows((2f, 0f, Near3), (6.5f, 0.2f, Mid4), (11.5f, 0.8f, Far5)), ArtNames.PropStone, Ice),
-        World("World_Japan", ArtNames.GroundJapan, Rows((2.5f, 0f, Near3), (6f, 0f, Mid4), (10.5f, 1f, FarMiddle3)), ArtNames.PropWood, Gates),
-        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((2f, 0f, Near2), (6f, 0.4f, Mid4), (11f, 0.8f, Far4)), ArtNames.PropMetal, Swings),
-        World("World_Concert", ArtNames.GroundConcert, Rows((3f, 0f, Near3), (7f, 0.5f, Mid4), (12f, 1.2f, Far5)), ArtNames.PropMetal, Speakers),
-        World("World_Zombie", ArtNames.GroundZombie, Rows((2f, 0f, Near3), (5.5f, 0f, Mid4), (10f, 0.9f, Far4)), ArtNames.PropBrick, Graves),
-        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((2.5f, 0f, Near3), (6.5f, 0.3f, Mid3), (11f, 0.9f, Far4)), ArtNames.PropWood, Barrels),
-        World("World_Beach", ArtNames.GroundBeach, Rows((2f, 0f, Near3), (6f, 0f, Mid4), (12f, 0.8f, Far5)), ArtNames.PropCrate, Palms),
+        World("World_Forest", ArtNames.GroundForest, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17f, 4.9f, Far4)), ArtNames.PropWood, Trees),
+        World("World_Natives", ArtNames.GroundNatives, Rows((7.5f, 0f, Near2), (12f, 2.1f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropBark, Huts),
+        World("World_Jurassic", ArtNames.GroundJurassic, Rows((8f, 0f, Near3), (12.5f, 2.1f, Mid4), (18.5f, 5.1f, Far3)), ArtNames.PropStone, Rocks),
+        World("World_Artic", ArtNames.GroundArtic, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17f, 4.9f, Far5)), ArtNames.PropStone, Ice),
+        World("World_Japan", ArtNames.GroundJapan, Rows((7.5f, 0f, Near3), (11.5f, 2f, Mid4), (16.5f, 4.8f, FarMiddle3)), ArtNames.PropWood, Gates),
+        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((7f, 0f, Near2), (11f, 2f, Mid4), (16f, 4.7f, Far4)), ArtNames.PropMetal, Swings),
+        World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 2.1f, Mid4), (18f, 5f, Far5)), ArtNames.PropMetal, Speakers),
+        World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 2f, Mid4), (15.5f, 4.6f, Far4)), ArtNames.PropBrick, Graves),
+        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 2.1f, Mid3), (17f, 4.9f, Far4)), ArtNames.PropWood, Barrels),
+        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropCrate, Palms),
     ];
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
@@ -55,29 +65,45 @@ public static class MapLayouts
     {
         var props = new List<PropPiece>();
         var last = rows[^1];
-        foreach (var row in rows)
+
+        // The back of the range: a wall behind the last step catches shots that miss everything. It
+        // rises to the far boards' tops, so their faces stand against it and not against the sky.
+        var wall = last.Z + 3.2f;
+        var wallHeight = last.Height + 2.6f;
+        props.Add(new PropPiece("BackWall", ledge, new Vector3(0f, wallHeight / 2f, wall), new Vector3(AcrossToX(2f * SideAcross, wall), wallHeight, 0.6f)));
+
+        for (var i = 0; i < rows.Length; i++)
         {
+            var row = rows[i];
             if (row.Height > 0f)
             {
-                // A ledge under a raised row: its slots stand on its top.
-                var half = AcrossToX(row.ScreenAcross.Max(MathF.Abs), row.Z) + 1.2f;
-                props.Add(new PropPiece($"Ledge_{row.Z:0.#}", ledge, new Vector3(0f, row.Height / 2f, row.Z), new Vector3(half * 2f, row.Height, 1.6f)));
+                // A step under a raised row, from just in front of its slots back to the next step (the
+                // last one to the wall), so a board lying down rests on it and the rows read as one stand.
+                var front = row.Z - 0.8f;
+                var back = i + 1 < rows.Length ? rows[i + 1].Z - 0.8f : wall - 0.3f;
+                var half = AcrossToX(row.ScreenAcross.Max(MathF.Abs), row.Z) + 1.4f;
+                props.Add(new PropPiece($"Step_{i}", ledge, new Vector3(0f, row.Height / 2f, (front + back) / 2f), new Vector3(half * 2f, row.Height, back - front)));
             }
         }
 
-        // The back of the range: a low wall behind the last row catches shots that miss everything.
-        var back = last.Z + 3.5f;
-        props.Add(new PropPiece("BackWall", ledge, new Vector3(0f, 1f, back), new Vector3(AcrossToX(2.4f, back), 2f, 0.6f)));
+        // The counter the player leans on, across the bottom of the screen, below every ray to a board.
+        props.Add(new PropPiece("Counter", ledge, new Vector3(0f, CounterHeight / 2f, CounterZ), new Vector3(AcrossToX(1.6f, CounterZ), CounterHeight, 0.6f)));
         props.AddRange(dressing(rows));
         return new MapLayout(name, ground, rows, props);
     }
+
+    private const float CounterZ = 0f;
+    private const float CounterHeight = 1.25f;
+
+    // Where the scenery at the sides stands across the screen: beyond every row's outer slot.
+    private const float SideAcross = 0.66f;
 
     // Scenery at the sides, outside the slots' places across the screen.
     private static IEnumerable<(float X, float Z)> Sides(SlotRow[] rows)
     {
         foreach (var z in new[] { rows[0].Z + 1.5f, rows[1].Z + 2f, rows[^1].Z + 1.5f })
         {
-            var x = AcrossToX(0.85f, z);
+            var x = AcrossToX(SideAcross, z);
             yield return (-x, z);
             yield return (x, z);
         }
