@@ -28,24 +28,18 @@ public static class SignArt
         c.StrokeShape(board, 4f, Ink);
         c.Bevel(board, 10f, 0.45f);
 
-        // A bright painted field for the word, with a bullseye at each end saying "shoot me".
+        // A bright painted field for the word.
         var field = new Box(cx, cy, cx - 40f, cy - 42f, 16f);
         c.FillShape(field, Paint.Linear(0f, cy - 80f, 0f, cy + 80f, Colour.Hex(0xFFD84A), Colour.Hex(0xF08A18)));
         c.StrokeShape(field, 5f, Ink);
-        foreach (var x in new[] { 82f, Width - 82f })
-        {
-            c.FillShape(new Circle(x, cy, 34f), Colour.Hex(0xF4F0E6));
-            c.FillShape(new Circle(x, cy, 24f), Colour.Hex(0xD8282A));
-            c.FillShape(new Circle(x, cy, 14f), Colour.Hex(0xF4F0E6));
-            c.FillShape(new Circle(x, cy, 6f), Colour.Hex(0xD8282A));
-            c.StrokeShape(new Circle(x, cy, 34f), 3f, Ink);
-        }
 
         // The word, with a soft drop shadow so it stands off the field.
         const string word = "START";
-        c.FillShape(Glyphs.Centred(word, cx + 4f, cy + 6f, 92f, 20f), Colour.Black.WithAlpha(0.35f), 3f);
-        c.FillShape(Glyphs.Centred(word, cx, cy, 92f, 20f), Colour.Hex(0xFFFFFF));
-        c.StrokeShape(Glyphs.Centred(word, cx, cy, 92f, 20f), 3f, Ink);
+        const float size = 88f;
+        const float weight = 22f;
+        c.FillShape(Glyphs.Centred(word, cx + 4f, cy + 6f, size, weight), Colour.Black.WithAlpha(0.35f), 3f);
+        c.FillShape(Glyphs.Centred(word, cx, cy, size, weight).Widened(5f), Ink);
+        c.FillShape(Glyphs.Centred(word, cx, cy, size, weight), Colour.Hex(0xC81E1E));
         return c;
     }
 }

@@ -52,7 +52,7 @@ public static class MapLayouts
         World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 2.1f, Mid4), (18f, 5f, Far5)), ArtNames.PropMetal, Speakers),
         World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 2f, Mid4), (15.5f, 4.6f, Far4)), ArtNames.PropBrick, Graves),
         World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 2.1f, Mid3), (17f, 4.9f, Far4)), ArtNames.PropWood, Barrels),
-        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropCrate, Palms),
+        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropWood, Palms),
     ];
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
@@ -61,36 +61,89 @@ public static class MapLayouts
     private static SlotRow[] Rows(params (float Z, float Height, float[] Across)[] rows) =>
         [.. rows.Select(r => new SlotRow(r.Z, r.Height, r.Across))];
 
-    private static MapLayout World(string name, string ground, SlotRow[] rows, string ledge, Func<SlotRow[], IEnumerable<PropPiece>> dressing)
+    private static MapLayout World(string name, string ground, SlotRow[] rows, string ledge, Func<IReadOnlyList<(float X, float Z)>, IEnumerable<PropPiece>> dressing)
     {
         var props = new List<PropPiece>();
         var last = rows[^1];
-
-        // The back of the range: a wall behind the last step catches shots that miss everything. It
-        // rises to the far boards' tops, so their faces stand against it and not against the sky.
         var wall = last.Z + 3.2f;
-        var wallHeight = last.Height + 2.6f;
-        props.Add(new PropPiece("BackWall", ledge, new Vector3(0f, wallHeight / 2f, wall), new Vector3(AcrossToX(2f * SideAcross, wall), wallHeight, 0.6f)));
 
         for (var i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
             if (row.Height > 0f)
             {
-                // A step under a raised row, from just in front of its slots back to the next step (the
-                // last one to the wall), so a board lying down rests on it and the rows read as one stand.
+                // A shelf on legs under a raised row, deep enough for a board lying down to rest on (the
+                // last one reaches the backboard); the world shows between the legs.
                 var front = row.Z - 0.8f;
-                var back = i + 1 < rows.Length ? rows[i + 1].Z - 0.8f : wall - 0.3f;
+                var back = i + 1 < rows.Length ? row.Z + 2.2f : wall - 0.3f;
                 var half = AcrossToX(row.ScreenAcross.Max(MathF.Abs), row.Z) + 1.4f;
-                props.Add(new PropPiece($"Step_{i}", ledge, new Vector3(0f, row.Height / 2f, (front + back) / 2f), new Vector3(half * 2f, row.Height, back - front)));
+                props.AddRange(Shelf($"Shelf_{i}", ledge, row.Height, front, back, half));
             }
         }
 
+        // The back of the gallery: a board on the last shelf, up past the far boards' tops, so their
+        // faces stand against it and not against the sky.
+        var boardHeight = 2.9f;
+        props.Add(new PropPiece("BackBoard", ledge, new Vector3(0f, last.Height - ShelfThickness + boardHeight / 2f, wall), new Vector3((AcrossToX(Far5[^1], last.Z) + 1.4f) * 2f, boardHeight, 0.6f)));
+
         // The counter the player leans on, across the bottom of the screen, below every ray to a board.
         props.Add(new PropPiece("Counter", ledge, new Vector3(0f, CounterHeight / 2f, CounterZ), new Vector3(AcrossToX(1.6f, CounterZ), CounterHeight, 0.6f)));
-        props.AddRange(dressing(rows));
+
+        // The world's own scenery: at the sides of the rows, then larger behind the gallery, where it
+        // shows between the shelves' legs and above the backboard.
+        props.AddRange(dressing([.. Sides(rows)]));
+        var k = 0;
+        foreach (var (spot, scale) in Behind(wall))
+        {
+            k++;
+            props.AddRange(dressing([spot]).Select(piece => Scaled(piece, spot, scale, $"Back{k}_")));
+        }
+
         return new MapLayout(name, ground, rows, props);
     }
+
+    private const float ShelfThickness = 0.3f;
+
+    private static IEnumerable<PropPiece> Shelf(string name, string material, float height, float front, float back, float half)
+    {
+        var top = new PropPiece(name, material, new Vector3(0f, height - ShelfThickness / 2f, (front + back) / 2f), new Vector3(half * 2f, ShelfThickness, back - front));
+        yield return top;
+        var legs = Math.Max(2, (int)MathF.Ceiling(half * 2f / 4.5f) + 1);
+        var legHeight = height - ShelfThickness;
+        for (var n = 0; n < legs; n++)
+        {
+            var x = -half + 0.3f + n * (half * 2f - 0.6f) / (legs - 1);
+            foreach (var (z, side) in new[] { (front + 0.3f, "Front"), (back - 0.3f, "Back") })
+            {
+                yield return new PropPiece($"{name}_Leg{side}_{n + 1}", material, new Vector3(x, legHeight / 2f, z), new Vector3(0.3f, legHeight, 0.3f));
+            }
+        }
+    }
+
+    // Big scenery behind the gallery, spread across the view at two depths.
+    private static IEnumerable<((float X, float Z) Spot, float Scale)> Behind(float wall)
+    {
+        foreach (var across in new[] { -0.52f, -0.18f, 0.2f, 0.5f })
+        {
+            var z = wall + 7f;
+            yield return ((AcrossToX(across, z), z), 2.2f);
+        }
+
+        foreach (var across in new[] { -0.36f, 0.02f, 0.36f })
+        {
+            var z = wall + 16f;
+            yield return ((AcrossToX(across, z), z), 3f);
+        }
+    }
+
+    // A piece grown about the ground point it stands on.
+    private static PropPiece Scaled(PropPiece piece, (float X, float Z) at, float scale, string prefix) =>
+        piece with
+        {
+            Name = prefix + piece.Name,
+            Centre = new Vector3(at.X + (piece.Centre.X - at.X) * scale, piece.Centre.Y * scale, at.Z + (piece.Centre.Z - at.Z) * scale),
+            Size = piece.Size * scale,
+        };
 
     private const float CounterZ = 0f;
     private const float CounterHeight = 1.25f;
@@ -109,11 +162,18 @@ public static class MapLayouts
         }
     }
 
-    private static IEnumerable<PropPiece> Trees(SlotRow[] rows) =>
-        Sides(rows).SelectMany((p, i) => Tree($"Tree_{i + 1}", p.X, p.Z, 3f + (i % 3) * 0.6f, ArtNames.PropLeaves));
+    private static IEnumerable<PropPiece> Trees(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.SelectMany((p, i) => Tree($"Tree_{i + 1}", p.X, p.Z, 3f + (i % 3) * 0.6f, ArtNames.PropLeaves));
 
-    private static IEnumerable<PropPiece> Palms(SlotRow[] rows) =>
-        Sides(rows).SelectMany((p, i) => Tree($"Palm_{i + 1}", p.X, p.Z, 3.6f + (i % 2) * 0.8f, ArtNames.PropLeaves));
+    private static IEnumerable<PropPiece> Palms(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.SelectMany((p, i) => Palm($"Palm_{i + 1}", p.X, p.Z, 4.2f + (i % 2) * 0.8f));
+
+    // A tall thin trunk under a wide flat crown of fronds, so the beach does not read as the forest.
+    private static IEnumerable<PropPiece> Palm(string name, float x, float z, float height) =>
+    [
+        new PropPiece(name + "_Trunk", ArtNames.PropBark, new Vector3(x, height / 2f, z), new Vector3(0.32f, height, 0.32f), MeshShape.Cylinder),
+        new PropPiece(name + "_Crown", ArtNames.PropLeaves, new Vector3(x, height + 0.1f, z), new Vector3(2.8f, 0.7f, 2.8f), MeshShape.Sphere),
+    ];
 
     private static IEnumerable<PropPiece> Tree(string name, float x, float z, float height, string crown) =>
     [
@@ -121,35 +181,35 @@ public static class MapLayouts
         new PropPiece(name + "_Crown", crown, new Vector3(x, height + 0.6f, z), new Vector3(2.2f, 1.8f, 2.2f), MeshShape.Sphere),
     ];
 
-    private static IEnumerable<PropPiece> Rocks(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Rock_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 0.8f, p.Z), new Vector3(2.2f, 1.6f + (i % 2), 2f), MeshShape.Sphere));
+    private static IEnumerable<PropPiece> Rocks(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Rock_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 0.8f, p.Z), new Vector3(2.2f, 1.6f + (i % 2), 2f), MeshShape.Sphere));
 
-    private static IEnumerable<PropPiece> Ice(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Ice_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 1f, p.Z), new Vector3(1.6f, 2f + (i % 3) * 0.5f, 1.6f)));
+    private static IEnumerable<PropPiece> Ice(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Ice_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 1f, p.Z), new Vector3(1.6f, 2f + (i % 3) * 0.5f, 1.6f)));
 
-    private static IEnumerable<PropPiece> Huts(SlotRow[] rows) =>
-        Sides(rows).SelectMany((p, i) => new[]
+    private static IEnumerable<PropPiece> Huts(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.SelectMany((p, i) => new[]
         {
             new PropPiece($"Hut_{i + 1}", ArtNames.PropBark, new Vector3(p.X, 1f, p.Z), new Vector3(2f, 2f, 2f), MeshShape.Cylinder),
             new PropPiece($"Hut_{i + 1}_Roof", ArtNames.PropLeaves, new Vector3(p.X, 2.4f, p.Z), new Vector3(2.6f, 0.8f, 2.6f), MeshShape.Sphere),
         });
 
-    private static IEnumerable<PropPiece> Gates(SlotRow[] rows) =>
-        Sides(rows).SelectMany((p, i) => new[]
+    private static IEnumerable<PropPiece> Gates(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.SelectMany((p, i) => new[]
         {
             new PropPiece($"Gate_{i + 1}_Post", ArtNames.PropWood, new Vector3(p.X, 1.5f, p.Z), new Vector3(0.4f, 3f, 0.4f)),
             new PropPiece($"Gate_{i + 1}_Beam", ArtNames.PropWood, new Vector3(p.X, 3.1f, p.Z), new Vector3(2.4f, 0.3f, 0.5f)),
         });
 
-    private static IEnumerable<PropPiece> Swings(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Frame_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.2f, p.Z), new Vector3(0.3f, 2.4f, 1.8f)));
+    private static IEnumerable<PropPiece> Swings(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Frame_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.2f, p.Z), new Vector3(0.3f, 2.4f, 1.8f)));
 
-    private static IEnumerable<PropPiece> Speakers(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Speaker_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.4f, p.Z), new Vector3(1.4f, 2.8f, 1.2f)));
+    private static IEnumerable<PropPiece> Speakers(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Speaker_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.4f, p.Z), new Vector3(1.4f, 2.8f, 1.2f)));
 
-    private static IEnumerable<PropPiece> Graves(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Grave_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 0.6f, p.Z), new Vector3(1f, 1.2f + (i % 2) * 0.4f, 0.3f)));
+    private static IEnumerable<PropPiece> Graves(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Grave_{i + 1}", ArtNames.PropStone, new Vector3(p.X, 0.6f, p.Z), new Vector3(1f, 1.2f + (i % 2) * 0.4f, 0.3f)));
 
-    private static IEnumerable<PropPiece> Barrels(SlotRow[] rows) =>
-        Sides(rows).Select((p, i) => new PropPiece($"Barrel_{i + 1}", ArtNames.PropWood, new Vector3(p.X, 0.6f, p.Z), new Vector3(1f, 1.2f, 1f), MeshShape.Cylinder));
+    private static IEnumerable<PropPiece> Barrels(IReadOnlyList<(float X, float Z)> spots) =>
+        spots.Select((p, i) => new PropPiece($"Barrel_{i + 1}", ArtNames.PropWood, new Vector3(p.X, 0.6f, p.Z), new Vector3(1f, 1.2f, 1f), MeshShape.Cylinder));
 }

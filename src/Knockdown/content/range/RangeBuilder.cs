@@ -53,9 +53,9 @@ public static class RangeBuilder
 
         var ground = new GameObject("Ground", map.Transform) { Tag = GameManager.MapTag };
         // Wide and deep enough that its edges stay out of sight past the sides and behind the wall.
-        Place(ground, new Vector3(0f, -0.2f, 25f));
-        ground.Transform.LocalScale = new Vector3(100f, 0.4f, 80f);
-        ground.AddComponent<MeshRenderer>().Material = new Material(layout.Ground, Color.White, layout.Ground) { Tiling = new Vector2(20f, 16f) };
+        Place(ground, new Vector3(0f, -0.2f, 140f));
+        ground.Transform.LocalScale = new Vector3(400f, 0.4f, 310f);
+        ground.AddComponent<MeshRenderer>().Material = new Material(layout.Ground, Color.White, layout.Ground) { Tiling = new Vector2(80f, 62f) };
         ground.AddComponent<BoxCollider>();
 
         foreach (var prop in layout.Props)
