@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcade;
+using Knockdown.Content;
 using Knockdown.Content.Range;
 using Knockdown.Platform;
 
@@ -169,7 +170,7 @@ public class RangeTests
 
         foreach (var board in rows[0])
         {
-            Assert.InRange(board.Share, 0.08f, 0.13f);
+            Assert.True(board.Share is >= 0.08f and <= 0.13f, $"near {board.Name} of {name} is {board.Share:P1} of the screen's height");
         }
 
         foreach (var board in rows.SelectMany(r => r))
@@ -187,6 +188,13 @@ public class RangeTests
             var lowest = rows[r].Max(b => b.Bottom);
             var highest = rows[r - 1].Min(b => b.Top);
             Assert.True(lowest < highest, $"row {r + 1} of {name} comes down to {lowest:0}, below the top of the row in front at {highest:0}");
+        }
+
+        // The boss rises at a slot's place, taller than a board: its top stays under the top corners too.
+        foreach (var target in game.TargetList)
+        {
+            var top = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, TargetPrefabs.BossBoardHeight + TargetPrefabs.BossBoardSize / 2f, 0f)).Y;
+            Assert.True(top >= height * 0.22f, $"a boss at {target.Name} of {name} reaches up to {top / height:P0} of the screen");
         }
 
         // The view is square on, so a shot at a board's middle reads as dead centre on every row.

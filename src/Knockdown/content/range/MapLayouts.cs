@@ -43,16 +43,16 @@ public static class MapLayouts
 
     public static IReadOnlyList<MapLayout> All { get; } =
     [
-        World("World_Forest", ArtNames.GroundForest, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17f, 4.9f, Far4)), ArtNames.PropWood, Trees),
-        World("World_Natives", ArtNames.GroundNatives, Rows((7.5f, 0f, Near2), (12f, 2.1f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropBark, Huts),
-        World("World_Jurassic", ArtNames.GroundJurassic, Rows((8f, 0f, Near3), (12.5f, 2.1f, Mid4), (18.5f, 5.1f, Far3)), ArtNames.PropStone, Rocks),
-        World("World_Artic", ArtNames.GroundArtic, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17f, 4.9f, Far5)), ArtNames.PropStone, Ice),
-        World("World_Japan", ArtNames.GroundJapan, Rows((7.5f, 0f, Near3), (11.5f, 2f, Mid4), (16.5f, 4.8f, FarMiddle3)), ArtNames.PropWood, Gates),
-        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((7f, 0f, Near2), (11f, 2f, Mid4), (16f, 4.7f, Far4)), ArtNames.PropMetal, Swings),
-        World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 2.1f, Mid4), (18f, 5f, Far5)), ArtNames.PropMetal, Speakers),
-        World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 2f, Mid4), (15.5f, 4.6f, Far4)), ArtNames.PropBrick, Graves),
-        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 2.1f, Mid3), (17f, 4.9f, Far4)), ArtNames.PropWood, Barrels),
-        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 2f, Mid4), (17.5f, 4.9f, Far5)), ArtNames.PropWood, Palms),
+        World("World_Forest", ArtNames.GroundForest, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far4)), ArtNames.PropWood, Trees),
+        World("World_Natives", ArtNames.GroundNatives, Rows((7.5f, 0f, Near2), (12f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropBark, Huts),
+        World("World_Jurassic", ArtNames.GroundJurassic, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18.5f, 4.2f, Far3)), ArtNames.PropStone, Rocks),
+        World("World_Artic", ArtNames.GroundArtic, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far5)), ArtNames.PropStone, Ice),
+        World("World_Japan", ArtNames.GroundJapan, Rows((7.5f, 0f, Near3), (11.5f, 1.7f, Mid4), (16.5f, 3.9f, FarMiddle3)), ArtNames.PropWood, Gates),
+        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((7f, 0f, Near2), (11f, 1.6f, Mid4), (16f, 3.8f, Far4)), ArtNames.PropMetal, Swings),
+        World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18f, 4.1f, Far5)), ArtNames.PropMetal, Speakers),
+        World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 1.6f, Mid4), (15.5f, 3.7f, Far4)), ArtNames.PropBrick, Graves),
+        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 1.7f, Mid3), (17f, 4f, Far4)), ArtNames.PropWood, Barrels),
+        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropWood, Palms),
     ];
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
