@@ -202,7 +202,18 @@ public static class MapLayouts
         });
 
     private static IEnumerable<PropPiece> Swings(IReadOnlyList<(float X, float Z)> spots) =>
-        spots.Select((p, i) => new PropPiece($"Frame_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.2f, p.Z), new Vector3(0.3f, 2.4f, 1.8f)));
+        spots.SelectMany((p, i) => Swing($"Swing_{i + 1}", p.X, p.Z));
+
+    // Two posts, a top bar, two hangers and a plank seat: a swing frame turned side-on to the camera.
+    private static IEnumerable<PropPiece> Swing(string name, float x, float z) =>
+    [
+        new PropPiece(name + "_PostFront", ArtNames.PropMetal, new Vector3(x, 1.3f, z - 1.1f), new Vector3(0.16f, 2.6f, 0.16f), MeshShape.Cylinder),
+        new PropPiece(name + "_PostBack", ArtNames.PropMetal, new Vector3(x, 1.3f, z + 1.1f), new Vector3(0.16f, 2.6f, 0.16f), MeshShape.Cylinder),
+        new PropPiece(name + "_Bar", ArtNames.PropMetal, new Vector3(x, 2.62f, z), new Vector3(0.16f, 0.16f, 2.5f)),
+        new PropPiece(name + "_HangerLeft", ArtNames.PropMetal, new Vector3(x - 0.25f, 1.6f, z), new Vector3(0.04f, 2f, 0.04f)),
+        new PropPiece(name + "_HangerRight", ArtNames.PropMetal, new Vector3(x + 0.25f, 1.6f, z), new Vector3(0.04f, 2f, 0.04f)),
+        new PropPiece(name + "_Seat", ArtNames.PropWood, new Vector3(x, 0.6f, z), new Vector3(0.7f, 0.08f, 0.35f)),
+    ];
 
     private static IEnumerable<PropPiece> Speakers(IReadOnlyList<(float X, float Z)> spots) =>
         spots.Select((p, i) => new PropPiece($"Speaker_{i + 1}", ArtNames.PropMetal, new Vector3(p.X, 1.4f, p.Z), new Vector3(1.4f, 2.8f, 1.2f)));
