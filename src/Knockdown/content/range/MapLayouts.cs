@@ -43,16 +43,16 @@ public static class MapLayouts
 
     public static IReadOnlyList<MapLayout> All { get; } =
     [
-        World("World_Forest", ArtNames.GroundForest, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far4)), ArtNames.PropWood, Trees),
-        World("World_Natives", ArtNames.GroundNatives, Rows((7.5f, 0f, Near2), (12f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropBark, Huts),
-        World("World_Jurassic", ArtNames.GroundJurassic, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18.5f, 4.2f, Far3)), ArtNames.PropStone, Rocks),
-        World("World_Artic", ArtNames.GroundArtic, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far5)), ArtNames.PropStone, Ice),
-        World("World_Japan", ArtNames.GroundJapan, Rows((7.5f, 0f, Near3), (11.5f, 1.7f, Mid4), (16.5f, 3.9f, FarMiddle3)), ArtNames.PropWood, Gates),
-        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((7f, 0f, Near2), (11f, 1.6f, Mid4), (16f, 3.8f, Far4)), ArtNames.PropMetal, Swings),
-        World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18f, 4.1f, Far5)), ArtNames.PropMetal, Speakers),
-        World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 1.6f, Mid4), (15.5f, 3.7f, Far4)), ArtNames.PropBrick, Graves),
-        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 1.7f, Mid3), (17f, 4f, Far4)), ArtNames.PropWood, Barrels),
-        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropWood, Palms),
+        World("World_Forest", ArtNames.GroundForest, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far4)), ArtNames.PropWood, ArtNames.PropLeaves, Trees),
+        World("World_Natives", ArtNames.GroundNatives, Rows((7.5f, 0f, Near2), (12f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropBark, ArtNames.PropLeaves, Huts),
+        World("World_Jurassic", ArtNames.GroundJurassic, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18.5f, 4.2f, Far3)), ArtNames.PropStone, ArtNames.PropStone, Rocks),
+        World("World_Artic", ArtNames.GroundArtic, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17f, 4f, Far5)), ArtNames.PropStone, ArtNames.PropStone, Ice),
+        World("World_Japan", ArtNames.GroundJapan, Rows((7.5f, 0f, Near3), (11.5f, 1.7f, Mid4), (16.5f, 3.9f, FarMiddle3)), ArtNames.PropWood, ArtNames.PropLeaves, Gates),
+        World("World_PlayGround", ArtNames.GroundPlayGround, Rows((7f, 0f, Near2), (11f, 1.6f, Mid4), (16f, 3.8f, Far4)), ArtNames.PropMetal, ArtNames.PropBrick, Swings),
+        World("World_Concert", ArtNames.GroundConcert, Rows((8f, 0f, Near3), (12.5f, 1.7f, Mid4), (18f, 4.1f, Far5)), ArtNames.PropMetal, ArtNames.PropMetal, Speakers),
+        World("World_Zombie", ArtNames.GroundZombie, Rows((6.5f, 0f, Near3), (10.5f, 1.6f, Mid4), (15.5f, 3.7f, Far4)), ArtNames.PropBrick, ArtNames.PropBrick, Graves),
+        World("World_Western_Town", ArtNames.GroundWesternTown, Rows((7.5f, 0f, Near3), (12f, 1.7f, Mid3), (17f, 4f, Far4)), ArtNames.PropWood, ArtNames.PropWood, Barrels),
+        World("World_Beach", ArtNames.GroundBeach, Rows((7f, 0f, Near3), (11.5f, 1.7f, Mid4), (17.5f, 4f, Far5)), ArtNames.PropWood, ArtNames.PropLeaves, Palms),
     ];
 
     /// <summary>The world x of a slot shown at this place across the screen at depth z.</summary>
@@ -61,7 +61,7 @@ public static class MapLayouts
     private static SlotRow[] Rows(params (float Z, float Height, float[] Across)[] rows) =>
         [.. rows.Select(r => new SlotRow(r.Z, r.Height, r.Across))];
 
-    private static MapLayout World(string name, string ground, SlotRow[] rows, string ledge, Func<IReadOnlyList<(float X, float Z)>, IEnumerable<PropPiece>> dressing)
+    private static MapLayout World(string name, string ground, SlotRow[] rows, string ledge, string skyline, Func<IReadOnlyList<(float X, float Z)>, IEnumerable<PropPiece>> dressing)
     {
         var props = new List<PropPiece>();
         var last = rows[^1];
@@ -99,6 +99,10 @@ public static class MapLayouts
             props.AddRange(dressing([spot]).Select(piece => Scaled(piece, spot, scale, $"Back{k}_")));
         }
 
+        // Far off, a low line of the world's own edge (hedge, rock, fence) closes the view under the
+        // sky, where the ground would otherwise fade into a bright strip of haze.
+        var edge = wall + 30f;
+        props.Add(new PropPiece("Skyline", skyline, new Vector3(0f, 1.6f, edge), new Vector3(AcrossToX(2.2f, edge), 3.2f, 1f)));
         return new MapLayout(name, ground, rows, props);
     }
 
