@@ -6,9 +6,9 @@ namespace Knockdown.Content.Range;
 
 /// <summary>
 /// The ten worlds, in stage order, laid out like a gallery: the near row on the ground, the middle
-/// row on a step behind it and the far row on a higher step, each step high enough that its boards
-/// show above the row in front, so the rows fill the screen from the counter in the foreground up to
-/// the back wall. Scenery stays at the sides and behind.
+/// row on a shelf behind it and the far row on a higher shelf, each high enough that its boards show
+/// wholly above the row in front, so the rows fill the screen from the counter in the foreground up
+/// to the backboard. Scenery stands at the sides, behind the gallery and along the far edge.
 /// </summary>
 public static class MapLayouts
 {
