@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcade;
+using Knockdown.Content;
 using Knockdown.Content.Range;
 using Knockdown.Platform;
 
@@ -118,6 +119,90 @@ public class RangeTests
             var ray = Camera.Main!.ScreenPointToRay(host.ScreenPointOf(target.Target_Collider.Bounds.Center));
             Assert.True(host.Scene.Physics.Raycast(ray, out var hit));
             Assert.True(ReferenceEquals(target.Target_Collider, hit.Collider), $"{hit.Collider.Name} of {hit.Transform.Parent?.GameObject.Name} is in front of {target.Name} on stage {stage}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void WithEveryTargetStanding_BoardsAreLargeEnoughToAimAt_RowsRiseWithDistance_AndTheHudCornersStayClear(int stage)
+    {
+        using var host = GameFixture.StartGame();
+        host.ReachTitle();
+        var game = GameFixture.Game;
+        game.CurrentStage = stage;
+        game.OnStageChangeSetting();
+        host.Step(GameFixture.Dt);
+        var row = GameFixture.Tables.Target_Info_Dictionary["RATE_NORMAL_1"];
+        foreach (var target in game.TargetList)
+        {
+            target.OnTargetSetting(row);
+            target.TargetUp();
+        }
+
+        host.Run(1.5f);
+        var camera = Camera.Main!;
+        var height = host.ScreenSize.Y;
+        var name = GameFixture.Tables.Table_Stage_Info_List[stage - 1].MAP_OBJECT_NAME;
+
+        // Each standing board's top and bottom edge on screen, by row (slots of a row share a depth).
+        var rows = game.TargetList
+            .Select(t =>
+            {
+                var box = t.Target_Collider.Bounds;
+                var top = camera.WorldToScreenPoint(box.Center + new Vector3(0f, box.Size.Y / 2f, 0f)).Y;
+                var bottom = camera.WorldToScreenPoint(box.Center - new Vector3(0f, box.Size.Y / 2f, 0f)).Y;
+                return (t.Name, Z: MathF.Round(t.Transform.Position.Z, 1), Top: top, Bottom: bottom, Share: (bottom - top) / height);
+            })
+            .GroupBy(b => b.Z)
+            .OrderBy(g => g.Key)
+            .Select(g => g.ToList())
+            .ToList();
+        Assert.Equal(3, rows.Count);
+
+        foreach (var board in rows[0])
+        {
+            Assert.True(board.Share is >= 0.08f and <= 0.13f, $"near {board.Name} of {name} is {board.Share:P1} of the screen's height");
+        }
+
+        foreach (var board in rows.SelectMany(r => r))
+        {
+            Assert.True(board.Share >= 0.05f, $"{board.Name} of {name} is only {board.Share:P1} of the screen's height");
+
+            // Below the score, timer and letter lamps; above the counter, the cylinder and the boss bar.
+            Assert.True(board.Top >= height * 0.25f, $"{board.Name} of {name} reaches up to {board.Top / height:P0} of the screen, under the top corners");
+            Assert.True(board.Bottom <= height * 0.75f, $"{board.Name} of {name} reaches down to {board.Bottom / height:P0} of the screen, under the bottom corners");
+        }
+
+        // A farther row stands wholly above the row in front of it, so no board hides behind another.
+        for (var r = 1; r < rows.Count; r++)
+        {
+            var lowest = rows[r].Max(b => b.Bottom);
+            var highest = rows[r - 1].Min(b => b.Top);
+            Assert.True(lowest < highest, $"row {r + 1} of {name} comes down to {lowest:0}, below the top of the row in front at {highest:0}");
+        }
+
+        // The boss rises at a slot's place, taller than a board: its top stays under the top corners too.
+        foreach (var target in game.TargetList)
+        {
+            var top = camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, TargetPrefabs.BossBoardHeight + TargetPrefabs.BossBoardSize / 2f, 0f)).Y;
+            Assert.True(top >= height * 0.22f, $"a boss at {target.Name} of {name} reaches up to {top / height:P0} of the screen");
+        }
+
+        // The view is square on, so a shot at a board's middle reads as dead centre on every row.
+        foreach (var target in game.TargetList)
+        {
+            var centre = target.CurrentMesh!.Transform.Position;
+            var accuracy = GameManager.Accuracy(camera, host.ScreenPointOf(centre), target.CurrentMesh.Transform, target.Target_Collider);
+            Assert.True(accuracy < 0.02f, $"a dead-centre shot at {target.Name} of {name} reads {accuracy:0.00}");
         }
     }
 

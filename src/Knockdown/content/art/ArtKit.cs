@@ -90,6 +90,7 @@ public static class ArtKit
         (ArtNames.FeverLettersOff[2], () => IconArt.FeverLetter(3, lit: false)),
         (ArtNames.FeverLettersOff[3], () => IconArt.FeverLetter(4, lit: false)),
         (ArtNames.FeverLettersOff[4], () => IconArt.FeverLetter(5, lit: false)),
+        (ArtNames.SignStart, SignArt.Start),
     ];
 
     /// <summary>Names of everything <see cref="Generate()"/> makes, in contact-sheet order.</summary>

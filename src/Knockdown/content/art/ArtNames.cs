@@ -88,6 +88,9 @@ public static class ArtNames
     public const string HudButtonPressed = "Hud_Button_Pressed";
     public const string HudButtonDisabled = "Hud_Button_Disabled";
 
+    /// <summary>The board shot on the title to start a play; it reads START.</summary>
+    public const string SignStart = "Sign_Start";
+
     public const string SoundOn = "SoundOn";
     public const string SoundOff = "SoundOff";
     public const string BgmOn = "BGM_On";
@@ -154,5 +157,5 @@ public static class ArtNames
 
     /// <summary>Every image, in the order of the contact sheet.</summary>
     public static readonly IReadOnlyList<string> All =
-        [.. NormalTargets, .. OtherTargets, .. Bosses, .. Skies, .. Grounds, .. Props, .. Hud];
+        [.. NormalTargets, .. OtherTargets, .. Bosses, .. Skies, .. Grounds, .. Props, .. Hud, SignStart];
 }

@@ -21,6 +21,7 @@ public static class RangeBuilder
         camera.Transform.Position = MapLayouts.CameraPosition;
         camera.Transform.LocalRotation = MathUtil.FromEuler(MapLayouts.CameraAngles);
         var component = camera.AddComponent<Camera>();
+        component.FieldOfView = MapLayouts.FieldOfView;
         component.SkyMaterial = sky;
         return component;
     }
@@ -51,9 +52,10 @@ public static class RangeBuilder
         }
 
         var ground = new GameObject("Ground", map.Transform) { Tag = GameManager.MapTag };
-        Place(ground, new Vector3(0f, -0.2f, 12f));
-        ground.Transform.LocalScale = new Vector3(48f, 0.4f, 44f);
-        ground.AddComponent<MeshRenderer>().Material = new Material(layout.Ground, Color.White, layout.Ground) { Tiling = new Vector2(10f) };
+        // Wide and deep enough that its edges stay out of sight past the sides and behind the wall.
+        Place(ground, new Vector3(0f, -0.2f, 140f));
+        ground.Transform.LocalScale = new Vector3(400f, 0.4f, 310f);
+        ground.AddComponent<MeshRenderer>().Material = new Material(layout.Ground, Color.White, layout.Ground) { Tiling = new Vector2(80f, 62f) };
         ground.AddComponent<BoxCollider>();
 
         foreach (var prop in layout.Props)
@@ -81,30 +83,32 @@ public static class RangeBuilder
         return map;
     }
 
-    /// <summary>The board shot on the title to start a play; it stands on the ground in front of the camera.</summary>
+    /// <summary>
+    /// The board shot on the title to start a play: a signpost between the counter and the near row,
+    /// its board at eye height for the camera, so it shows between the title's words and its panels.
+    /// </summary>
     public static StartEventReceiver BuildStartSign(Scene scene)
     {
         var root = new GameObject("StartSign", null, scene);
-        root.Transform.Position = new Vector3(0f, 0f, -1f);
+        root.Transform.Position = new Vector3(0f, 0f, SignZ);
         var receiver = root.AddComponent<StartEventReceiver>();
 
         var post = new GameObject("StartSign_Post", root.Transform);
-        post.Transform.LocalPosition = new Vector3(0f, 0.35f, 0.05f);
-        post.Transform.LocalScale = new Vector3(0.12f, 0.7f, 0.08f);
+        post.Transform.LocalPosition = new Vector3(0f, SignBoardBottom / 2f, 0.08f);
+        post.Transform.LocalScale = new Vector3(0.16f, SignBoardBottom, 0.1f);
         post.AddComponent<MeshRenderer>().Material = new Material(ArtNames.PropWood, Color.White, ArtNames.PropWood);
 
         var board = new GameObject("StartSign_Board", root.Transform) { Tag = GameManager.StartButtonTag };
-        board.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        board.Transform.LocalScale = new Vector3(1.7f, 0.8f, 0.08f);
-        board.AddComponent<MeshRenderer>().Material = new Material(ArtNames.HudButtonNormal, Color.White, ArtNames.HudButtonNormal);
+        board.Transform.LocalPosition = new Vector3(0f, SignBoardBottom + SignBoardSize.Y / 2f, 0f);
+        board.Transform.LocalScale = new Vector3(SignBoardSize.X, SignBoardSize.Y, 0.1f);
+        board.AddComponent<MeshRenderer>().Material = new Material(ArtNames.SignStart, Color.White, ArtNames.SignStart);
         receiver.Collider = board.AddComponent<BoxCollider>();
-
-        var mark = new GameObject("StartSign_Mark", board.Transform);
-        mark.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
-        mark.Transform.LocalScale = new Vector3(0.4f, 0.85f, 0.2f);
-        var disc = mark.AddComponent<MeshRenderer>();
-        disc.Shape = MeshShape.Disc;
-        disc.Material = new Material(ArtNames.HudCrosshair, Color.White, ArtNames.HudCrosshair);
         return receiver;
     }
+
+    private const float SignZ = 3.5f;
+    private const float SignBoardBottom = 1.7f;
+
+    // Twice as wide as tall, like its picture.
+    private static readonly Vector2 SignBoardSize = new(2.3f, 1.15f);
 }
