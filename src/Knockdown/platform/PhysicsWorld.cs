@@ -20,6 +20,13 @@ public sealed class PhysicsWorld
 
     private readonly World world = new();
     private readonly List<BoxCollider> colliders = [];
+
+    // Bodies physics moves; only these are walked after a step. Scenery (thousands of boxes in a
+    // range) stays out of every per-frame walk.
+    private readonly List<BoxCollider> dynamicBodies = [];
+
+    // Colliders whose transform moved since their body last saw it, each once.
+    private readonly List<BoxCollider> moved = [];
     private readonly HashSet<RigidBody> seen = [];
     private readonly DynamicTree.RayCastFilterPre skipSeen;
     private float accumulator;
@@ -28,6 +35,10 @@ public sealed class PhysicsWorld
     {
         _ = scene;
         world.Gravity = new JVector(0, -9.81f, 0);
+
+        // Debris never meets debris: a burst's pieces start out side by side, and testing each pair
+        // of them every step was most of a burst's cost. They still land on everything else.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsDebris(a) && IsDebris(b));
         skipSeen = proxy => proxy is not RigidBodyShape s || !seen.Contains(s.RigidBody);
     }
 
@@ -38,6 +49,12 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => colliders.Count;
+
+    /// <summary>The physics library's own world, for benchmarks and tests that look inside it.</summary>
+    internal World JitterWorld => world;
+
+    /// <summary>Bodies that physics moves (dynamic and enabled) at the moment.</summary>
+    public int DynamicBodyCount => dynamicBodies.Count;
 
     /// <summary>The nearest collider along the ray, if any lies within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = MaxRayDistance)
@@ -71,15 +88,73 @@ public sealed class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = MotionType.Static;
+        collider.WorldIndex = colliders.Count;
         colliders.Add(collider);
         return body;
     }
 
     internal void RemoveBody(BoxCollider collider, RigidBody body)
     {
-        colliders.Remove(collider);
+        SetDynamic(collider, false);
+        SwapRemove(colliders, collider, collider.WorldIndex, static (c, i) => c.WorldIndex = i);
+        collider.WorldIndex = -1;
         world.Remove(body);
     }
+
+    /// <summary>Gives the body its motion type and keeps the list of bodies physics moves in step with it.</summary>
+    internal void SetMotionType(BoxCollider collider, MotionType type)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        body.MotionType = type;
+        SetDynamic(collider, type == MotionType.Dynamic);
+    }
+
+    /// <summary>The collider's transform moved: its body follows before the next cast or step.</summary>
+    internal void QueueMove(BoxCollider collider) => moved.Add(collider);
+
+    private void SetDynamic(BoxCollider collider, bool dynamic)
+    {
+        if (dynamic == collider.DynamicIndex >= 0)
+        {
+            return;
+        }
+
+        if (dynamic)
+        {
+            collider.DynamicIndex = dynamicBodies.Count;
+            dynamicBodies.Add(collider);
+        }
+        else
+        {
+            SwapRemove(dynamicBodies, collider, collider.DynamicIndex, static (c, i) => c.DynamicIndex = i);
+            collider.DynamicIndex = -1;
+        }
+    }
+
+    // Order means nothing in these lists, so a removal moves the last entry into the hole.
+    private static void SwapRemove(List<BoxCollider> list, BoxCollider item, int index, Action<BoxCollider, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item))
+        {
+            return;
+        }
+
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    private static bool IsDebris(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BoxCollider { Owner.IsDebris: true } };
 
     /// <summary>Runs whole fixed steps for the scaled time that passed; leftovers carry to the next frame.</summary>
     internal void Step(float scaledDelta)
@@ -112,9 +187,12 @@ public sealed class PhysicsWorld
 
         if (stepped)
         {
-            foreach (var c in colliders)
+            for (var i = 0; i < dynamicBodies.Count; i++)
             {
-                if (c.Owner is { IsSimulated: true })
+                var c = dynamicBodies[i];
+
+                // A sleeping body did not move.
+                if (c.Owner is { IsSimulated: true } && c.Body is { IsActive: true })
                 {
                     c.SyncFromBody();
                 }
@@ -124,9 +202,9 @@ public sealed class PhysicsWorld
 
     private bool AnySimulated()
     {
-        foreach (var c in colliders)
+        for (var i = 0; i < dynamicBodies.Count; i++)
         {
-            if (c.Owner is { IsSimulated: true })
+            if (dynamicBodies[i].Owner is { IsSimulated: true })
             {
                 return true;
             }
@@ -142,10 +220,13 @@ public sealed class PhysicsWorld
     /// </summary>
     private void SyncColliders()
     {
-        foreach (var c in colliders)
+        // A sync may move nothing else, but index walking keeps this safe if it ever queues more.
+        for (var i = 0; i < moved.Count; i++)
         {
-            c.SyncToBody();
+            moved[i].SyncQueued();
         }
+
+        moved.Clear();
     }
 
     private bool CastOnce(Ray ray, float maxDistance, DynamicTree.RayCastFilterPre? pre, out RaycastHit hit)

@@ -16,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Colliders on this object, told of every move so that only moved ones are re-synced.
+    private List<BoxCollider>? colliders;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -226,9 +229,21 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    internal void AddCollider(BoxCollider collider) => (colliders ??= []).Add(collider);
+
+    internal void RemoveCollider(BoxCollider collider) => colliders?.Remove(collider);
+
     private void MarkDirty()
     {
         Version++;
+        if (colliders is { } boxes)
+        {
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                boxes[i].OnTransformMoved();
+            }
+        }
+
         if (worldDirty && children.Count == 0)
         {
             return;
