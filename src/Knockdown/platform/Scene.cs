@@ -25,6 +25,14 @@ public sealed partial class Scene
     private int nextCreationOrder;
     private bool needsSweep;
     private bool pendingOutOfOrder;
+    private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
+
+    // Components of each type a search has asked for, in creation order, so that a search walks
+    // its own kind only and not the thousands of parts a range holds (most asleep in templates).
+    private readonly Dictionary<Type, List<Component>> byQueryType = [];
+
+    // For each concrete component type, the lists above that it belongs in.
+    private readonly Dictionary<Type, List<Component>[]> listsForType = [];
     private static readonly Comparison<Component> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
 
     public Scene()
@@ -97,9 +105,10 @@ public sealed partial class Scene
         where T : class
     {
         var result = new List<T>();
-        foreach (var c in components)
+        var candidates = CandidatesOf(typeof(T));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (c is T t && c.IsActiveAndEnabled)
+            if (candidates[i] is T t && candidates[i].IsActiveAndEnabled)
             {
                 result.Add(t);
             }
@@ -111,9 +120,10 @@ public sealed partial class Scene
     public T? FindObjectOfType<T>()
         where T : class
     {
-        foreach (var c in components)
+        var candidates = CandidatesOf(typeof(T));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (c is T t && c.IsActiveAndEnabled)
+            if (candidates[i] is T t && candidates[i].IsActiveAndEnabled)
             {
                 return t;
             }
@@ -254,6 +264,14 @@ public sealed partial class Scene
         component.CreationOrder = nextCreationOrder++;
         component.HasUpdate = OverridesUpdate(component.GetType());
         components.Add(component);
+        if (byQueryType.Count > 0)
+        {
+            var lists = ListsFor(component.GetType());
+            for (var i = 0; i < lists.Length; i++)
+            {
+                lists[i].Add(component);
+            }
+        }
     }
 
     internal void Awaken(Component component)
@@ -380,7 +398,11 @@ public sealed partial class Scene
         }
 
         objects.RemoveAll(o => o.IsDestroyed);
-        components.RemoveAll(c => c.IsDestroyed);
+        components.RemoveAll(IsDestroyedComponent);
+        foreach (var list in byQueryType.Values)
+        {
+            list.RemoveAll(IsDestroyedComponent);
+        }
         pendingStart.RemoveAll(c => c.IsDestroyed);
     }
 
@@ -389,6 +411,46 @@ public sealed partial class Scene
     internal void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
 
     internal void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+
+    private List<Component> CandidatesOf(Type type)
+    {
+        if (!byQueryType.TryGetValue(type, out var list))
+        {
+            list = [];
+            foreach (var c in components)
+            {
+                if (type.IsInstanceOfType(c))
+                {
+                    list.Add(c);
+                }
+            }
+
+            byQueryType[type] = list;
+            listsForType.Clear();
+        }
+
+        return list;
+    }
+
+    private List<Component>[] ListsFor(Type componentType)
+    {
+        if (!listsForType.TryGetValue(componentType, out var lists))
+        {
+            var found = new List<List<Component>>();
+            foreach (var (queried, list) in byQueryType)
+            {
+                if (queried.IsAssignableFrom(componentType))
+                {
+                    found.Add(list);
+                }
+            }
+
+            lists = [.. found];
+            listsForType[componentType] = lists;
+        }
+
+        return lists;
+    }
 
     private static bool OverridesUpdate(Type type)
     {
