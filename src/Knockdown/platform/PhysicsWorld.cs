@@ -38,6 +38,12 @@ public sealed class PhysicsWorld
 
         // Debris never meets debris: a burst's pieces start out side by side, and testing each pair
         // of them every step was most of a burst's cost. They still land on everything else.
+        // The only bodies that fall in a range are debris, which never stack: a box on the floor
+        // settles with fewer solver passes, and without the extra contact points Jitter adds to keep
+        // resting stacks steady.
+        world.SolverIterations = (solver: 4, relaxation: 2);
+        world.EnableAuxiliaryContactPoints = false;
+
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsDebris(a) && IsDebris(b));
         skipSeen = proxy => proxy is not RigidBodyShape s || !seen.Contains(s.RigidBody);
     }

@@ -15,6 +15,12 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private float drag = 0.05f;
     private float angularDrag = 0.05f;
+    private bool isDebris;
+
+    // Jitter's own rest time, and a shorter one for debris: a piece that has come to rest on the
+    // floor stays still until it vanishes, so physics may stop stepping it sooner.
+    private static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.3);
 
     public bool IsKinematic
     {
@@ -73,7 +79,15 @@ public sealed class Rigidbody : Component
     /// side by side and fly apart, and sparing physics every pair of them keeps a burst cheap.
     /// Set it before the body first wakes (on a template, say): pairs already being tracked keep colliding.
     /// </summary>
-    public bool IsDebris { get; set; }
+    public bool IsDebris
+    {
+        get => isDebris;
+        set
+        {
+            isDebris = value;
+            ApplyBodySettings();
+        }
+    }
 
     public Vector3 Velocity
     {
@@ -202,6 +216,7 @@ public sealed class Rigidbody : Component
         {
             body.AffectedByGravity = useGravity;
             body.Damping = (drag, angularDrag);
+            body.DeactivationTime = isDebris ? DebrisRestBeforeSleep : RestBeforeSleep;
         }
     }
 
