@@ -14,6 +14,10 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<Component> components = [];
+
+    // The components that have an Update, in creation order: the frame's update walk visits these
+    // alone, not the thousands of parts (mostly asleep in templates) a range registers.
+    private readonly List<Component> updaters = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, double At)> delayedDestroys = [];
 
@@ -264,6 +268,10 @@ public sealed partial class Scene
         component.CreationOrder = nextCreationOrder++;
         component.HasUpdate = OverridesUpdate(component.GetType());
         components.Add(component);
+        if (component.HasUpdate)
+        {
+            updaters.Add(component);
+        }
         if (byQueryType.Count > 0)
         {
             var lists = ListsFor(component.GetType());
@@ -345,11 +353,12 @@ public sealed partial class Scene
 
     internal void RunUpdates()
     {
-        var count = components.Count;
+        // One added during an update waits for the next frame.
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
+            var c = updaters[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 c.Update();
             }
@@ -399,6 +408,7 @@ public sealed partial class Scene
 
         objects.RemoveAll(o => o.IsDestroyed);
         components.RemoveAll(IsDestroyedComponent);
+        updaters.RemoveAll(IsDestroyedComponent);
         foreach (var list in byQueryType.Values)
         {
             list.RemoveAll(IsDestroyedComponent);
