@@ -190,11 +190,16 @@ public sealed class BoxCollider : Component
         }
 
         var rotation = Body.Orientation.ToNumerics();
-        var worldCenterOffset = Vector3.Transform(center * Transform.LossyScale, rotation);
+        var position = Body.Position.ToNumerics();
+        if (center != Vector3.Zero)
+        {
+            position -= Vector3.Transform(center * Transform.LossyScale, rotation);
+        }
+
         writingBack = true;
         try
         {
-            Transform.SetPositionAndRotation(Body.Position.ToNumerics() - worldCenterOffset, rotation);
+            Transform.SetWorldPose(position, rotation);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -18,6 +19,9 @@ public sealed class PhysicsWorld
     // A long shot is still a finite one; nothing in a range stands farther than this.
     private const float MaxRayDistance = 10000f;
 
+    // Slots in the table of touching-box pairs we start Jitter with (a power of two).
+    internal const int PairTableSlots = 1024;
+
     private readonly World world = new();
     private readonly List<BoxCollider> colliders = [];
 
@@ -36,15 +40,16 @@ public sealed class PhysicsWorld
         _ = scene;
         world.Gravity = new JVector(0, -9.81f, 0);
 
-        // Debris never meets debris: a burst's pieces start out side by side, and testing each pair
-        // of them every step was most of a burst's cost. They still land on everything else.
         // The only bodies that fall in a range are debris, which never stack: a box on the floor
         // settles with fewer solver passes, and without the extra contact points Jitter adds to keep
         // resting stacks steady.
         world.SolverIterations = (solver: 4, relaxation: 2);
         world.EnableAuxiliaryContactPoints = false;
 
+        // Debris never meets debris: a burst's pieces start out side by side, and testing each pair
+        // of them every step was most of a burst's cost. They still land on everything else.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsDebris(a) && IsDebris(b));
+        PairTableIsSmall = ShrinkPairTable(world);
         skipSeen = proxy => proxy is not RigidBodyShape s || !seen.Contains(s.RigidBody);
     }
 
@@ -58,6 +63,9 @@ public sealed class PhysicsWorld
 
     /// <summary>The physics library's own world, for benchmarks and tests that look inside it.</summary>
     internal World JitterWorld => world;
+
+    /// <summary>Whether the world started with our small pair table (see <see cref="ShrinkPairTable"/>).</summary>
+    internal bool PairTableIsSmall { get; }
 
     /// <summary>Bodies that physics moves (dynamic and enabled) at the moment.</summary>
     public int DynamicBodyCount => dynamicBodies.Count;
@@ -158,6 +166,38 @@ public sealed class PhysicsWorld
 
         list.RemoveAt(last);
     }
+
+    /// <summary>
+    /// Jitter keeps the pairs of boxes whose bounds overlap in an open-addressed table of at least
+    /// 16384 slots, and every step walks all of them: 128 KB read per step, most of the cost of a
+    /// step with a burst in the air (about 20 µs of 25). A range has a few dozen such pairs at most,
+    /// so the empty table is swapped for a small one before anything is added. The table still
+    /// grows on its own when it is half full (to Jitter's usual size), so a crowd of bodies only
+    /// brings the usual cost back. Jitter offers no setting for this, hence the reflection; if a
+    /// later Jitter lays the table out otherwise, the world keeps the default and says so.
+    /// </summary>
+    private static bool ShrinkPairTable(World world)
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var table = typeof(DynamicTree).GetField("potentialPairs", Instance)?.GetValue(world.DynamicTree);
+        var slots = table?.GetType().GetField("Slots", Instance);
+        if (table is null || slots?.GetValue(table) is not Array current || slots.FieldType.GetElementType() is not { } slotType
+            || table.GetType().GetProperty("Count", Instance)?.GetValue(table) is not 0 || current.Length < PairTableSlots)
+        {
+            if (!warnedPairTable)
+            {
+                warnedPairTable = true;
+                Log.Warning("Physics: this Jitter's pair table is not the one we know; it keeps its default size (slower steps).");
+            }
+
+            return false;
+        }
+
+        slots.SetValue(table, Array.CreateInstance(slotType, PairTableSlots));
+        return true;
+    }
+
+    private static bool warnedPairTable;
 
     private static bool IsDebris(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: BoxCollider { Owner.IsDebris: true } };

@@ -138,6 +138,26 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// The same as <see cref="SetPositionAndRotation"/>, with the parent's pose read once and one
+    /// change mark instead of two: physics writes every falling body back this way each step.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
+    }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>

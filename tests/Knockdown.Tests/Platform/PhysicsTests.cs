@@ -285,6 +285,27 @@ public class PhysicsTests
         Assert.Equal(1, host.Scene.Physics.DynamicBodyCount);
     }
 
+    [Fact]
+    public void ACrowdOfBodiesBeyondTheSmallPairTable_StillCollides()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        Assert.True(host.Scene.Physics.PairTableIsSmall, "the world should start with its small pair table");
+        var floor = Box("floor", new Vector3(0, -0.5f, 0));
+        floor.Transform.LocalScale = new Vector3(40, 1, 40);
+
+        // Forty boxes dropped into one another: far more overlapping pairs than the small table
+        // holds, so it must grow while they push apart, and none may fall through the floor.
+        var crowd = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            crowd.Add(Faller($"box{i}", new Vector3(i % 4 * 0.1f, 1f + i * 0.05f, i / 4 * 0.1f), debris: false));
+        }
+
+        host.Run(1f);
+        Assert.All(crowd, box => Assert.True(box.Transform.Position.Y > 0.3f, $"{box.Name} is at {box.Transform.Position}"));
+        Assert.True(crowd.Max(b => b.Transform.Position.Y) > 1f, "the boxes should stand on one another, not sink into one");
+    }
+
     private static GameObject Faller(string name, Vector3 position, bool debris)
     {
         var box = Box(name, position);
