@@ -185,9 +185,23 @@ public sealed partial class Scene
         // OnDestroy may destroy a sibling, add a component or destroy this object again: the walk
         // below is by index over a list that only grows, and a second call returns at once.
         obj.IsBeingDestroyed = true;
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
         {
-            Destroy(child.GameObject);
+            // Each child leaves the list as it goes, so the walk is over a copy (a pooled one:
+            // a burst's pieces go every second or so).
+            var copy = RentObjectList();
+            for (var i = 0; i < children.Count; i++)
+            {
+                copy.Add(children[i].GameObject);
+            }
+
+            for (var i = 0; i < copy.Count; i++)
+            {
+                Destroy(copy[i]);
+            }
+
+            ReturnObjectList(copy);
         }
 
         var components = obj.Components;
