@@ -237,7 +237,8 @@ public sealed class PhysicsWorld
             {
                 var c = dynamicBodies[i];
 
-                // A sleeping body did not move.
+                // A sleeping body did not move: Jitter puts bodies to sleep before it moves the
+                // rest, so one that fell asleep in this step is still where it was.
                 if (c.Owner is { IsSimulated: true } && c.Body is { IsActive: true })
                 {
                     c.SyncFromBody();
