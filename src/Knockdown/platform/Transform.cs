@@ -16,8 +16,10 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
-    // Colliders on this object, told of every move so that only moved ones are re-synced.
-    private List<BoxCollider>? colliders;
+    // Colliders on this object, told of every move so that only moved ones are re-synced. Nearly
+    // every object has one at most, so the first needs no list (a burst's pieces are made often).
+    private BoxCollider? collider;
+    private List<BoxCollider>? moreColliders;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -249,14 +251,40 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    internal void AddCollider(BoxCollider collider) => (colliders ??= []).Add(collider);
+    internal void AddCollider(BoxCollider box)
+    {
+        if (collider is null)
+        {
+            collider = box;
+        }
+        else
+        {
+            (moreColliders ??= []).Add(box);
+        }
+    }
 
-    internal void RemoveCollider(BoxCollider collider) => colliders?.Remove(collider);
+    internal void RemoveCollider(BoxCollider box)
+    {
+        if (ReferenceEquals(collider, box))
+        {
+            collider = null;
+            if (moreColliders is { Count: > 0 })
+            {
+                collider = moreColliders[0];
+                moreColliders.RemoveAt(0);
+            }
+        }
+        else
+        {
+            moreColliders?.Remove(box);
+        }
+    }
 
     private void MarkDirty()
     {
         Version++;
-        if (colliders is { } boxes)
+        collider?.OnTransformMoved();
+        if (moreColliders is { } boxes)
         {
             for (var i = 0; i < boxes.Count; i++)
             {

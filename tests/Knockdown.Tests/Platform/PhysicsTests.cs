@@ -306,6 +306,27 @@ public class PhysicsTests
         Assert.True(crowd.Max(b => b.Transform.Position.Y) > 1f, "the boxes should stand on one another, not sink into one");
     }
 
+    [Fact]
+    public void EveryColliderOfAnObject_FollowsItsMoves_AlsoAfterTheFirstIsRemoved()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var sign = new GameObject("sign");
+        var left = sign.AddComponent<BoxCollider>();
+        left.Center = new Vector3(-2, 0, -4);
+        var right = sign.AddComponent<BoxCollider>();
+        right.Center = new Vector3(2, 0, -4);
+        bool Hits(float x) => host.Scene.Physics.Raycast(new Ray(new Vector3(x, 0, 0), -Vector3.UnitZ), out _);
+        Assert.True(Hits(-2) && Hits(2));
+
+        sign.Transform.Position = new Vector3(0, 5, 0);
+        Assert.False(Hits(-2) || Hits(2));
+
+        host.Scene.Destroy(left);
+        sign.Transform.Position = Vector3.Zero;
+        Assert.False(Hits(-2));
+        Assert.True(Hits(2));
+    }
+
     private static GameObject Faller(string name, Vector3 position, bool debris)
     {
         var box = Box(name, position);
