@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Arcade;
 using BenchmarkDotNet.Attributes;
 using Knockdown.Host;
@@ -24,10 +25,19 @@ public class PlayBench
     {
         // One play outside the measurement, to say how long it lasts in game time and what a frame allocates.
         IterationSetup();
+
+        // Where the time goes: Jitter's own steps, and the frames that have falling bodies at all.
+        var world = host.Scene.Physics.JitterWorld;
+        long stepStart = 0, inSteps = 0;
+        world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
+        world.PostStep += _ => inSteps += Stopwatch.GetTimestamp() - stepStart;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
         var frames = PlayStageOne();
+        clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"// play of stage 1: {frames} frames = {frames * Dt:0.0} s of game time, {bytes / Math.Max(1, frames)} B per frame, result: {GameManager.Instance!.UIStateMachine.CurrentStateName}, waves passed to stage {GameManager.Instance.CurrentStage}");
+        Console.WriteLine($"// (one cold play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's steps)");
         IterationCleanup();
     }
 

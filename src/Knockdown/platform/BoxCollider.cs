@@ -16,6 +16,9 @@ public sealed class BoxCollider : Component
     private Vector3 shapeScale;
     private Vector3 shapeSize;
     private int syncedVersion = -1;
+    private bool queued;
+    private bool writingBack;
+    private Rigidbody? owner;
 
     public Vector3 Size
     {
@@ -24,6 +27,7 @@ public sealed class BoxCollider : Component
         {
             size = value;
             syncedVersion = -1;
+            QueueSync();
         }
     }
 
@@ -34,6 +38,7 @@ public sealed class BoxCollider : Component
         {
             center = value;
             syncedVersion = -1;
+            QueueSync();
         }
     }
 
@@ -57,7 +62,26 @@ public sealed class BoxCollider : Component
 
     internal BoxShape? Shape { get; private set; }
 
-    internal Rigidbody? Owner { get; set; }
+    /// <summary>The Rigidbody that makes this box a moving body; none for scenery.</summary>
+    internal Rigidbody? Owner
+    {
+        get => owner;
+        set
+        {
+            // A box that loses its Rigidbody is scenery again, never left among the moving bodies.
+            if (value is null && owner is not null && Body is not null)
+            {
+                GameObject.Scene.Physics.SetMotionType(this, MotionType.Static);
+            }
+
+            owner = value;
+        }
+    }
+
+    // Places in the physics world's lists, so leaving them costs no search.
+    internal int WorldIndex { get; set; } = -1;
+
+    internal int DynamicIndex { get; set; } = -1;
 
     protected internal override void OnEnable()
     {
@@ -69,6 +93,7 @@ public sealed class BoxCollider : Component
         }
 
         Body = GameObject.Scene.Physics.CreateBody(this);
+        Transform.AddCollider(this);
         syncedVersion = -1;
         SyncToBody();
 
@@ -81,6 +106,7 @@ public sealed class BoxCollider : Component
     {
         if (Body is not null)
         {
+            Transform.RemoveCollider(this);
             GameObject.Scene.Physics.RemoveBody(this, Body);
             Body = null;
             Shape = null;
@@ -91,8 +117,38 @@ public sealed class BoxCollider : Component
     {
         Body = null;
         Shape = null;
-        Owner = null;
+        owner = null;
         syncedVersion = -1;
+        queued = false;
+        writingBack = false;
+        WorldIndex = -1;
+        DynamicIndex = -1;
+    }
+
+    /// <summary>The transform (or one above it) moved: the body follows before the next cast or step.</summary>
+    internal void OnTransformMoved()
+    {
+        // Physics writing a body's own pose back is not a move the body must be told about.
+        if (!writingBack)
+        {
+            QueueSync();
+        }
+    }
+
+    /// <summary>Run by the physics world for a queued collider.</summary>
+    internal void SyncQueued()
+    {
+        queued = false;
+        SyncToBody();
+    }
+
+    private void QueueSync()
+    {
+        if (!queued && Body is not null)
+        {
+            queued = true;
+            GameObject.Scene.Physics.QueueMove(this);
+        }
     }
 
     /// <summary>Moves the physics body to where the transform says the collider is, if it moved.</summary>
@@ -134,8 +190,22 @@ public sealed class BoxCollider : Component
         }
 
         var rotation = Body.Orientation.ToNumerics();
-        var worldCenterOffset = Vector3.Transform(center * Transform.LossyScale, rotation);
-        Transform.SetPositionAndRotation(Body.Position.ToNumerics() - worldCenterOffset, rotation);
+        var position = Body.Position.ToNumerics();
+        if (center != Vector3.Zero)
+        {
+            position -= Vector3.Transform(center * Transform.LossyScale, rotation);
+        }
+
+        writingBack = true;
+        try
+        {
+            Transform.SetWorldPose(position, rotation);
+        }
+        finally
+        {
+            writingBack = false;
+        }
+
         syncedVersion = Transform.Version;
     }
 }

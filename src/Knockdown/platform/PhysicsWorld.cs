@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -18,8 +19,18 @@ public sealed class PhysicsWorld
     // A long shot is still a finite one; nothing in a range stands farther than this.
     private const float MaxRayDistance = 10000f;
 
+    // Slots in the table of touching-box pairs we start Jitter with (a power of two).
+    internal const int PairTableSlots = 1024;
+
     private readonly World world = new();
     private readonly List<BoxCollider> colliders = [];
+
+    // Bodies physics moves; only these are walked after a step. Scenery (thousands of boxes in a
+    // range) stays out of every per-frame walk.
+    private readonly List<BoxCollider> dynamicBodies = [];
+
+    // Colliders whose transform moved since their body last saw it, each once.
+    private readonly List<BoxCollider> moved = [];
     private readonly HashSet<RigidBody> seen = [];
     private readonly DynamicTree.RayCastFilterPre skipSeen;
     private float accumulator;
@@ -28,6 +39,17 @@ public sealed class PhysicsWorld
     {
         _ = scene;
         world.Gravity = new JVector(0, -9.81f, 0);
+
+        // The only bodies that fall in a range are debris, which never stack: a box on the floor
+        // settles with fewer solver passes, and without the extra contact points Jitter adds to keep
+        // resting stacks steady.
+        world.SolverIterations = (solver: 4, relaxation: 2);
+        world.EnableAuxiliaryContactPoints = false;
+
+        // Debris never meets debris: a burst's pieces start out side by side, and testing each pair
+        // of them every step was most of a burst's cost. They still land on everything else.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsDebris(a) && IsDebris(b));
+        PairTableIsSmall = ShrinkPairTable(world);
         skipSeen = proxy => proxy is not RigidBodyShape s || !seen.Contains(s.RigidBody);
     }
 
@@ -38,6 +60,15 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => colliders.Count;
+
+    /// <summary>The physics library's own world, for benchmarks and tests that look inside it.</summary>
+    internal World JitterWorld => world;
+
+    /// <summary>Whether the world started with our small pair table (see <see cref="ShrinkPairTable"/>).</summary>
+    internal bool PairTableIsSmall { get; }
+
+    /// <summary>Bodies that physics moves (dynamic and enabled) at the moment.</summary>
+    public int DynamicBodyCount => dynamicBodies.Count;
 
     /// <summary>The nearest collider along the ray, if any lies within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = MaxRayDistance)
@@ -71,15 +102,105 @@ public sealed class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = MotionType.Static;
+        collider.WorldIndex = colliders.Count;
         colliders.Add(collider);
         return body;
     }
 
     internal void RemoveBody(BoxCollider collider, RigidBody body)
     {
-        colliders.Remove(collider);
+        SetDynamic(collider, false);
+        SwapRemove(colliders, collider, collider.WorldIndex, static (c, i) => c.WorldIndex = i);
+        collider.WorldIndex = -1;
         world.Remove(body);
     }
+
+    /// <summary>Gives the body its motion type and keeps the list of bodies physics moves in step with it.</summary>
+    internal void SetMotionType(BoxCollider collider, MotionType type)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        body.MotionType = type;
+        SetDynamic(collider, type == MotionType.Dynamic);
+    }
+
+    /// <summary>The collider's transform moved: its body follows before the next cast or step.</summary>
+    internal void QueueMove(BoxCollider collider) => moved.Add(collider);
+
+    private void SetDynamic(BoxCollider collider, bool dynamic)
+    {
+        if (dynamic == collider.DynamicIndex >= 0)
+        {
+            return;
+        }
+
+        if (dynamic)
+        {
+            collider.DynamicIndex = dynamicBodies.Count;
+            dynamicBodies.Add(collider);
+        }
+        else
+        {
+            SwapRemove(dynamicBodies, collider, collider.DynamicIndex, static (c, i) => c.DynamicIndex = i);
+            collider.DynamicIndex = -1;
+        }
+    }
+
+    // Order means nothing in these lists, so a removal moves the last entry into the hole.
+    private static void SwapRemove(List<BoxCollider> list, BoxCollider item, int index, Action<BoxCollider, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item))
+        {
+            return;
+        }
+
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    /// <summary>
+    /// Jitter keeps the pairs of boxes whose bounds overlap in an open-addressed table of at least
+    /// 16384 slots, and every step walks all of them: 128 KB read per step, most of the cost of a
+    /// step with a burst in the air (about 20 µs of 25). A range has a few dozen such pairs at most,
+    /// so the empty table is swapped for a small one before anything is added. The table still
+    /// grows on its own when it is half full (to Jitter's usual size), so a crowd of bodies only
+    /// brings the usual cost back. Jitter offers no setting for this, hence the reflection; if a
+    /// later Jitter lays the table out otherwise, the world keeps the default and says so.
+    /// </summary>
+    private static bool ShrinkPairTable(World world)
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var table = typeof(DynamicTree).GetField("potentialPairs", Instance)?.GetValue(world.DynamicTree);
+        var slots = table?.GetType().GetField("Slots", Instance);
+        if (table is null || slots?.GetValue(table) is not Array current || slots.FieldType.GetElementType() is not { } slotType
+            || table.GetType().GetProperty("Count", Instance)?.GetValue(table) is not 0 || current.Length < PairTableSlots)
+        {
+            if (!warnedPairTable)
+            {
+                warnedPairTable = true;
+                Log.Warning("Physics: this Jitter's pair table is not the one we know; it keeps its default size (slower steps).");
+            }
+
+            return false;
+        }
+
+        slots.SetValue(table, Array.CreateInstance(slotType, PairTableSlots));
+        return true;
+    }
+
+    private static bool warnedPairTable;
+
+    private static bool IsDebris(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BoxCollider { Owner.IsDebris: true } };
 
     /// <summary>Runs whole fixed steps for the scaled time that passed; leftovers carry to the next frame.</summary>
     internal void Step(float scaledDelta)
@@ -112,9 +233,13 @@ public sealed class PhysicsWorld
 
         if (stepped)
         {
-            foreach (var c in colliders)
+            for (var i = 0; i < dynamicBodies.Count; i++)
             {
-                if (c.Owner is { IsSimulated: true })
+                var c = dynamicBodies[i];
+
+                // A sleeping body did not move: Jitter puts bodies to sleep before it moves the
+                // rest, so one that fell asleep in this step is still where it was.
+                if (c.Owner is { IsSimulated: true } && c.Body is { IsActive: true })
                 {
                     c.SyncFromBody();
                 }
@@ -124,9 +249,9 @@ public sealed class PhysicsWorld
 
     private bool AnySimulated()
     {
-        foreach (var c in colliders)
+        for (var i = 0; i < dynamicBodies.Count; i++)
         {
-            if (c.Owner is { IsSimulated: true })
+            if (dynamicBodies[i].Owner is { IsSimulated: true })
             {
                 return true;
             }
@@ -142,10 +267,13 @@ public sealed class PhysicsWorld
     /// </summary>
     private void SyncColliders()
     {
-        foreach (var c in colliders)
+        // A sync may move nothing else, but index walking keeps this safe if it ever queues more.
+        for (var i = 0; i < moved.Count; i++)
         {
-            c.SyncToBody();
+            moved[i].SyncQueued();
         }
+
+        moved.Clear();
     }
 
     private bool CastOnce(Ray ray, float maxDistance, DynamicTree.RayCastFilterPre? pre, out RaycastHit hit)

@@ -15,6 +15,12 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private float drag = 0.05f;
     private float angularDrag = 0.05f;
+    private bool isDebris;
+
+    // Jitter's own rest time, and a shorter one for debris: a piece that has come to rest on the
+    // floor stays still until it vanishes, so physics may stop stepping it sooner.
+    private static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.3);
 
     public bool IsKinematic
     {
@@ -68,15 +74,44 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Debris passes through other debris and meets everything else: the pieces of a burst start out
+    /// side by side and fly apart, and sparing physics every pair of them keeps a burst cheap.
+    /// Set it before the body first wakes (on a template, say): pairs already being tracked keep colliding.
+    /// </summary>
+    public bool IsDebris
+    {
+        get => isDebris;
+        set
+        {
+            isDebris = value;
+            ApplyBodySettings();
+        }
+    }
+
     public Vector3 Velocity
     {
         get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Body is not null)
+            if (Body is not { } body)
             {
-                Body.Velocity = value.ToJ();
+                return;
             }
+
+            // A kinematic box at rest is held as a fixed one (it costs physics nothing); a velocity
+            // given to it makes it a moving kinematic body.
+            if (isKinematic && IsActiveAndEnabled && body.MotionType == MotionType.Static)
+            {
+                if (value == Vector3.Zero)
+                {
+                    return;
+                }
+
+                GameObject.Scene.Physics.SetMotionType(Collider, MotionType.Kinematic);
+            }
+
+            body.Velocity = value.ToJ();
         }
     }
 
@@ -127,9 +162,9 @@ public sealed class Rigidbody : Component
     /// <summary>Without its Rigidbody the box is scenery again: physics stops moving it.</summary>
     protected internal override void OnDisable()
     {
-        if (Body is { } body)
+        if (Body is not null)
         {
-            body.MotionType = MotionType.Static;
+            GameObject.Scene.Physics.SetMotionType(Collider, MotionType.Static);
         }
     }
 
@@ -164,7 +199,10 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kinematic body is moved only by its transform (a teleport each time), so it is held as a
+        // fixed body: fixed bodies sit out the solver and the sleep bookkeeping, while a kinematic one
+        // is woken by every move and then stepped with the falling ones.
+        GameObject.Scene.Physics.SetMotionType(Collider, isKinematic ? MotionType.Static : MotionType.Dynamic);
         ApplyBodySettings();
         if (!isKinematic)
         {
@@ -178,6 +216,7 @@ public sealed class Rigidbody : Component
         {
             body.AffectedByGravity = useGravity;
             body.Damping = (drag, angularDrag);
+            body.DeactivationTime = isDebris ? DebrisRestBeforeSleep : RestBeforeSleep;
         }
     }
 

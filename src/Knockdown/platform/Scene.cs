@@ -14,6 +14,10 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<Component> components = [];
+
+    // The components that have an Update, in creation order: the frame's update walk visits these
+    // alone, not the thousands of parts (mostly asleep in templates) a range registers.
+    private readonly List<Component> updaters = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, double At)> delayedDestroys = [];
 
@@ -25,6 +29,14 @@ public sealed partial class Scene
     private int nextCreationOrder;
     private bool needsSweep;
     private bool pendingOutOfOrder;
+    private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
+
+    // Components of each type a search has asked for, in creation order, so that a search walks
+    // its own kind only and not the thousands of parts a range holds (most asleep in templates).
+    private readonly Dictionary<Type, List<Component>> byQueryType = [];
+
+    // For each concrete component type, the lists above that it belongs in.
+    private readonly Dictionary<Type, List<Component>[]> listsForType = [];
     private static readonly Comparison<Component> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
 
     public Scene()
@@ -97,9 +109,10 @@ public sealed partial class Scene
         where T : class
     {
         var result = new List<T>();
-        foreach (var c in components)
+        var candidates = CandidatesOf(typeof(T));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (c is T t && c.IsActiveAndEnabled)
+            if (candidates[i] is T t && candidates[i].IsActiveAndEnabled)
             {
                 result.Add(t);
             }
@@ -111,9 +124,10 @@ public sealed partial class Scene
     public T? FindObjectOfType<T>()
         where T : class
     {
-        foreach (var c in components)
+        var candidates = CandidatesOf(typeof(T));
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (c is T t && c.IsActiveAndEnabled)
+            if (candidates[i] is T t && candidates[i].IsActiveAndEnabled)
             {
                 return t;
             }
@@ -171,9 +185,23 @@ public sealed partial class Scene
         // OnDestroy may destroy a sibling, add a component or destroy this object again: the walk
         // below is by index over a list that only grows, and a second call returns at once.
         obj.IsBeingDestroyed = true;
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
         {
-            Destroy(child.GameObject);
+            // Each child leaves the list as it goes, so the walk is over a copy (a pooled one:
+            // a burst's pieces go every second or so).
+            var copy = RentObjectList();
+            for (var i = 0; i < children.Count; i++)
+            {
+                copy.Add(children[i].GameObject);
+            }
+
+            for (var i = 0; i < copy.Count; i++)
+            {
+                Destroy(copy[i]);
+            }
+
+            ReturnObjectList(copy);
         }
 
         var components = obj.Components;
@@ -254,6 +282,18 @@ public sealed partial class Scene
         component.CreationOrder = nextCreationOrder++;
         component.HasUpdate = OverridesUpdate(component.GetType());
         components.Add(component);
+        if (component.HasUpdate)
+        {
+            updaters.Add(component);
+        }
+        if (byQueryType.Count > 0)
+        {
+            var lists = ListsFor(component.GetType());
+            for (var i = 0; i < lists.Length; i++)
+            {
+                lists[i].Add(component);
+            }
+        }
     }
 
     internal void Awaken(Component component)
@@ -327,11 +367,12 @@ public sealed partial class Scene
 
     internal void RunUpdates()
     {
-        var count = components.Count;
+        // One added during an update waits for the next frame.
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
+            var c = updaters[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 c.Update();
             }
@@ -380,7 +421,12 @@ public sealed partial class Scene
         }
 
         objects.RemoveAll(o => o.IsDestroyed);
-        components.RemoveAll(c => c.IsDestroyed);
+        components.RemoveAll(IsDestroyedComponent);
+        updaters.RemoveAll(IsDestroyedComponent);
+        foreach (var list in byQueryType.Values)
+        {
+            list.RemoveAll(IsDestroyedComponent);
+        }
         pendingStart.RemoveAll(c => c.IsDestroyed);
     }
 
@@ -389,6 +435,46 @@ public sealed partial class Scene
     internal void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
 
     internal void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+
+    private List<Component> CandidatesOf(Type type)
+    {
+        if (!byQueryType.TryGetValue(type, out var list))
+        {
+            list = [];
+            foreach (var c in components)
+            {
+                if (type.IsInstanceOfType(c))
+                {
+                    list.Add(c);
+                }
+            }
+
+            byQueryType[type] = list;
+            listsForType.Clear();
+        }
+
+        return list;
+    }
+
+    private List<Component>[] ListsFor(Type componentType)
+    {
+        if (!listsForType.TryGetValue(componentType, out var lists))
+        {
+            var found = new List<List<Component>>();
+            foreach (var (queried, list) in byQueryType)
+            {
+                if (queried.IsAssignableFrom(componentType))
+                {
+                    found.Add(list);
+                }
+            }
+
+            lists = [.. found];
+            listsForType[componentType] = lists;
+        }
+
+        return lists;
+    }
 
     private static bool OverridesUpdate(Type type)
     {

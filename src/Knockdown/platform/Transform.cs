@@ -16,6 +16,11 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // Colliders on this object, told of every move so that only moved ones are re-synced. Nearly
+    // every object has one at most, so the first needs no list (a burst's pieces are made often).
+    private BoxCollider? collider;
+    private List<BoxCollider>? moreColliders;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -135,6 +140,26 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// The same as <see cref="SetPositionAndRotation"/>, with the parent's pose read once and one
+    /// change mark instead of two: physics writes every falling body back this way each step.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
+    }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
@@ -226,9 +251,47 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    internal void AddCollider(BoxCollider box)
+    {
+        if (collider is null)
+        {
+            collider = box;
+        }
+        else
+        {
+            (moreColliders ??= []).Add(box);
+        }
+    }
+
+    internal void RemoveCollider(BoxCollider box)
+    {
+        if (ReferenceEquals(collider, box))
+        {
+            collider = null;
+            if (moreColliders is { Count: > 0 })
+            {
+                collider = moreColliders[0];
+                moreColliders.RemoveAt(0);
+            }
+        }
+        else
+        {
+            moreColliders?.Remove(box);
+        }
+    }
+
     private void MarkDirty()
     {
         Version++;
+        collider?.OnTransformMoved();
+        if (moreColliders is { } boxes)
+        {
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                boxes[i].OnTransformMoved();
+            }
+        }
+
         if (worldDirty && children.Count == 0)
         {
             return;

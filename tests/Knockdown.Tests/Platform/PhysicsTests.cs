@@ -244,4 +244,94 @@ public class PhysicsTests
         var e = Assert.Throws<InvalidOperationException>(() => piece.AddComponent<BoxCollider>());
         Assert.Contains("add the BoxCollider before the Rigidbody", e.Message);
     }
+
+    [Theory]
+    [InlineData(true, 0.5f)] // debris drops through debris and lies on the floor with it
+    [InlineData(false, 1.5f)] // any other box lands on the one below
+    public void DebrisPassesThroughDebris_ButLandsOnTheFloor(bool upperIsDebris, float upperRestsAt)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var floor = Box("floor", new Vector3(0, -0.5f, 0));
+        floor.Transform.LocalScale = new Vector3(20, 1, 20);
+        var lower = Faller("lower", new Vector3(0, 0.6f, 0), debris: true);
+        var upper = Faller("upper", new Vector3(0, 2f, 0), debris: upperIsDebris);
+
+        host.Run(2.5f);
+
+        Assert.Equal(0.5f, lower.Transform.Position.Y, 1);
+        Assert.Equal(upperRestsAt, upper.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AKinematicBox_HoldsUpAFallingOne_WhereverItsTransformTakesIt()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var pivot = new GameObject("pivot");
+        var shelf = Box("shelf", new Vector3(0, 0, 0));
+        shelf.Transform.SetParent(pivot.Transform);
+        shelf.Transform.LocalScale = new Vector3(4, 0.2f, 4);
+        shelf.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = Faller("box", new Vector3(0, 1f, 0), debris: true);
+
+        host.Run(1.5f);
+        Assert.Equal(0.6f, box.Transform.Position.Y, 1);
+
+        // The shelf goes away under it: the box falls again.
+        pivot.Transform.Position = new Vector3(20, 0, 0);
+        host.Run(0.5f);
+        Assert.True(box.Transform.Position.Y < 0f, $"the box is at {box.Transform.Position}");
+
+        // Only the falling box is stepped; the shelf sits with the scenery.
+        Assert.Equal(1, host.Scene.Physics.DynamicBodyCount);
+    }
+
+    [Fact]
+    public void ACrowdOfBodiesBeyondTheSmallPairTable_StillCollides()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        Assert.True(host.Scene.Physics.PairTableIsSmall, "the world should start with its small pair table");
+        var floor = Box("floor", new Vector3(0, -0.5f, 0));
+        floor.Transform.LocalScale = new Vector3(40, 1, 40);
+
+        // Forty boxes dropped into one another: far more overlapping pairs than the small table
+        // holds, so it must grow while they push apart, and none may fall through the floor.
+        var crowd = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            crowd.Add(Faller($"box{i}", new Vector3(i % 4 * 0.1f, 1f + i * 0.05f, i / 4 * 0.1f), debris: false));
+        }
+
+        host.Run(1f);
+        Assert.All(crowd, box => Assert.True(box.Transform.Position.Y > 0.3f, $"{box.Name} is at {box.Transform.Position}"));
+        Assert.True(crowd.Max(b => b.Transform.Position.Y) > 1f, "the boxes should stand on one another, not sink into one");
+    }
+
+    [Fact]
+    public void EveryColliderOfAnObject_FollowsItsMoves_AlsoAfterTheFirstIsRemoved()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var sign = new GameObject("sign");
+        var left = sign.AddComponent<BoxCollider>();
+        left.Center = new Vector3(-2, 0, -4);
+        var right = sign.AddComponent<BoxCollider>();
+        right.Center = new Vector3(2, 0, -4);
+        bool Hits(float x) => host.Scene.Physics.Raycast(new Ray(new Vector3(x, 0, 0), -Vector3.UnitZ), out _);
+        Assert.True(Hits(-2) && Hits(2));
+
+        sign.Transform.Position = new Vector3(0, 5, 0);
+        Assert.False(Hits(-2) || Hits(2));
+
+        host.Scene.Destroy(left);
+        sign.Transform.Position = Vector3.Zero;
+        Assert.False(Hits(-2));
+        Assert.True(Hits(2));
+    }
+
+    private static GameObject Faller(string name, Vector3 position, bool debris)
+    {
+        var box = Box(name, position);
+        var body = box.AddComponent<Rigidbody>();
+        body.IsDebris = debris;
+        return box;
+    }
 }

@@ -131,6 +131,7 @@ internal static class BrokenTemplateBuilder
         var body = piece.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = PieceMass;
+        body.IsDebris = true;
         var eventer = piece.AddComponent<TargetHitEventer>();
         eventer.ParentScript = parentScript;
         return eventer;
