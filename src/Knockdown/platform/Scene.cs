@@ -13,6 +13,7 @@ public sealed partial class Scene
 
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<MeshRenderer> renderers = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, double At)> delayedDestroys = [];
@@ -239,6 +240,34 @@ public sealed partial class Scene
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>
+    /// Woken mesh renderers in creation order, so drawing visits only what could be drawn: the parts of
+    /// templates and of maps never shown have not woken and cost the frame nothing.
+    /// </summary>
+    internal IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        // Almost always the newest; a copy woken late (a clone wired after a newer object) finds its place.
+        var i = renderers.Count;
+        while (i > 0 && renderers[i - 1].CreationOrder > renderer.CreationOrder)
+        {
+            i--;
+        }
+
+        renderers.Insert(i, renderer);
+    }
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        // Debris is destroyed soon after it is made, so it sits near the end: look from there.
+        var i = renderers.LastIndexOf(renderer);
+        if (i >= 0)
+        {
+            renderers.RemoveAt(i);
+        }
+    }
 
     /// <summary>A scratch list for one activation walk; activations nest when a callback activates something.</summary>
     internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : [];
