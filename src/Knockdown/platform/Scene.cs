@@ -14,6 +14,7 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<MeshRenderer> renderers = [];
+    private readonly List<UIEventSystem> eventSystems = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<(GameObject Target, double At)> delayedDestroys = [];
@@ -258,6 +259,36 @@ public sealed partial class Scene
 
         renderers.Insert(i, renderer);
     }
+
+    /// <summary>The first running event system in creation order, without a walk of every component each frame.</summary>
+    internal UIEventSystem? EventSystem
+    {
+        get
+        {
+            for (var i = 0; i < eventSystems.Count; i++)
+            {
+                if (eventSystems[i].IsActiveAndEnabled)
+                {
+                    return eventSystems[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void AddEventSystem(UIEventSystem events)
+    {
+        var i = eventSystems.Count;
+        while (i > 0 && eventSystems[i - 1].CreationOrder > events.CreationOrder)
+        {
+            i--;
+        }
+
+        eventSystems.Insert(i, events);
+    }
+
+    internal void RemoveEventSystem(UIEventSystem events) => eventSystems.Remove(events);
 
     internal void RemoveRenderer(MeshRenderer renderer)
     {
