@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
+    private readonly SkyShader skyShader = new();
     private readonly TextureCache textures;
     private readonly Raylib_cs.Material material;
     private readonly Texture2D white;
@@ -57,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        DrawSky(camera);
+        var skyBehind = DrawSky(camera);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera.ToRaylib());
@@ -114,6 +115,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DropIdleBatches();
 
+        // The sky goes in behind the opaque scenery, before anything see-through blends over it.
+        if (skyBehind is var (skyTexture, skySource, skyTint))
+        {
+            skyShader.Draw(skyTexture, skySource, skyTint);
+        }
+
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -131,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The default material's maps are freed by raylib's UnloadMaterial, which would also unload
         // our shader and the white texture; free only what we own.
         shader.Dispose();
+        skyShader.Dispose();
         foreach (var batch in batches.Values)
         {
             batch.Dispose();
@@ -139,7 +147,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private void DrawSky(Camera camera)
+    /// <summary>
+    /// Clears to the sky's colour and paints a gradient sky now; a sky picture is handed back to be
+    /// drawn behind the scenery, where it fills only what the scenery leaves uncovered.
+    /// </summary>
+    private (Texture2D Texture, Rectangle Source, Raylib_cs.Color Tint)? DrawSky(Camera camera)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -147,18 +159,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky is null)
         {
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-            return;
+            return null;
         }
 
         Raylib.ClearBackground(sky.Color.ToRaylib());
         if (textures.TryGet(sky.Texture, out var texture))
         {
-            Raylib.DrawTexturePro(texture, CoverSource(texture.Width, texture.Height, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
+            var source = CoverSource(texture.Width, texture.Height, w, h);
+            if (skyShader.IsReady)
+            {
+                return (texture, source, sky.Color.ToRaylib());
+            }
+
+            Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
         }
         else if (sky.BottomColor is { } bottom)
         {
             Raylib.DrawRectangleGradientV(0, 0, w, h, sky.Color.ToRaylib(), bottom.ToRaylib());
         }
+
+        return null;
     }
 
     /// <summary>
