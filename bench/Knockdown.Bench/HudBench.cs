@@ -64,6 +64,26 @@ public class HudBench
         // The pointer rests over the range, as it does in play.
         Input.SetPointer(new Vector2(500f, 400f));
         host.Run(0.5f, Dt);
+        PlayUntilOptimised();
+    }
+
+    /// <summary>
+    /// A few seconds into a play the JIT has optimised the frame's code; the benchmark's own warm-up
+    /// is too short for that (promotion waits for a quiet spell after the last new method), and the
+    /// figure would time first-tier code. So play the measured frames a while, pausing between rounds.
+    /// </summary>
+    private void PlayUntilOptimised()
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            StartPickupsAndCurtain();
+            for (var i = 0; i < 48; i++)
+            {
+                HudFrameAndDrawList();
+            }
+
+            Thread.Sleep(150);
+        }
     }
 
     [IterationSetup]

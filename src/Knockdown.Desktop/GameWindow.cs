@@ -274,7 +274,8 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// A developer's figure (KNOCKDOWN_DEBUG_FRAMETIME=N): N empty frames (clear and swap) against N
-    /// frames of the game as it stands, timed in this run on this display, written to the log.
+    /// frames of the game as it stands, timed in this run on this display, written to the log. The two
+    /// are timed in alternating runs of a few frames, so a busy machine slows both alike and the ratio holds.
     /// </summary>
     private void MeasureFrameTime()
     {
@@ -283,29 +284,39 @@ internal sealed class GameWindow : IDisposable
             return;
         }
 
+        const int Run = 10;
         Raylib.SetTargetFPS(0);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < n; i++)
+        var clock = new System.Diagnostics.Stopwatch();
+        double empty = 0, game = 0;
+        for (var done = 0; done < n; done += Run)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
+            var frames = Math.Min(Run, n - done);
+            clock.Restart();
+            for (var i = 0; i < frames; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+            }
+
+            empty += clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            for (var i = 0; i < frames; i++)
+            {
+                host.Step(FixedFrameTime);
+                Raylib.BeginDrawing();
+                renderer.Draw(host.Scene);
+                UiRenderer.Collect(host.Scene, ui);
+                painter.Paint(ui);
+                Raylib.EndDrawing();
+            }
+
+            game += clock.Elapsed.TotalMilliseconds;
         }
 
-        var empty = clock.Elapsed.TotalMilliseconds / n;
-        clock.Restart();
-        for (var i = 0; i < n; i++)
-        {
-            host.Step(FixedFrameTime);
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Scene);
-            UiRenderer.Collect(host.Scene, ui);
-            painter.Paint(ui);
-            Raylib.EndDrawing();
-        }
-
-        var game = clock.Elapsed.TotalMilliseconds / n;
-        var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}");
+        empty /= n;
+        game /= n;
+        var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}, {renderer.DrawCalls} mesh draw calls a frame");
         Log.Info(line);
         Console.WriteLine(line);
     }

@@ -16,12 +16,14 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     private readonly Mesh[] meshes;
     private readonly Matrix4x4[] bases;
+    private readonly ShapeGeometry[] geometry;
 
     public MeshLibrary()
     {
         var shapes = Enum.GetValues<MeshShape>();
         meshes = new Mesh[shapes.Length];
         bases = new Matrix4x4[shapes.Length];
+        geometry = new ShapeGeometry[shapes.Length];
         foreach (var shape in shapes)
         {
             meshes[(int)shape] = shape switch
@@ -34,8 +36,40 @@ internal sealed unsafe class MeshLibrary : IDisposable
                 _ => throw new InvalidOperationException($"No mesh is generated for {shape}; add it to {nameof(MeshLibrary)}."),
             };
             bases[(int)shape] = BaseMatrix(shape);
+            geometry[(int)shape] = Unrolled(meshes[(int)shape], bases[(int)shape]);
         }
     }
+
+    /// <summary>A shape's triangles one vertex per corner, in its unit space (base matrix applied), for merging into batches.</summary>
+    public ShapeGeometry GeometryOf(MeshShape shape) => geometry[(int)shape];
+
+    /// <summary>
+    /// The uploaded mesh read back as a plain triangle list, so batches can append its corners in
+    /// the order the GPU would have drawn them (indexed or not).
+    /// </summary>
+    private static ShapeGeometry Unrolled(Mesh mesh, Matrix4x4 baseMatrix)
+    {
+        var pos = mesh.VerticesAs<Vector3>();
+        var nrm = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var count = mesh.Indices == null ? mesh.VertexCount : mesh.TriangleCount * 3;
+        var indices = mesh.Indices == null ? default : mesh.IndicesAs<ushort>();
+        var normalMatrix = NormalMatrix(baseMatrix) ?? Matrix4x4.Identity;
+        var g = new ShapeGeometry(new Vector3[count], new Vector3[count], new Vector2[count]);
+        for (var i = 0; i < count; i++)
+        {
+            var v = mesh.Indices == null ? i : indices[i];
+            g.Positions[i] = Vector3.Transform(pos[v], baseMatrix);
+            g.Normals[i] = Vector3.TransformNormal(nrm[v], normalMatrix);
+            g.TexCoords[i] = uv[v];
+        }
+
+        return g;
+    }
+
+    /// <summary>The matrix that carries normals through <paramref name="world"/> (its inverse transposed); none when it flattens space.</summary>
+    public static Matrix4x4? NormalMatrix(Matrix4x4 world) =>
+        Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : null;
 
     /// <summary>Engine (row-vector) matrix taking raylib's generated mesh into the shape's unit space.</summary>
     public static Matrix4x4 BaseMatrix(MeshShape shape) => shape switch
@@ -153,4 +187,10 @@ internal sealed unsafe class MeshLibrary : IDisposable
             Raylib.UnloadMesh(m);
         }
     }
+}
+
+/// <summary>One shape as separate triangles: three corners each, positions, normals and texture coordinates side by side.</summary>
+internal sealed record ShapeGeometry(Vector3[] Positions, Vector3[] Normals, Vector2[] TexCoords)
+{
+    public int Count => Positions.Length;
 }

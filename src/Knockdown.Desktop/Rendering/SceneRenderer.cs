@@ -20,10 +20,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
+    private readonly SkyShader skyShader = new();
     private readonly TextureCache textures;
     private readonly Raylib_cs.Material material;
     private readonly Texture2D white;
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
+    private readonly Dictionary<(uint Texture, Knockdown.Platform.Color Color, bool Unlit), MeshBatch> batches = [];
+    private readonly List<MeshBatch> frameBatches = [];
+    private readonly List<(uint Texture, Knockdown.Platform.Color Color, bool Unlit)> idle = [];
+    private Light? light;
+    private int frame;
     private bool? unlitSet;
     private (Vector2 Tiling, Vector2 Offset)? tilingSet;
 
@@ -39,8 +45,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw calls the last frame issued for its meshes (the sky not counted), for the frame-time figure.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(Scene scene)
     {
+        DrawCalls = 0;
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -48,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        DrawSky(camera);
+        var skyBehind = DrawSky(camera);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera.ToRaylib());
@@ -59,41 +69,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         shader.SetView(eye, HorizonOf(camera).ToVector3(), FogDensity);
         transparent.Clear();
-        // Index loops: foreach over the read-only lists would box an enumerator per object per frame.
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        frame++;
+        frameBatches.Clear();
+
+        // Only woken renderers are listed; an index loop, since foreach over the read-only list would box an enumerator.
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            var r = renderers[i];
+            if (!r.Visible || r.IsDestroyed || !r.IsActiveAndEnabled)
             {
                 continue;
             }
 
-            var components = obj.Components;
-            for (var j = 0; j < components.Count; j++)
+            var m = r.Material ?? Untextured;
+            if (m.Color.A < 0.999f)
             {
-                if (components[j] is not MeshRenderer r || !r.Visible || !r.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                if ((r.Material?.Color.A ?? 1f) < 0.999f)
-                {
-                    transparent.Add((r, Vector3.DistanceSquared(eye, obj.Transform.Position)));
-                }
-                else
-                {
-                    DrawRenderer(r);
-                }
+                transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
+                continue;
             }
+
+            var texture = textures.TryGet(m.Texture, out var t) ? t : white;
+            var key = (texture.Id, m.Color, m.Unlit);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new MeshBatch(texture, m.Color, m.Unlit);
+                batches.Add(key, batch);
+            }
+
+            if (batch.LastUsedFrame != frame)
+            {
+                batch.LastUsedFrame = frame;
+                batch.Begin();
+                frameBatches.Add(batch);
+            }
+
+            // The shape's base placement is already in its batch geometry.
+            batch.Add(new BatchEntry(r.Shape, r.Transform.LocalToWorldMatrix, m.Tiling, m.UvOffset));
+        }
+
+        foreach (var batch in frameBatches)
+        {
+            DrawBatch(batch);
+        }
+
+        DropIdleBatches();
+
+        // The sky goes in behind the opaque scenery, before anything see-through blends over it.
+        if (skyBehind is var (skyTexture, skySource, skyTint))
+        {
+            skyShader.Draw(skyTexture, skySource, skyTint);
         }
 
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var (r, _) in transparent)
+            for (var i = 0; i < transparent.Count; i++)
             {
-                DrawRenderer(r);
+                DrawRenderer(transparent[i].Renderer);
             }
         }
 
@@ -105,10 +138,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The default material's maps are freed by raylib's UnloadMaterial, which would also unload
         // our shader and the white texture; free only what we own.
         shader.Dispose();
+        skyShader.Dispose();
+        foreach (var batch in batches.Values)
+        {
+            batch.Dispose();
+        }
+
         meshes.Dispose();
     }
 
-    private void DrawSky(Camera camera)
+    /// <summary>
+    /// Clears to the sky's colour and paints a gradient sky now; a sky picture is handed back to be
+    /// drawn behind the scenery, where it fills only what the scenery leaves uncovered.
+    /// </summary>
+    private (Texture2D Texture, Rectangle Source, Raylib_cs.Color Tint)? DrawSky(Camera camera)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -116,18 +159,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky is null)
         {
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-            return;
+            return null;
         }
 
         Raylib.ClearBackground(sky.Color.ToRaylib());
         if (textures.TryGet(sky.Texture, out var texture))
         {
-            Raylib.DrawTexturePro(texture, CoverSource(texture.Width, texture.Height, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
+            var source = CoverSource(texture.Width, texture.Height, w, h);
+            if (skyShader.IsReady)
+            {
+                return (texture, source, sky.Color.ToRaylib());
+            }
+
+            Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, sky.Color.ToRaylib());
         }
         else if (sky.BottomColor is { } bottom)
         {
             Raylib.DrawRectangleGradientV(0, 0, w, h, sky.Color.ToRaylib(), bottom.ToRaylib());
         }
+
+        return null;
     }
 
     /// <summary>
@@ -153,16 +204,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLight(Scene scene)
     {
-        Light? light = null;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        // The sun rarely changes: look again only once the one we had is gone or switched off.
+        if (light is null || light.IsDestroyed || !light.IsActiveAndEnabled)
         {
-            var obj = objects[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.GetComponent<Light>() is { Enabled: true } l)
-            {
-                light = l;
-                break;
-            }
+            light = scene.FindObjectOfType<Light>();
         }
 
         if (light is null)
@@ -179,23 +224,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.Material ?? Untextured;
         var unlit = m.Unlit;
+        SetSurface(m.Unlit, m.Tiling, m.UvOffset, m.Color, textures.TryGet(m.Texture, out var texture) ? texture : white);
+        var world = meshes.BaseOf(r.Shape) * r.Transform.LocalToWorldMatrix;
+        Raylib.DrawMesh(meshes.Get(r.Shape), material, world.ToRaylib());
+        DrawCalls++;
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        if (!batch.Prepare(meshes, out var mesh))
+        {
+            return;
+        }
+
+        // The corners are already in world space with their texture placement folded in.
+        SetSurface(batch.Unlit, Vector2.One, Vector2.Zero, batch.Color, batch.Texture);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void SetSurface(bool unlit, Vector2 tiling, Vector2 offset, Knockdown.Platform.Color color, Texture2D texture)
+    {
         if (unlitSet != unlit)
         {
             shader.SetUnlit(unlit);
             unlitSet = unlit;
         }
 
-        if (tilingSet != (m.Tiling, m.UvOffset))
+        if (tilingSet != (tiling, offset))
         {
-            shader.SetTiling(m.Tiling, m.UvOffset);
-            tilingSet = (m.Tiling, m.UvOffset);
+            shader.SetTiling(tiling, offset);
+            tilingSet = (tiling, offset);
         }
 
         ref var albedo = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = m.Color.ToRaylib();
-        albedo.Texture = textures.TryGet(m.Texture, out var texture) ? texture : white;
+        albedo.Color = color.ToRaylib();
+        albedo.Texture = texture;
+    }
 
-        var world = meshes.BaseOf(r.Shape) * r.Transform.LocalToWorldMatrix;
-        Raylib.DrawMesh(meshes.Get(r.Shape), material, world.ToRaylib());
+    /// <summary>A look not drawn for a few seconds (a flash's passing tint) gives its buffer back.</summary>
+    private void DropIdleBatches()
+    {
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        idle.Clear();
+        foreach (var (key, batch) in batches)
+        {
+            if (frame - batch.LastUsedFrame > 120)
+            {
+                idle.Add(key);
+            }
+        }
+
+        foreach (var key in idle)
+        {
+            batches.Remove(key, out var batch);
+            batch!.Dispose();
+        }
     }
 }

@@ -13,6 +13,8 @@ public sealed partial class Scene
 
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<UIEventSystem> eventSystems = [];
     private readonly List<Component> components = [];
 
     // The components that have an Update, in creation order: the frame's update walk visits these
@@ -267,6 +269,64 @@ public sealed partial class Scene
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>
+    /// Woken mesh renderers in creation order, so drawing visits only what could be drawn: the parts of
+    /// templates and of maps never shown have not woken and cost the frame nothing.
+    /// </summary>
+    internal IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        // Almost always the newest; a copy woken late (a clone wired after a newer object) finds its place.
+        var i = renderers.Count;
+        while (i > 0 && renderers[i - 1].CreationOrder > renderer.CreationOrder)
+        {
+            i--;
+        }
+
+        renderers.Insert(i, renderer);
+    }
+
+    /// <summary>The first running event system in creation order, without a walk of every component each frame.</summary>
+    internal UIEventSystem? EventSystem
+    {
+        get
+        {
+            for (var i = 0; i < eventSystems.Count; i++)
+            {
+                if (eventSystems[i].IsActiveAndEnabled)
+                {
+                    return eventSystems[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void AddEventSystem(UIEventSystem events)
+    {
+        var i = eventSystems.Count;
+        while (i > 0 && eventSystems[i - 1].CreationOrder > events.CreationOrder)
+        {
+            i--;
+        }
+
+        eventSystems.Insert(i, events);
+    }
+
+    internal void RemoveEventSystem(UIEventSystem events) => eventSystems.Remove(events);
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        // Debris is destroyed soon after it is made, so it sits near the end: look from there.
+        var i = renderers.LastIndexOf(renderer);
+        if (i >= 0)
+        {
+            renderers.RemoveAt(i);
+        }
+    }
 
     /// <summary>A scratch list for one activation walk; activations nest when a callback activates something.</summary>
     internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : [];

@@ -9,4 +9,8 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Off: the mesh is hidden but the object (and its collider) stays.</summary>
     public bool Visible { get; set; } = true;
+
+    protected internal override void Awake() => GameObject.Scene.AddRenderer(this);
+
+    protected internal override void OnDestroy() => GameObject.Scene.RemoveRenderer(this);
 }

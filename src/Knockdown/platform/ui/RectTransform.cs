@@ -181,7 +181,8 @@ public sealed class RectTransform : Component
         var ay = Vector3.TransformNormal(Vector3.UnitY, m);
         var ax2 = new Vector2(ax.X, ax.Y);
         var ay2 = new Vector2(ay.X, ay.Y);
-        var rotation = MathF.Atan2(ax.Y, ax.X) * MathUtil.Rad2Deg;
+        // Most widgets are not turned; the arctangent would only say 0 for them.
+        var rotation = ax.Y == 0f && ax.X > 0f ? 0f : MathF.Atan2(ax.Y, ax.X) * MathUtil.Rad2Deg;
         return new ScreenQuad(new Vector2(centre.X, centre.Y), ax2.Length() * local.Width, ay2.Length() * local.Height, rotation, ay2.Length());
     }
 

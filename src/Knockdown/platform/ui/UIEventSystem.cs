@@ -24,7 +24,7 @@ public sealed class UIEventSystem : Component
     public Button? Focused => focused is not null && CanFocus(focused) ? focused : null;
 
     /// <summary>The active event system of the current scene, if any.</summary>
-    public static UIEventSystem? Current => Scene.Current?.FindObjectOfType<UIEventSystem>();
+    public static UIEventSystem? Current => Scene.Current?.EventSystem;
 
     /// <summary>True over any active widget that catches touches: a raycast-target image, text or slider, or a button.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => UiRaycaster.HitTest(GameObject.Scene, screenPoint) is not null;
@@ -139,7 +139,7 @@ public sealed class UIEventSystem : Component
     /// <summary>The host's step for the UI: the hover, then presses, releases and clicks of this frame's touches.</summary>
     internal static void ProcessFrame(Scene scene)
     {
-        if (scene.FindObjectOfType<UIEventSystem>() is not { } events)
+        if (scene.EventSystem is not { } events)
         {
             return;
         }
@@ -164,8 +164,11 @@ public sealed class UIEventSystem : Component
         focused = null;
     }
 
+    protected internal override void OnEnable() => GameObject.Scene.AddEventSystem(this);
+
     protected internal override void OnDisable()
     {
+        GameObject.Scene.RemoveEventSystem(this);
         foreach (var (_, button) in presses)
         {
             button.IsPressed = false;
@@ -293,7 +296,7 @@ public sealed class UIEventSystem : Component
     {
         for (var t = UiRaycaster.HitTest(GameObject.Scene, point)?.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            if (UiRaycaster.ButtonOf(t.GameObject) is { IsActiveAndEnabled: true } button)
             {
                 // A disabled button swallows the touch: nothing behind it is clicked.
                 return button.Interactable ? button : null;

@@ -98,8 +98,41 @@ internal static class UiRaycaster
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            HitNode(child, child.GetComponent<RectTransform>(), rect, size, point, ref hit);
+            HitNode(child, RectOf(child), rect, size, point, ref hit);
         }
+    }
+
+    /// <summary>
+    /// The object's rectangle. The walks ask this of every widget every frame; a plain loop over the
+    /// sealed type is several times quicker than the generic lookup.
+    /// </summary>
+    public static RectTransform? RectOf(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform { IsDestroyed: false } rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The object's button, as <see cref="RectOf"/> does for its rectangle.</summary>
+    public static Button? ButtonOf(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsDestroyed: false } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     private static bool CatchesTouches(Component c) => c switch

@@ -62,7 +62,7 @@ public static class UiRenderer
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            CollectNode(child, child.GetComponent<RectTransform>(), rect, size, into);
+            CollectNode(child, UiRaycaster.RectOf(child), rect, size, into);
         }
     }
 
@@ -148,7 +148,7 @@ public static class UiRenderer
         return new Color(MathF.Min(1f, color.R * tint.R), MathF.Min(1f, color.G * tint.G), MathF.Min(1f, color.B * tint.B), color.A * tint.A);
     }
 
-    private static Button? ButtonOn(GameObject obj) => obj.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? button : null;
+    private static Button? ButtonOn(GameObject obj) => UiRaycaster.ButtonOf(obj) is { IsActiveAndEnabled: true } button ? button : null;
 
     private static ScreenQuad Scaled(ScreenQuad quad, Button? button)
     {
