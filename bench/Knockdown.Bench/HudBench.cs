@@ -3,6 +3,7 @@ using Arcade;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Knockdown.Content;
+using Knockdown.Fixtures;
 using Knockdown.Host;
 using Knockdown.Platform;
 
@@ -150,7 +151,7 @@ public class HudBench
         }
         else
         {
-            notice = BuildPlainWidgets(scene);
+            notice = new HudWidgetScene { WidgetSize = new Vector2(120f, 48f), LabelsShowNames = true, PicturedAmmo = true }.Build(scene);
         }
 
         var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
@@ -164,109 +165,5 @@ public class HudBench
         };
         new GameObject("GameManager", null, scene).AddComponent(game);
         flow.Trigger("StartGame");
-    }
-
-    /// <summary>One of each widget the UI manager drives, with no screen controls of its own: the presentation logic's own cost.</summary>
-    private static StartNotiText BuildPlainWidgets(Scene scene)
-    {
-        var canvas = new GameObject("Canvas", null, scene);
-        canvas.AddComponent<Canvas>();
-        var root = canvas.Transform;
-        var ui = new UIManager
-        {
-            LeftIndicator = Panel("LeftIndicator", root),
-            RightIndicator = Panel("RightIndicator", root),
-            Title_StartAnimation = Panel("Title_StartAnimation", root).GameObject.AddComponent<UITween>(),
-            Title_Damage_Level = Label("Title_Damage_Level", root),
-            Title_Range_Level = Label("Title_Range_Level", root),
-            Title_Rate_Level = Label("Title_Rate_Level", root),
-            Title_Time_Level = Label("Title_Time_Level", root),
-            Title_Damage_Gold = Label("Title_Damage_Gold", root),
-            Title_Range_Gold = Label("Title_Range_Gold", root),
-            Title_Rate_Gold = Label("Title_Rate_Gold", root),
-            Title_Time_Gold = Label("Title_Time_Gold", root),
-            Title_Player_Gold_Text = Label("Title_Player_Gold_Text", root),
-            Title_Damage_Button = Panel("Title_Damage_Button", root).GameObject.AddComponent<Button>(),
-            Title_Range_Button = Panel("Title_Range_Button", root).GameObject.AddComponent<Button>(),
-            Title_Rate_Button = Panel("Title_Rate_Button", root).GameObject.AddComponent<Button>(),
-            Title_Time_Button = Panel("Title_Time_Button", root).GameObject.AddComponent<Button>(),
-            Title_Damage_AD_Up = Panel("Title_Damage_AD_Up", root).GameObject,
-            Title_Range_AD_Up = Panel("Title_Range_AD_Up", root).GameObject,
-            Title_Rate_AD_Up = Panel("Title_Rate_AD_Up", root).GameObject,
-            Title_Time_AD_Up = Panel("Title_Time_AD_Up", root).GameObject,
-            Title_SoundBtn = Picture("Title_SoundBtn", root),
-            inGame_Timer = Label("inGame_Timer", root),
-            inGame_Score = Label("inGame_Score", root),
-            inGame_HighScore = Label("inGame_HighScore", root),
-            inGame_Life = Label("inGame_Life", root),
-            inGame_Stage_Wave = Label("inGame_Stage_Wave", root),
-            inGame_Gold = Label("inGame_Gold", root),
-            inGame_Icon_Gold = Picture("inGame_Icon_Gold", root),
-            inGame_Icon_Life = Picture("inGame_Icon_Life", root),
-            inGame_Fever_1_F = Picture("inGame_Fever_1_F", root),
-            inGame_Fever_2_E = Picture("inGame_Fever_2_E", root),
-            inGame_Fever_3_V = Picture("inGame_Fever_3_V", root),
-            inGame_Fever_4_E = Picture("inGame_Fever_4_E", root),
-            inGame_Fever_5_R = Picture("inGame_Fever_5_R", root),
-            inGame_BulletUI = Panel("inGame_BulletUI", root).GameObject,
-            inGame_ReloadUI = Picture("inGame_ReloadUI", root).GameObject,
-            inGame_FeverFx = Label("inGame_FeverFx", root).GameObject.AddComponent<TextAnimation>(),
-            inGame_BossHP = Panel("inGame_BossHP", root).GameObject.AddComponent<Slider>(),
-            inGame_BossImage = Picture("inGame_BossImage", root),
-            inGame_DamageEffect = Picture("inGame_DamageEffect", root),
-            Pause_SFX_Icon = Picture("Pause_SFX_Icon", root),
-            Pause_BGM_Icon = Picture("Pause_BGM_Icon", root),
-            Result_ScoreText = Label("Result_ScoreText", root),
-            Result_HighScore = Label("Result_HighScore", root),
-            Result_RewardGold = Label("Result_RewardGold", root),
-            Result_HighScoreEffect = Panel("Result_HighScoreEffect", root).GameObject,
-            Result_Stats = Label("Result_Stats", root),
-            Template_Gold = Template("Template_Gold", scene),
-            Template_Life = Template("Template_Life", scene),
-            Template_Fever_F = Template("Template_Fever_F", scene),
-            Template_Fever_E1 = Template("Template_Fever_E1", scene),
-            Template_Fever_V = Template("Template_Fever_V", scene),
-            Template_Fever_E2 = Template("Template_Fever_E2", scene),
-            Template_Fever_R = Template("Template_Fever_R", scene),
-        };
-        for (var i = 0; i < 6; i++)
-        {
-            ui.inGame_BulletObjects.Add(Picture($"Bullet_{i}", ui.inGame_BulletUI.Transform).GameObject);
-        }
-
-        canvas.AddComponent(ui);
-
-        var noticeObject = new GameObject("StartNoti", root);
-        var notice = noticeObject.AddComponent<StartNotiText>();
-        notice.WaveText = Label("WaveText", noticeObject.Transform);
-        notice.StartText = Label("StartText", noticeObject.Transform);
-
-        var timer = new GameObject("TimerManager", null, scene).AddComponent<TimerController>();
-        return notice;
-    }
-
-    private static RectTransform Panel(string name, Transform parent)
-    {
-        var rect = RectTransform.Of(new GameObject(name, parent));
-        rect.SizeDelta = new Vector2(120f, 48f);
-        return rect;
-    }
-
-    private static Text Label(string name, Transform parent)
-    {
-        var text = Panel(name, parent).GameObject.AddComponent<Text>();
-        text.Value = name;
-        return text;
-    }
-
-    private static Image Picture(string name, Transform parent) => Panel(name, parent).GameObject.AddComponent<Image>();
-
-    private static GameObject Template(string name, Scene scene)
-    {
-        var template = new GameObject(name, null, scene);
-        template.SetActive(false);
-        RectTransform.Of(template).SizeDelta = new Vector2(40f, 40f);
-        template.AddComponent<Image>();
-        return template;
     }
 }

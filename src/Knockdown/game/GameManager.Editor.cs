@@ -37,14 +37,7 @@ public sealed partial class GameManager
     {
         Ui.Editor_Panel?.SetActive(false);
         PlayerPrefs.SetInt(CurrentStageKey, EditorStage);
-        CurrentScore = 0;
-        CurrentStage = EditorStage;
-        ResetShotRecord();
-        CurrentWave_Data = Tables.GetCurrentWaveInfoData(true);
-        LifeCount = Tables.Table_Config_Data_Property.LIFE_COUNT;
-        OnPlayerAbilitySetting(false);
-        Ui.OnStageChangeIndicator(stageChangeSetting);
-        Ui.OnTitleUISetting();
+        PreparePlay(EditorStage);
     }
 
     public void Editor_Fever_Setting()

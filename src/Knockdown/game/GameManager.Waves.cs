@@ -51,8 +51,17 @@ public sealed partial class GameManager
 
     public void OnGameInitialize()
     {
-        CurrentStage = StoredStage();
         CurrentWave = 1;
+        PreparePlay(StoredStage());
+    }
+
+    /// <summary>
+    /// Readies a play of <paramref name="stage"/> from the title: a fresh score and shot record, the stage's
+    /// waves, full lives and the upgraded abilities, then the curtain and the title.
+    /// </summary>
+    private void PreparePlay(int stage)
+    {
+        CurrentStage = stage;
         CurrentScore = 0;
         ResetShotRecord();
 

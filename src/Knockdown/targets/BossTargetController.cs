@@ -118,11 +118,7 @@ public sealed class BossTargetController : Component
             return;
         }
 
-        Control_Transform.DoKill(complete: true);
-        Control_Transform.DoLocalRotate(Vector3.Zero, 1f, RotateMode.Fast)
-            .From(WobbleStart)
-            .SetEase(Ease.OutElastic)
-            .OnComplete(wobbleDone);
+        TargetMotion.Wobble(Control_Transform, WobbleStart, wobbleDone);
         bar.DoKill(complete: false);
         bar.DoValue(CurrentHP / TargetInfo!.TARGET_HP, BarTime).SetEase(Ease.Linear);
         Play.OnPlaySound(SoundType.TARGET_HIT, Volume);
@@ -130,29 +126,7 @@ public sealed class BossTargetController : Component
 
     /// <summary>As for a regular target, with the boss's own distance band whatever slot it stands in.</summary>
     public float OnCalculateDamage(bool isPerpectHit)
-    {
-        var game = GameManager.Instance!;
-        var d = game.Player_Power_Data.POWER;
-        var distance = game.Player_Distance_Data;
-        float? rate = CurrentDistance switch
-        {
-            DistanceType.NEAR => distance.NEAR_DAMAGE_RATE,
-            DistanceType.MIDDLE => distance.MIDDLE_DAMAGE_RATE,
-            DistanceType.FAR => distance.FAR_DAMAGE_RATE,
-            _ => null,
-        };
-        if (rate is { } r)
-        {
-            d = d + d * r * 0.01f;
-        }
-
-        if (isPerpectHit)
-        {
-            d = d + d * game.Player_Hit_Rate_Data.BROKEN_CONDITION_RATE * 0.01f;
-        }
-
-        return d;
-    }
+        => TargetDamage.Calculate(GameManager.Instance!, CurrentDistance, isPerpectHit);
 
     public void TargetBroken(float power)
     {

@@ -107,29 +107,7 @@ public sealed partial class TargetController
 
     /// <summary>The player's power, raised by the slot's distance bonus and by a perfect shot, in single precision as the tables are balanced for.</summary>
     public float OnCalculateDamage(bool isPerpectHit)
-    {
-        var game = GameManager.Instance!;
-        var d = game.Player_Power_Data.POWER;
-        var distance = game.Player_Distance_Data;
-        float? rate = CurrentDistance switch
-        {
-            DistanceType.NEAR => distance.NEAR_DAMAGE_RATE,
-            DistanceType.MIDDLE => distance.MIDDLE_DAMAGE_RATE,
-            DistanceType.FAR => distance.FAR_DAMAGE_RATE,
-            _ => null,
-        };
-        if (rate is { } r)
-        {
-            d = d + d * r * 0.01f;
-        }
-
-        if (isPerpectHit)
-        {
-            d = d + d * game.Player_Hit_Rate_Data.BROKEN_CONDITION_RATE * 0.01f;
-        }
-
-        return d;
-    }
+        => TargetDamage.Calculate(GameManager.Instance!, CurrentDistance, isPerpectHit);
 
     public void TargetBroken(float power)
     {
@@ -264,14 +242,7 @@ public sealed partial class TargetController
         }
     }
 
-    private void Wobble()
-    {
-        Control_Transform.DoKill(complete: true);
-        Control_Transform.DoLocalRotate(Vector3.Zero, 1f, RotateMode.Fast)
-            .From(WobbleStart)
-            .SetEase(Ease.OutElastic)
-            .OnComplete(wobbleDone);
-    }
+    private void Wobble() => TargetMotion.Wobble(Control_Transform, WobbleStart, wobbleDone);
 
     private void OnWobbleComplete()
     {

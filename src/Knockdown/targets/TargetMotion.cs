@@ -32,6 +32,19 @@ internal static class TargetMotion
 
     public static void SetAngles(Transform pivot, Vector3 angles) => pivot.LocalRotation = MathUtil.FromEuler(angles);
 
+    /// <summary>
+    /// A hit that does not break the board: it knocks back to <paramref name="from"/> and springs upright over a
+    /// second; any wobble still running snaps to its end first, so hits in quick succession never stack.
+    /// </summary>
+    public static void Wobble(Transform pivot, Vector3 from, Action? done)
+    {
+        pivot.DoKill(complete: true);
+        pivot.DoLocalRotate(Vector3.Zero, 1f, RotateMode.Fast)
+            .From(from)
+            .SetEase(Ease.OutElastic)
+            .OnComplete(done);
+    }
+
     /// <summary>The exact value name of an enumeration, as the tables write it: no numbers, no case folding.</summary>
     public static TEnum ParseName<TEnum>(string name)
         where TEnum : struct, Enum

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Knockdown.Host;
 
@@ -87,25 +86,5 @@ public class BotPlaysTests
         Assert.Equal(3, doc.RootElement.GetProperty("finished").GetInt32());
     }
 
-    private static (int Code, string Output, string Error) RunProgram(params string[] args)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Knockdown.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the simulator did not finish");
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    private static (int Code, string Output, string Error) RunProgram(params string[] args) => DesktopProgram.Run(TimeSpan.FromMinutes(3), args);
 }

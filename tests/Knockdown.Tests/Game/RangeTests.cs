@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcade;
 using Knockdown.Content;
 using Knockdown.Content.Range;
+using Knockdown.Host;
 using Knockdown.Platform;
 
 namespace Knockdown.Tests.GameFlow;
@@ -9,6 +10,35 @@ namespace Knockdown.Tests.GameFlow;
 [Collection("Scene")]
 public class RangeTests
 {
+    public static readonly TheoryData<int> Stages = new(Enumerable.Range(1, 10));
+
+    /// <summary>The game at its title with <paramref name="stage"/>'s world set up.</summary>
+    private static GameHost OpenStage(int stage)
+    {
+        var host = GameFixture.StartGame();
+        host.ReachTitle();
+        GameFixture.Game.CurrentStage = stage;
+        GameFixture.Game.OnStageChangeSetting();
+        return host;
+    }
+
+    /// <summary><paramref name="stage"/>'s world with every slot's board stood up and settled.</summary>
+    private static GameHost StandEveryTarget(int stage)
+    {
+        var host = OpenStage(stage);
+
+        // A world just woken lays its targets down on its first frame.
+        host.Step(GameFixture.Dt);
+        var row = GameFixture.Tables.Target_Info_Dictionary["RATE_NORMAL_1"];
+        foreach (var target in GameFixture.Game.TargetList)
+        {
+            target.OnTargetSetting(row);
+            target.TargetUp();
+        }
+
+        host.Run(1.5f);
+        return host;
+    }
     [Fact]
     public void TheRangeHoldsTheTenWorldsOfTheStageTable_EachWithGroundSceneryAndEightToTwelveSlots()
     {
@@ -28,23 +58,11 @@ public class RangeTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Stages))]
     public void EveryStage_SetsUpItsOwnWorld_WithEverySlotFacingTheCamera_OnScreen_AndInView(int stage)
     {
-        using var host = GameFixture.StartGame();
-        host.ReachTitle();
+        using var host = OpenStage(stage);
         var game = GameFixture.Game;
-        game.CurrentStage = stage;
-        game.OnStageChangeSetting();
 
         var row = GameFixture.Tables.Table_Stage_Info_List[stage - 1];
         var active = game.MapObjects.Where(m => m.ActiveSelf).ToList();
@@ -85,34 +103,11 @@ public class RangeTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Stages))]
     public void WithEveryTargetStanding_EachBoard_IsTheFirstThingItsRayMeets(int stage)
     {
-        using var host = GameFixture.StartGame();
-        host.ReachTitle();
+        using var host = StandEveryTarget(stage);
         var game = GameFixture.Game;
-        game.CurrentStage = stage;
-        game.OnStageChangeSetting();
-
-        // A world just woken lays its targets down on its first frame.
-        host.Step(GameFixture.Dt);
-        var row = GameFixture.Tables.Target_Info_Dictionary["RATE_NORMAL_1"];
-        foreach (var target in game.TargetList)
-        {
-            target.OnTargetSetting(row);
-            target.TargetUp();
-        }
-
-        host.Run(1.5f);
         foreach (var target in game.TargetList)
         {
             Assert.Equal(TargetState.UP, target.CurrentState);
@@ -123,32 +118,11 @@ public class RangeTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Stages))]
     public void WithEveryTargetStanding_BoardsAreLargeEnoughToAimAt_RowsRiseWithDistance_AndTheHudCornersStayClear(int stage)
     {
-        using var host = GameFixture.StartGame();
-        host.ReachTitle();
+        using var host = StandEveryTarget(stage);
         var game = GameFixture.Game;
-        game.CurrentStage = stage;
-        game.OnStageChangeSetting();
-        host.Step(GameFixture.Dt);
-        var row = GameFixture.Tables.Target_Info_Dictionary["RATE_NORMAL_1"];
-        foreach (var target in game.TargetList)
-        {
-            target.OnTargetSetting(row);
-            target.TargetUp();
-        }
-
-        host.Run(1.5f);
         var camera = Camera.Main!;
         var height = host.ScreenSize.Y;
         var name = GameFixture.Tables.Table_Stage_Info_List[stage - 1].MAP_OBJECT_NAME;

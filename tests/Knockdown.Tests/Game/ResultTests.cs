@@ -46,18 +46,21 @@ public class ResultTests
         Assert.False(flash.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void PauseIsRefusedDuringTheWaveDelay_AndStopsTimeInARunningWave()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("focus")]
+    [InlineData("background")]
+    public void PauseByButtonFocusOrBackground_IsRefusedDuringTheWaveDelay_AndStopsTimeInARunningWave(string by)
     {
         using var host = StartGame();
         host.EnterPlay();
         Game.OnStartGame();
-        Game.OnPauseClick();
+        Pause(host, by);
         Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
         Assert.Equal(1f, Knockdown.Platform.Time.TimeScale);
 
         host.RunUntil(() => !Game.NextWaveSwitch, 5f);
-        Game.OnPauseClick();
+        Pause(host, by);
         Assert.Equal(GameManager.PauseState, Flow.CurrentStateName);
         Assert.Equal(0f, Knockdown.Platform.Time.TimeScale);
 
@@ -74,23 +77,6 @@ public class ResultTests
         Game.OnPauseClick();
         Assert.Equal(1f, Knockdown.Platform.Time.TimeScale);
         Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void LosingFocusOrGoingToTheBackground_PausesARunningWave_ButNotItsDelay(bool byFocus)
-    {
-        using var host = StartGame();
-        host.EnterPlay();
-        Game.OnStartGame();
-        Background(host, byFocus);
-        Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
-
-        host.RunUntil(() => !Game.NextWaveSwitch, 5f);
-        Background(host, byFocus);
-        Assert.Equal(GameManager.PauseState, Flow.CurrentStateName);
-        Assert.Equal(0f, Knockdown.Platform.Time.TimeScale);
     }
 
     [Fact]
@@ -193,9 +179,14 @@ public class ResultTests
         throw new InvalidOperationException("The result table pays for no score.");
     }
 
-    private static void Background(Knockdown.Host.GameHost host, bool byFocus)
+    /// <summary>Asks for a pause the way <paramref name="by"/> names: the pause button, a lost focus, or the app sent to the background.</summary>
+    private static void Pause(Knockdown.Host.GameHost host, string by)
     {
-        if (byFocus)
+        if (by == "button")
+        {
+            Game.OnPauseClick();
+        }
+        else if (by == "focus")
         {
             host.SetFocused(false);
             host.SetFocused(true);

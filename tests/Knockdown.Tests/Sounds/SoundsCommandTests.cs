@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Arcade;
 
 namespace Knockdown.Tests.Sounds;
@@ -55,25 +54,5 @@ public sealed class SoundsCommandTests : IDisposable
         Assert.Equal("a file where the folder should go", File.ReadAllText(file));
     }
 
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Knockdown.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the program did not finish");
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    private static (int Code, string Output, string Error) Run(params string[] args) => DesktopProgram.Run(TimeSpan.FromMinutes(2), args);
 }
