@@ -79,4 +79,22 @@ public class GameControlTests
         Assert.False(records.ActiveInHierarchy);
         Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
     }
+
+    [Fact]
+    public void OnTheTitle_EscClosesTheRecords_AndLeavesTheTitleAsItWas()
+    {
+        using var host = StartGame();
+        host.ReachTitle();
+        host.RunUntil(() => UIManager.Instance is { IsIndicatorRunning: false }, 5f, "the curtain to open");
+        var records = Widget(Knockdown.Content.RecordsScreen.ObjectName).GameObject;
+        var gold = Game.Player_Gold;
+
+        Tap(host, "Title_Records_Button");
+        Assert.True(records.ActiveInHierarchy);
+        host.Press(Key.Escape);
+        host.Run(0.1f);
+
+        Assert.False(records.ActiveInHierarchy);
+        Assert.Equal((GameManager.TitleState, gold), (Flow.CurrentStateName, Game.Player_Gold));
+    }
 }

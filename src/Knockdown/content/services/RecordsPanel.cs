@@ -79,6 +79,15 @@ public sealed class RecordsPanel : Component
         GameObject.SetActive(false);
     }
 
+    protected internal override void Update()
+    {
+        // Esc backs out of every popup in the game, this one included; only updated while it shows.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+        }
+    }
+
     public void Turn(int pages)
     {
         var last = Math.Max(0, (StageCount - 1) / RowsPerPage);
