@@ -53,7 +53,7 @@ internal static class SimulateCommand
             var output = parsed.InvocationConfiguration.Output;
             foreach (var i in slice.Indices())
             {
-                output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
+                output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson.Contract<PlayOutcome>()));
                 output.Flush();
             }
 

@@ -13,7 +13,7 @@ internal sealed class RecordsFile
 {
     public const string FileName = "records.json";
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, TypeInfoResolver = DesktopJsonContext.Default };
 
     private bool saveFailureReported;
     private bool keepOffDisk;
@@ -57,7 +57,7 @@ internal sealed class RecordsFile
 
         try
         {
-            var records = JsonSerializer.Deserialize<Records>(bytes, Options) ?? throw new JsonException("the file holds null");
+            var records = JsonSerializer.Deserialize(bytes, Options.Contract<Records>()) ?? throw new JsonException("the file holds null");
             return records.Checked();
         }
         catch (JsonException e)
@@ -78,7 +78,7 @@ internal sealed class RecordsFile
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options.Contract<Records>());
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -14,7 +14,7 @@ namespace Knockdown.Desktop.Simulation;
 /// </summary>
 internal sealed class PlayRunner(BotRun run, int plays, int workers)
 {
-    public static readonly JsonSerializerOptions LineJson = new(JsonSerializerDefaults.Web);
+    public static readonly JsonSerializerOptions LineJson = new(JsonSerializerDefaults.Web) { TypeInfoResolver = DesktopJsonContext.Default };
 
     /// <summary>Plays the run, calling <paramref name="played"/> (from any thread) as each play ends; the outcomes come back in play order.</summary>
     /// <exception cref="SimulationException">A worker failed or fell silent before playing its share.</exception>
@@ -114,7 +114,7 @@ internal sealed class PlayRunner(BotRun run, int plays, int workers)
             PlayOutcome? outcome;
             try
             {
-                outcome = JsonSerializer.Deserialize<PlayOutcome>(line, LineJson);
+                outcome = JsonSerializer.Deserialize(line, LineJson.Contract<PlayOutcome>());
             }
             catch (JsonException)
             {
@@ -149,7 +149,8 @@ internal sealed class PlayRunner(BotRun run, int plays, int workers)
         };
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            start.ArgumentList.Add(typeof(PlayRunner).Assembly.Location);
+            // Run through the host, the program is the assembly beside it (a single-file build has no assembly path, and never gets here).
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(PlayRunner).Assembly.GetName().Name + ".dll"));
         }
 
         return start;

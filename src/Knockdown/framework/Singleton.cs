@@ -6,7 +6,7 @@ namespace Orrivel;
 /// A plain object made on first access through its non-public parameterless constructor. A public
 /// constructor would let anyone make a second one, so it is refused on every access.
 /// </summary>
-public abstract class Singleton<T>
+public abstract class Singleton<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
     where T : class
 {
     private static readonly object _syncobj = new();

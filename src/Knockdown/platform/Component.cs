@@ -13,6 +13,9 @@ namespace Knockdown.Platform;
 /// </list>
 /// OnApplicationPause / Focus / Quit reach every active component. An inactive object runs nothing.
 /// </summary>
+// Scenes clone components field by field and make them through their hidden constructors: a trimmed
+// build keeps every member of every component for that.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.All)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;

@@ -176,12 +176,14 @@ public sealed class PhysicsWorld
     /// brings the usual cost back. Jitter offers no setting for this, hence the reflection; if a
     /// later Jitter lays the table out otherwise, the world keeps the default and says so.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.DynamicDependency(PairTableMembers, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair table's type is Jitter's internal PairHashSet, whose members are kept by the dependency above.")]
     private static bool ShrinkPairTable(World world)
     {
         const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var table = typeof(DynamicTree).GetField("potentialPairs", Instance)?.GetValue(world.DynamicTree);
         var slots = table?.GetType().GetField("Slots", Instance);
-        if (table is null || slots?.GetValue(table) is not Array current || slots.FieldType.GetElementType() is not { } slotType
+        if (table is null || slots?.GetValue(table) is not Array current || !slots.FieldType.IsArray
             || table.GetType().GetProperty("Count", Instance)?.GetValue(table) is not 0 || current.Length < PairTableSlots)
         {
             if (!warnedPairTable)
@@ -193,9 +195,13 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        slots.SetValue(table, Array.CreateInstance(slotType, PairTableSlots));
+        slots.SetValue(table, Array.CreateInstanceFromArrayType(slots.FieldType, PairTableSlots));
         return true;
     }
+
+    private const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes PairTableMembers =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields
+        | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicProperties | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicProperties;
 
     private static bool warnedPairTable;
 

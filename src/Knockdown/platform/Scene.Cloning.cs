@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knockdown.Platform;
@@ -57,7 +58,7 @@ public sealed partial class Scene
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         lock (CloneFields)
         {
@@ -86,6 +87,9 @@ public sealed partial class Scene
         }
     }
 
+    // A list held by a component was made by the game's own code, so its type and its parameterless
+    // constructor are compiled in; the trimmed build's clone tests exercise this path.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T> in a component field: the type exists, its default constructor is kept for it.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -103,7 +107,7 @@ public sealed partial class Scene
                     return done;
                 }
 
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 map[array] = copy;
                 for (var i = 0; i < array.Length; i++)
                 {

@@ -536,7 +536,7 @@ public sealed partial class Scene
         return lists;
     }
 
-    private static bool OverridesUpdate(Type type)
+    private static bool OverridesUpdate([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (UpdateOverridden)
         {
