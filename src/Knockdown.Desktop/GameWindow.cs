@@ -48,6 +48,7 @@ internal sealed class GameWindow : IDisposable
         this.options = options;
         dataDir = DataFolder.Resolve(options.DataDir);
 
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
         if (options.Fullscreen)
