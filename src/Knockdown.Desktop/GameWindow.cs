@@ -43,10 +43,10 @@ internal sealed class GameWindow : IDisposable
     private bool minimised;
     private int targetFps;
 
-    private GameWindow(DesktopOptions options)
+    private GameWindow(DesktopOptions options, string dataDir, int seed, string? logFile)
     {
         this.options = options;
-        dataDir = DataFolder.Resolve(options.DataDir);
+        this.dataDir = dataDir;
 
         WindowIcon.Set();
         Raylib.SetWindowMinSize(640, 360);
@@ -64,7 +64,6 @@ internal sealed class GameWindow : IDisposable
 
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
         var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
-        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
         Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
@@ -79,9 +78,8 @@ internal sealed class GameWindow : IDisposable
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
-            LogFile = FreshLogFile(dataDir),
+            LogFile = logFile,
         });
-        Log.Info($"seed {seed}; saves in {dataDir}");
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
@@ -97,8 +95,34 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
+    /// <remarks>
+    /// An error nobody expected ends the run with its stack in the log, one line to the player saying
+    /// where that log is, and exit code <see cref="CrashReport.ExitCode"/>.
+    /// </remarks>
     public static int Run(DesktopOptions options)
     {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        string? moveNote = null;
+        if (string.IsNullOrWhiteSpace(options.DataDir))
+        {
+            (dataDir, moveNote) = DataFolder.MoveFromOldPlace(DataFolder.OldPlace(Environment.GetEnvironmentVariable, DataFolder.CurrentOs), dataDir);
+        }
+
+        var logFile = FreshLogFile(dataDir);
+        using var crashes = new CrashReport(logFile);
+        try
+        {
+            return Run(options, dataDir, moveNote, logFile, crashes);
+        }
+        catch (Exception e)
+        {
+            return crashes.Report(e);
+        }
+    }
+
+    private static int Run(DesktopOptions options, string dataDir, string? moveNote, string? logFile, CrashReport crashes)
+    {
+        CrashReport.DebugFault("start");
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -115,10 +139,12 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
+        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        WriteFirstBlock(logFile, seed, dataDir, moveNote);
         GameWindow window;
         try
         {
-            window = new GameWindow(options);
+            window = new GameWindow(options, dataDir, seed, logFile);
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
@@ -129,9 +155,55 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        using (window)
+        Exception? fault = null;
+        var code = 0;
+        try
         {
-            return window.Loop();
+            code = window.Loop();
+        }
+        catch (Exception e)
+        {
+            fault = e;
+        }
+
+        // Closed before the crash is written, so the log's file is free and the report is its last line.
+        try
+        {
+            window.Dispose();
+        }
+        catch (Exception) when (fault is not null)
+        {
+            // Already on the way out with the error that matters.
+        }
+
+        return fault is null ? code : crashes.Report(fault);
+    }
+
+    /// <summary>The log's first lines, written before the game's own: what ran, on what, with which seed.</summary>
+    private static void WriteFirstBlock(string? logFile, int seed, string dataDir, string? moveNote)
+    {
+        var lines = ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir);
+        if (logFile is null)
+        {
+            return;
+        }
+
+        try
+        {
+            using var sink = new FileLogSink(logFile);
+            foreach (var line in lines)
+            {
+                sink.Write(LogLevel.Info, line);
+            }
+
+            if (moveNote is not null)
+            {
+                sink.Write(LogLevel.Info, moveNote);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"knockdown: cannot write the log {logFile}: {e.Message}");
         }
     }
 
@@ -220,6 +292,7 @@ internal sealed class GameWindow : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
+            CrashReport.DebugFault("frame");
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;

@@ -6,7 +6,11 @@ namespace Knockdown.Tests;
 internal static class DesktopProgram
 {
     /// <summary>Runs the program with <paramref name="args"/> and waits up to <paramref name="timeout"/> for its exit code and both streams.</summary>
-    public static (int Code, string Output, string Error) Run(TimeSpan timeout, params string[] args)
+    public static (int Code, string Output, string Error) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with <paramref name="environment"/> added to the program's environment.</summary>
+    public static (int Code, string Output, string Error) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Knockdown.Desktop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -16,6 +20,11 @@ internal static class DesktopProgram
             UseShellExecute = false,
         };
         start.ArgumentList.Add(program);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
