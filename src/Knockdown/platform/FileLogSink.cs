@@ -18,7 +18,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path, long limit = DefaultLimit, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(path, append: true) { AutoFlush = true };
+        // Shared for writing: a crash on another thread appends its report while this sink still holds the file.
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        writer = new StreamWriter(stream) { AutoFlush = true };
         Limit = limit;
         this.clock = clock ?? TimeProvider.System;
     }
