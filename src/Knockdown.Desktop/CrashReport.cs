@@ -26,10 +26,13 @@ internal sealed class CrashReport : IDisposable
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
     }
 
+    /// <summary>Whether the debug switch asks for the deliberate fault at <paramref name="moment"/>.</summary>
+    public static bool DebugFaultAt(string moment) => Environment.GetEnvironmentVariable(DebugVariable) == moment;
+
     /// <summary>Throws the deliberate fault when the debug switch names <paramref name="moment"/>.</summary>
     public static void DebugFault(string moment)
     {
-        if (Environment.GetEnvironmentVariable(DebugVariable) == moment)
+        if (DebugFaultAt(moment))
         {
             throw new InvalidOperationException($"a deliberate fault at {moment} ({DebugVariable}), to test the crash report");
         }

@@ -182,11 +182,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The log's first lines, written before the game's own: what ran, on what, with which seed.</summary>
     private static void WriteFirstBlock(string? logFile, int seed, string dataDir, string? moveNote)
     {
-        var lines = ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir);
         if (logFile is null)
         {
             return;
         }
+
+        var lines = ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir);
 
         try
         {
@@ -290,9 +291,14 @@ internal sealed class GameWindow : IDisposable
     {
         var limit = options.FrameLimit;
         var frames = 0;
+        var faultInFrame = CrashReport.DebugFaultAt("frame");
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            CrashReport.DebugFault("frame");
+            if (faultInFrame)
+            {
+                CrashReport.DebugFault("frame");
+            }
+
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
