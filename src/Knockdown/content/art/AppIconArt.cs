@@ -7,7 +7,7 @@ namespace Knockdown.Content.Art;
 public static class AppIconArt
 {
     /// <summary>The sizes the desktops want: the window, the Linux icon theme and the bundles.</summary>
-    public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
+    public static readonly IReadOnlyList<int> Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     private static readonly Colour Ink = Colour.Hex(0x1E1A1A);
 
