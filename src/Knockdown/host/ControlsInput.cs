@@ -1,0 +1,202 @@
+using System.Numerics;
+using Knockdown.Content;
+using Knockdown.Platform;
+
+namespace Knockdown.Host;
+
+/// <summary>
+/// The player's controls on top of the window's (or a script's) touches and keys: the gamepad and the
+/// key bindings. The pad's d-pad, B, Start and X/left shoulder become the arrows, Esc and the reload
+/// key, so every screen and popup that answers keys answers the pad too. A shot from the pad (A or
+/// the right trigger) or the shoot key is a tap at the crosshair, so it goes exactly where a click
+/// would. The mouse and the pad take turns at the crosshair: whichever moved last has it.
+/// </summary>
+public sealed class ControlsInput : IInputBackend
+{
+    /// <summary>The finger id of shots made at the crosshair, clear of the mouse (0) and touch points (1…).</summary>
+    public const int AimFinger = 900;
+
+    /// <summary>Canvas units a second: the left stick starts slow for small corrections and speeds up as it is held.</summary>
+    public const float StickSlowSpeed = 420f;
+
+    public const float StickFastSpeed = 1500f;
+
+    /// <summary>Seconds of a held stick to reach full speed.</summary>
+    public const float StickRampTime = 0.5f;
+
+    /// <summary>The right stick's fine aim, with no speed-up.</summary>
+    public const float FineSpeed = 160f;
+
+    private readonly IInputBackend inner;
+    private readonly IGamepadBackend padBackend;
+    private readonly Gamepad pad;
+    private Scene? scene;
+    private ScreenControls? controls;
+    private GameOptions? options;
+    private int lookedAt = int.MinValue / 2;
+    private Vector2 lastMouse = new(float.NaN);
+    private Vector2 aim;
+    private float stickHeld;
+    private bool shotPending;
+
+    public ControlsInput(IInputBackend inner, IGamepadBackend pad, Gamepad state)
+    {
+        this.inner = inner;
+        padBackend = pad;
+        this.pad = state;
+    }
+
+    /// <summary>True while the pad has the crosshair (it moved after the mouse did).</summary>
+    public bool PadOwnsAim { get; private set; }
+
+    public Vector2 Aim => aim;
+
+    public void Poll(List<Touch> touches, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
+    {
+        inner.Poll(touches, keysPressed, keysHeld);
+        pad.Poll(padBackend);
+        Find();
+
+        // The mouse is where the window put the pointer, or where this frame's first touch is.
+        var mouse = touches.Count > 0 ? touches[0].Position : Input.PointerPosition;
+        if (mouse != lastMouse)
+        {
+            if (!float.IsNaN(lastMouse.X))
+            {
+                PadOwnsAim = false;
+            }
+
+            lastMouse = mouse;
+        }
+
+        if (!PadOwnsAim)
+        {
+            aim = mouse;
+        }
+
+        Steer();
+        if (PadOwnsAim)
+        {
+            Input.SetPointer(aim);
+        }
+
+        if (shotPending)
+        {
+            // Last frame's shot lifts now, where it went down.
+            touches.Add(new Touch(AimFinger, aim, TouchPhase.Ended));
+            shotPending = false;
+        }
+
+        MapPad(keysPressed, keysHeld);
+        var aiming = controls is { CrosshairShown: true };
+        var shoot = keysPressed.Contains(options?.ShootKey ?? Key.Space)
+            || pad.RightTriggerPulled
+            || (pad.GetButtonDown(PadButton.A) && aiming && UIEventSystem.Current?.Focused is null);
+        if (shoot && aiming)
+        {
+            // First in the list: the play looks only at the first touch.
+            touches.Insert(0, new Touch(AimFinger, aim, TouchPhase.Began));
+            shotPending = true;
+        }
+        else if (pad.GetButtonDown(PadButton.A))
+        {
+            keysPressed.Add(Key.Enter);
+        }
+    }
+
+    private void Steer()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        var left = pad.LeftStick;
+        var right = pad.RightStick;
+        if (left == Vector2.Zero)
+        {
+            stickHeld = 0f;
+        }
+        else
+        {
+            stickHeld += dt;
+        }
+
+        if (left == Vector2.Zero && right == Vector2.Zero)
+        {
+            return;
+        }
+
+        PadOwnsAim = true;
+
+        // Speeds are in canvas units (720 high), so the crosshair crosses the view in the same time at any size.
+        var scale = Math.Max(1, Screen.Height) / 720f;
+        var ramp = Math.Min(1f, stickHeld / StickRampTime);
+        var speed = StickSlowSpeed + (StickFastSpeed - StickSlowSpeed) * ramp * ramp;
+        var move = (left * speed + right * FineSpeed) * (dt * scale);
+        aim = Vector2.Clamp(aim + move, Vector2.Zero, new Vector2(Math.Max(0, Screen.Width - 1), Math.Max(0, Screen.Height - 1)));
+    }
+
+    private void MapPad(HashSet<Key> keysPressed, HashSet<Key> keysHeld)
+    {
+        if (!pad.IsConnected)
+        {
+            return;
+        }
+
+        Map(PadButton.DpadUp, Key.Up, keysPressed, keysHeld);
+        Map(PadButton.DpadDown, Key.Down, keysPressed, keysHeld);
+        Map(PadButton.DpadLeft, Key.Left, keysPressed, keysHeld);
+        Map(PadButton.DpadRight, Key.Right, keysPressed, keysHeld);
+        Map(PadButton.B, Key.Escape, keysPressed, keysHeld);
+        Map(PadButton.Start, options?.PauseKey ?? Key.P, keysPressed, keysHeld);
+        Map(PadButton.X, options?.ReloadKey ?? Key.R, keysPressed, keysHeld);
+        Map(PadButton.LeftShoulder, options?.ReloadKey ?? Key.R, keysPressed, keysHeld);
+    }
+
+    private void Map(PadButton button, Key key, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
+    {
+        if (pad.GetButtonDown(button))
+        {
+            keysPressed.Add(key);
+        }
+
+        if (pad.GetButton(button))
+        {
+            keysHeld.Add(key);
+        }
+    }
+
+    /// <summary>The screens and options of the current scene, looked for again only when the scene has changed.</summary>
+    private void Find()
+    {
+        var current = Scene.Current;
+        if (current is null)
+        {
+            return;
+        }
+
+        // A scene without them (a test's own) is searched twice a second, not every frame.
+        var frame = Time.FrameCount;
+        if (ReferenceEquals(current, scene) && ((Alive(controls) && Alive(options)) || frame - lookedAt < 30))
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(current, scene))
+        {
+            controls = null;
+            options = null;
+        }
+
+        scene = current;
+        lookedAt = frame;
+        if (!Alive(controls))
+        {
+            controls = current.FindObjectOfType<ScreenControls>();
+        }
+
+        if (!Alive(options))
+        {
+            options = current.FindObjectOfType<GameOptions>();
+        }
+    }
+
+    private static bool Alive(Component? c) => c is not null && !c.GameObject.IsDestroyed;
+}
