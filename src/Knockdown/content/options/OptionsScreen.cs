@@ -116,7 +116,7 @@ public static class OptionsScreen
 
         var switchButton = MenuButton($"Options_{key}_Switch", parent, new Vector2(96, 44), Centre, new Vector2(x + 222, y), "ON", () => { }, 22f);
         var switchRow = switchButton.GameObject.AddComponent<OptionRow>();
-        switchRow.Value = switchButton.GameObject.GetComponentInChildren<Text>();
+        switchRow.Value = CaptionOf(switchButton);
         switchRow.Describe = () => Sound(panel) is { } s && !isOn(s) ? "OFF" : "ON";
         switchButton.OnClick.AddListener(() =>
         {
@@ -132,7 +132,7 @@ public static class OptionsScreen
         Caption(parent, $"Options_{key}_Caption", x, y, caption);
         var button = MenuButton($"Options_{key}_Button", parent, new Vector2(270, 46), Centre, new Vector2(x + 135, y), choice.LabelOf(choice.Default), () => { }, 22f);
         var row = button.GameObject.AddComponent<OptionRow>();
-        row.Value = button.GameObject.GetComponentInChildren<Text>();
+        row.Value = CaptionOf(button);
         row.Describe = () => choice.LabelOf(Level(panel, choice));
         row.Adjust = steps => Set(panel, choice, choice.Step(Level(panel, choice), steps));
         row.Press = () => Set(panel, choice, choice.Next(Level(panel, choice)));
@@ -147,13 +147,28 @@ public static class OptionsScreen
         Caption(parent, $"Options_{key}_Caption", ColumnX, y, GameOptions.ActionName(action));
         var button = MenuButton($"Options_{key}_Key", parent, new Vector2(270, 46), Centre, new Vector2(ColumnX + 135, y), "-", () => { }, 22f);
         var row = button.GameObject.AddComponent<OptionRow>();
-        row.Value = button.GameObject.GetComponentInChildren<Text>();
+        row.Value = CaptionOf(button);
         row.Describe = () => panel.Capturing == action ? OptionsPanel.WaitingText
             : panel.Options is { } o ? KeyCodes.LabelOf(o.KeyFor(action))
             : KeyCodes.LabelOf(DefaultKey(action));
         row.Press = () => panel.BeginRebind(action);
         button.OnClick.AddListener(row.Press);
         panel.Add(row);
+    }
+
+    /// <summary>A menu button's caption (looked up by hand: the popup is built hidden, and a search of the children skips hidden ones).</summary>
+    private static Text? CaptionOf(Button button)
+    {
+        var t = button.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.GetComponent<Text>() is { } text)
+            {
+                return text;
+            }
+        }
+
+        return null;
     }
 
     private static Key DefaultKey(BoundAction action)
