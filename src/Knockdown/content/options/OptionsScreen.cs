@@ -31,7 +31,7 @@ public static class OptionsScreen
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true;
         var panelObject = root.AddComponent<OptionsPanel>();
-        var panel = Panel("Options_Panel", root.Transform, new Vector2(1180, 660), Centre, Vector2.Zero, new Color(0.07f, 0.08f, 0.13f, 0.96f)).Transform;
+        var panel = Panel("Options_Panel", root.Transform, new Vector2(1180, 660), Centre, Vector2.Zero, new Color(0.07f, 0.08f, 0.13f, 1f)).Transform;
         panel.GameObject.AddComponent<UITween>()
             .Add(UITweenClip.Scale(PopupScreens.OpenTween, new Vector3(0.9f), Vector3.One, 0.25f, Ease.OutBack) with { Unscaled = true });
         Label("Options_Title", panel, new Vector2(500, 60), Centre, new Vector2(0, 290), "OPTIONS", 50f, color: Gold);
@@ -44,6 +44,8 @@ public static class OptionsScreen
         Header(panel, "Options_Display_Header", -ColumnX, 4, "DISPLAY");
         Choice(p, panel, "Window", "WINDOW", -ColumnX, -46, GameOptions.Fullscreen);
         Choice(p, panel, "Quality", "GRAPHICS", -ColumnX, -104, GameOptions.GraphicsQuality);
+        Label("Options_Pad_Hint_1", panel, new Vector2(540, 26), Centre, new Vector2(-ColumnX, -152), "GAMEPAD: STICKS AIM, A OR RT SHOOTS,", 18f, TextAlign.Left, Muted);
+        Label("Options_Pad_Hint_2", panel, new Vector2(540, 26), Centre, new Vector2(-ColumnX, -176), "X OR LB RELOADS, START PAUSES, B GOES BACK", 18f, TextAlign.Left, Muted);
 
         Header(panel, "Options_Controls_Header", ColumnX, 232, "KEYS");
         Label("Options_Mouse_Hint", panel, new Vector2(380, 28), Centre, new Vector2(ColumnX + 90, 232), "LEFT MOUSE BUTTON ALWAYS SHOOTS", 17f, TextAlign.Right, Muted);

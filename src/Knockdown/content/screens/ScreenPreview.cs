@@ -42,6 +42,9 @@ public static class ScreenPreview
                 flow.Trigger("StartGame");
                 flow.Trigger("Open Popup_4Btn");
                 OptionsScreen.Open(scene);
+
+                // The message line in use, so its room is checked too.
+                scene.FindIncludingInactive(OptionsScreen.ObjectName)?.GetComponent<OptionsPanel>()?.Say("K IS ALREADY BOUND TO RELOAD");
                 break;
             case "result":
                 flow.Trigger("StartGame");
