@@ -30,10 +30,8 @@ public sealed class ControlsInput : IInputBackend
     private readonly IInputBackend inner;
     private readonly IGamepadBackend padBackend;
     private readonly Gamepad pad;
-    private Scene? scene;
     private ScreenControls? controls;
     private GameOptions? options;
-    private int lookedAt = int.MinValue / 2;
     private Vector2 lastMouse = new(float.NaN);
     private Vector2 aim;
     private float stickHeld;
@@ -163,40 +161,11 @@ public sealed class ControlsInput : IInputBackend
         }
     }
 
-    /// <summary>The screens and options of the current scene, looked for again only when the scene has changed.</summary>
+    /// <summary>The screens and options of the current scene (the scene keeps an index by type, so this is cheap).</summary>
     private void Find()
     {
         var current = Scene.Current;
-        if (current is null)
-        {
-            return;
-        }
-
-        // A scene without them (a test's own) is searched twice a second, not every frame.
-        var frame = Time.FrameCount;
-        if (ReferenceEquals(current, scene) && ((Alive(controls) && Alive(options)) || frame - lookedAt < 30))
-        {
-            return;
-        }
-
-        if (!ReferenceEquals(current, scene))
-        {
-            controls = null;
-            options = null;
-        }
-
-        scene = current;
-        lookedAt = frame;
-        if (!Alive(controls))
-        {
-            controls = current.FindObjectOfType<ScreenControls>();
-        }
-
-        if (!Alive(options))
-        {
-            options = current.FindObjectOfType<GameOptions>();
-        }
+        controls = current?.FindObjectOfType<ScreenControls>();
+        options = current?.FindObjectOfType<GameOptions>();
     }
-
-    private static bool Alive(Component? c) => c is not null && !c.GameObject.IsDestroyed;
 }
