@@ -6,8 +6,8 @@ namespace Knockdown.Host;
 
 /// <summary>
 /// The player's controls on top of the window's (or a script's) touches and keys: the gamepad and the
-/// key bindings. The pad's d-pad, B, Start and X/left shoulder become the arrows, Esc and the reload
-/// key, so every screen and popup that answers keys answers the pad too. A shot from the pad (A or
+/// key bindings. The pad's d-pad, B and Start, and X/left shoulder become the arrows, Esc and the
+/// reload key, so every screen and popup that answers keys answers the pad too. A shot from the pad (A or
 /// the right trigger) or the shoot key is a tap at the crosshair, so it goes exactly where a click
 /// would. The mouse and the pad take turns at the crosshair: whichever moved last has it.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class ControlsInput : IInputBackend
     private ScreenControls? controls;
     private GameOptions? options;
     private Vector2 lastMouse = new(float.NaN);
+    private Vector2 written = new(float.NaN);
     private Vector2 aim;
     private float stickHeld;
     private bool shotPending;
@@ -55,9 +56,10 @@ public sealed class ControlsInput : IInputBackend
         pad.Poll(padBackend);
         Find();
 
-        // The mouse is where the window put the pointer, or where this frame's first touch is.
+        // The mouse is where the window put the pointer, or where this frame's first touch is; the
+        // place this layer itself put the pointer last frame is not the mouse moving.
         var mouse = touches.Count > 0 ? touches[0].Position : Input.PointerPosition;
-        if (mouse != lastMouse)
+        if (mouse != lastMouse && mouse != written)
         {
             if (!float.IsNaN(lastMouse.X))
             {
@@ -76,6 +78,7 @@ public sealed class ControlsInput : IInputBackend
         if (PadOwnsAim)
         {
             Input.SetPointer(aim);
+            written = aim;
         }
 
         if (shotPending)
@@ -87,16 +90,21 @@ public sealed class ControlsInput : IInputBackend
 
         MapPad(keysPressed, keysHeld);
         var aiming = controls is { CrosshairShown: true };
+        var events = UIEventSystem.Current;
+        var padA = pad.GetButtonDown(PadButton.A);
         var shoot = keysPressed.Contains(options?.ShootKey ?? Key.Space)
             || pad.RightTriggerPulled
-            || (pad.GetButtonDown(PadButton.A) && aiming && UIEventSystem.Current?.Focused is null);
-        if (shoot && aiming)
+            || (padA && aiming && events?.Focused is null);
+
+        // A with the pad's crosshair resting on a button clicks it, as the mouse would.
+        var click = padA && !aiming && PadOwnsAim && events is { Focused: null, Hovered: not null };
+        if ((shoot && aiming) || click)
         {
             // First in the list: the play looks only at the first touch.
             touches.Insert(0, new Touch(AimFinger, aim, TouchPhase.Began));
             shotPending = true;
         }
-        else if (pad.GetButtonDown(PadButton.A))
+        else if (padA)
         {
             keysPressed.Add(Key.Enter);
         }
@@ -143,7 +151,8 @@ public sealed class ControlsInput : IInputBackend
         Map(PadButton.DpadLeft, Key.Left, keysPressed, keysHeld);
         Map(PadButton.DpadRight, Key.Right, keysPressed, keysHeld);
         Map(PadButton.B, Key.Escape, keysPressed, keysHeld);
-        Map(PadButton.Start, options?.PauseKey ?? Key.P, keysPressed, keysHeld);
+        // Start is Esc: it pauses and resumes in play, and backs out of a popup anywhere.
+        Map(PadButton.Start, Key.Escape, keysPressed, keysHeld);
         Map(PadButton.X, options?.ReloadKey ?? Key.R, keysPressed, keysHeld);
         Map(PadButton.LeftShoulder, options?.ReloadKey ?? Key.R, keysPressed, keysHeld);
     }

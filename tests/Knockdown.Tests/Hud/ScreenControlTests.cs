@@ -80,6 +80,9 @@ public class ScreenControlTests
     [InlineData(HudScene.Title, Key.Escape, null)]
     [InlineData(HudScene.Title, Key.R, null)]
     [InlineData(HudScene.Pause, Key.R, null)]
+    [InlineData(HudScene.Title, Key.M, "ToggleSound")]
+    [InlineData(HudScene.InGame, Key.P, "Pause")]
+    [InlineData(HudScene.Pause, Key.P, "Resume")]
     [InlineData(HudScene.Result, Key.Escape, null)]
     [InlineData(HudScene.InGame, Key.Enter, null)]
     public void Keys_DoWhatTheScreenOffers_AndNothingElsewhere(string state, Key key, string? expected)

@@ -218,6 +218,30 @@ public class GamepadAndBindingTests
     }
 
     [Fact]
+    public void ThePadsCrosshairOnAButton_AClicksIt()
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        host.Pad.Connected = true;
+        host.ReachRunningWave();
+        Aim(host);
+
+        // Steer onto the HUD's pause button, top right, then press A.
+        var target = host.Centre("InGame_Pause_Button");
+        host.Pad.RightStick = new Vector2(1f, -1f);
+        host.RunUntil(() => host.Controls.Aim.X >= target.X - 10f || host.Controls.Aim.Y <= target.Y, 10f);
+        host.Pad.RightStick = Vector2.Zero;
+        host.Pad.LeftStick = Vector2.Normalize(target - host.Controls.Aim) * 0.3f;
+        host.RunUntil(() => Vector2.Distance(host.Controls.Aim, target) < 20f, 10f, "the crosshair on the pause button");
+        host.Pad.LeftStick = Vector2.Zero;
+        host.Step(Dt);
+        Assert.True(host.Controls.PadOwnsAim, "the pad let go of the crosshair when its stick came to rest");
+
+        host.Pad(PadButton.A);
+        Assert.Equal(GameManager.PauseState, State);
+    }
+
+    [Fact]
     public void TheMouseAndThePad_TakeTurnsAtTheCrosshair()
     {
         using var folder = new TempFolder();

@@ -161,6 +161,13 @@ public sealed class OptionsPanel : Component
             return;
         }
 
+        // The pad's reload buttons arrive as the reload key; they are not the player pressing it.
+        var pad = GameObject.Scene.Gamepad;
+        if (pad.GetButtonDown(PadButton.X) || pad.GetButtonDown(PadButton.LeftShoulder))
+        {
+            return;
+        }
+
         foreach (var key in KeyCodes.All)
         {
             if (!Input.GetKeyDown(key))

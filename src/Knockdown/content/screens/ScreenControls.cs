@@ -6,9 +6,10 @@ namespace Knockdown.Content;
 
 /// <summary>
 /// The screens' side of the desktop controls: which screen shows in which state of the flow, the
-/// keys (Esc pauses and resumes, R reloads, Enter clicks the focused button, Tab and the arrows move
-/// the focus), each screen's default button, and the crosshair that follows the pointer while
-/// there is something to shoot.
+/// keys (Esc or the pause key pauses and resumes, the reload key reloads, M mutes, Enter clicks the
+/// focused button, Tab and the arrows move the focus; the options popup takes them while it shows),
+/// each screen's default button, the crosshair that follows the pointer while there is something to
+/// shoot (in the size and colour the options say), and the note when a gamepad comes or goes.
 /// </summary>
 public sealed class ScreenControls : Component
 {
@@ -185,6 +186,12 @@ public sealed class ScreenControls : Component
         if (Input.GetKeyDown(ReloadKey) && state == InGameState)
         {
             Commands.Reload();
+        }
+
+        // M mutes and unmutes, as the title's sound button does, unless the player bound it to an action.
+        if (Input.GetKeyDown(Key.M) && options?.ActionOf(Key.M) is null)
+        {
+            Commands.ToggleSound();
         }
 
         if (events is null)
