@@ -48,7 +48,7 @@ public static class OptionsScreen
         Label("Options_Pad_Hint_2", panel, new Vector2(540, 26), Centre, new Vector2(-ColumnX, -176), "X OR LB RELOADS, START PAUSES, B GOES BACK", 18f, TextAlign.Left, Muted);
 
         Header(panel, "Options_Controls_Header", ColumnX, 232, "KEYS");
-        Label("Options_Mouse_Hint", panel, new Vector2(380, 28), Centre, new Vector2(ColumnX + 90, 232), "LEFT MOUSE BUTTON ALWAYS SHOOTS", 17f, TextAlign.Right, Muted);
+        Label("Options_Mouse_Hint", panel, new Vector2(440, 28), Centre, new Vector2(ColumnX + 50, 232), "LEFT MOUSE BUTTON ALWAYS SHOOTS", 17f, TextAlign.Right, Muted);
         Binding(p, panel, BoundAction.Shoot, 182);
         Binding(p, panel, BoundAction.Reload, 124);
         Binding(p, panel, BoundAction.Pause, 66);
@@ -90,7 +90,7 @@ public static class OptionsScreen
         Label(name, panel, new Vector2(540, 34), Centre, new Vector2(x, y), text, 28f, TextAlign.Left, Gold);
 
     private static void Caption(Transform panel, string name, float x, float y, string text) =>
-        Label(name, panel, new Vector2(250, 40), Centre, new Vector2(x - 145, y), text, 22f, TextAlign.Left);
+        Label(name, panel, new Vector2(270, 40), Centre, new Vector2(x - 135, y), text, 22f, TextAlign.Left);
 
     /// <summary>A level bar (click where you want it, or step it by ten with the arrows) and its on/off switch beside it.</summary>
     private static void Volume(OptionsPanel panel, Transform parent, string key, string caption, float y, OptionChoice choice, Action toggle, Func<SoundManager, bool> isOn)

@@ -31,7 +31,7 @@ internal static class Overlays
     {
         var board = Panel("PadNotice", canvas, new Vector2(480, 56), Top, new Vector2(0, -36), new Color(0.06f, 0.07f, 0.11f, 1f));
         board.RaycastTarget = false;
-        var text = Label("PadNotice_Text", board.Transform, new Vector2(460, 48), Centre, Vector2.Zero, string.Empty, 30f, color: Gold);
+        var text = Label("PadNotice_Text", board.Transform, new Vector2(460, 48), Centre, Vector2.Zero, string.Empty, 26f, color: Gold);
         board.GameObject.SetActive(false);
         return text;
     }
