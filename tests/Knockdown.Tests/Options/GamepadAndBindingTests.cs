@@ -181,6 +181,13 @@ public class GamepadAndBindingTests
         host.Pad(PadButton.B);
         Assert.Null(events.Focused);
 
+        // The records popup: A on its button opens it, B closes it.
+        events.SetFocus(host.Widget("Title_Records_Button").GetComponent<Button>());
+        host.Pad(PadButton.A);
+        Assert.True(host.Widget(RecordsScreen.ObjectName).ActiveSelf);
+        host.Pad(PadButton.B);
+        Assert.False(host.Widget(RecordsScreen.ObjectName).ActiveSelf);
+
         host.EnterPlay();
         Game.OnDecreaseLifeCount();
         Game.LifeCount = 0;

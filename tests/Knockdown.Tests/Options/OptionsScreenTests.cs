@@ -107,13 +107,15 @@ public class OptionsScreenTests
             Do(host, "Options_Reload_Key", "rebind F");
             host.TapOn("Options_Flashes_Button");
             Do(host, "Options_Music_Volume", "left");
+            host.TapOn("Options_Effects_Switch");
             host.TapOn(OptionsScreen.ResetButtonName);
-            Assert.Equal(("R", "OFF", "100%"), (host.Shown("Options_Reload_Key"), host.Shown("Options_Flashes_Button"), host.Shown("Options_Music_Volume")));
+            Assert.Equal(("R", "OFF", "100%", "ON"), (host.Shown("Options_Reload_Key"), host.Shown("Options_Flashes_Button"), host.Shown("Options_Music_Volume"), host.Shown("Options_Effects_Switch")));
         }
 
         using var again = OptionsFixture.Start(folder.Path);
         Assert.Equal(Key.R, OptionsFixture.Options.ReloadKey);
         Assert.False(OptionsFixture.Options.IsReducingFlashes);
+        Assert.True(SoundManager.Instance!.SFX_Active);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public static class OptionsScreen
             if (p.Options is { } options)
             {
                 options.ResetToDefaults();
+                SwitchSoundOn(p);
                 p.Say("EVERY OPTION IS BACK TO ITS DEFAULT");
                 p.Refresh();
             }
@@ -184,6 +185,30 @@ public static class OptionsScreen
         }
 
         return Key.None;
+    }
+
+    /// <summary>The three sound switches back on, through the sound manager's own buttons, so its icons and keys follow.</summary>
+    private static void SwitchSoundOn(OptionsPanel panel)
+    {
+        if (Sound(panel) is not { } sound)
+        {
+            return;
+        }
+
+        if (!sound.BGM_Active)
+        {
+            sound.OnClickMusicBtn();
+        }
+
+        if (!sound.SFX_Active)
+        {
+            sound.OnClickEffectBtn();
+        }
+
+        if (!sound.SoundActive)
+        {
+            sound.OnClickSoundBtn();
+        }
     }
 
     private static int Level(OptionsPanel panel, OptionChoice choice) => panel.Options?.Get(choice) ?? choice.Default;
