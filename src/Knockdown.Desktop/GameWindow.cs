@@ -165,7 +165,7 @@ internal sealed class GameWindow : IDisposable
             : null;
     }
 
-    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause, result or options), for layout checks.</summary>
     private static Action<Scene>? PreviewScene()
     {
         var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
