@@ -159,6 +159,23 @@ public class OptionsScreenTests
         Assert.Equal(full * 0.25f, device.MusicVolume, 3);
     }
 
+    [Fact]
+    public void ALevelBar_FollowsADragAlongIt()
+    {
+        using var folder = new TempFolder();
+        var script = new Knockdown.Tests.UI.TouchScript();
+        using var host = GameFixture.StartGame(dataDir: folder.Path, input: script);
+        host.ReachTitle();
+        OptionsScreen.Open(host.Scene);
+        host.Step(OptionsFixture.Dt);
+
+        var from = At(host, "Options_Music_Volume", 0.2f);
+        var to = At(host, "Options_Music_Volume", 0.7f);
+        script.Press(from).Frame(new Touch(0, (from + to) / 2, TouchPhase.Moved)).Frame(new Touch(0, to, TouchPhase.Moved));
+        host.Run(4 * OptionsFixture.Dt, OptionsFixture.Dt);
+        Assert.Equal("70%", host.Shown("Options_Music_Volume"));
+    }
+
     private static System.Numerics.Vector2 At(Knockdown.Host.GameHost host, string bar, float fraction)
     {
         var rect = RectTransform.Of(host.Widget(bar + "_Bar")).GetScreenRect();

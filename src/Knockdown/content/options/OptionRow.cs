@@ -22,6 +22,9 @@ public sealed class OptionRow : Component
 
     public Action<int>? Adjust { get; set; }
 
+    /// <summary>Sets a level bar from a point on it (a drag along it); null for rows without a bar.</summary>
+    public Action<float>? SetFraction { get; set; }
+
     public Button Button => GameObject.GetComponent<Button>()!;
 
     public void Refresh()

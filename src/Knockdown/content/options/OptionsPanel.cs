@@ -97,6 +97,8 @@ public sealed class OptionsPanel : Component
             return;
         }
 
+        Drag();
+
         if (Input.GetKeyDown(Key.Escape))
         {
             Close();
@@ -131,6 +133,35 @@ public sealed class OptionsPanel : Component
 
         Step(events, row, Key.Left, -1);
         Step(events, row, Key.Right, 1);
+    }
+
+    /// <summary>A level bar held down follows the finger or mouse along it.</summary>
+    private void Drag()
+    {
+        var touches = Input.AllTouches;
+        if (touches.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var row in rows)
+        {
+            if (row.Bar is not { } bar || row.SetFraction is not { } set || !row.Button.IsPressed)
+            {
+                continue;
+            }
+
+            var rect = bar.RectTransform.GetScreenRect();
+            for (var i = 0; i < touches.Count; i++)
+            {
+                if (touches[i].Phase == TouchPhase.Moved && rect.Width > 0f)
+                {
+                    set((touches[i].Position.X - rect.X) / rect.Width);
+                    row.Refresh();
+                    return;
+                }
+            }
+        }
     }
 
     private static void Step(UIEventSystem events, OptionRow? row, Key key, int direction)
