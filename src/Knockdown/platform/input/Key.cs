@@ -10,15 +10,8 @@ public enum Key
     R,
     P,
     M,
-    F11,
-    F12,
-    Up,
-    Down,
-    Left,
-    Right,
-    Tab,
 
-    // Keys a player may bind to an action; appended so the values above keep their numbers.
+    // Keys a player may bind to an action. F3 is the window's own (the frame overlay), so it is not here.
     A,
     B,
     C,
@@ -67,7 +60,6 @@ public enum Key
     PageDown,
     F1,
     F2,
-    F3,
     F4,
     F5,
     F6,
@@ -75,4 +67,12 @@ public enum Key
     F8,
     F9,
     F10,
+
+    F11,
+    F12,
+    Up,
+    Down,
+    Left,
+    Right,
+    Tab,
 }

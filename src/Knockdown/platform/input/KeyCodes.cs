@@ -69,7 +69,6 @@ public static class KeyCodes
         (Key.PageDown, 267, "PAGE DOWN"),
         (Key.F1, 290, "F1"),
         (Key.F2, 291, "F2"),
-        (Key.F3, 292, "F3"),
         (Key.F4, 293, "F4"),
         (Key.F5, 294, "F5"),
         (Key.F6, 295, "F6"),
