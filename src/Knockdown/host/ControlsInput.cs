@@ -37,6 +37,7 @@ public sealed class ControlsInput : IInputBackend
     private Vector2 aim;
     private float stickHeld;
     private bool shotPending;
+    private Vector2 shotAt;
 
     public ControlsInput(IInputBackend inner, IGamepadBackend pad, Gamepad state)
     {
@@ -84,7 +85,7 @@ public sealed class ControlsInput : IInputBackend
         if (shotPending)
         {
             // Last frame's shot lifts now, where it went down.
-            touches.Add(new Touch(AimFinger, aim, TouchPhase.Ended));
+            touches.Add(new Touch(AimFinger, shotAt, TouchPhase.Ended));
             shotPending = false;
         }
 
@@ -103,6 +104,7 @@ public sealed class ControlsInput : IInputBackend
             // First in the list: the play looks only at the first touch.
             touches.Insert(0, new Touch(AimFinger, aim, TouchPhase.Began));
             shotPending = true;
+            shotAt = aim;
         }
         else if (padA)
         {
