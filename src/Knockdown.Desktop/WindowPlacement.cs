@@ -94,9 +94,10 @@ internal static class WindowPlacement
         }
 
         var (x, y) = (saved.X, saved.Y);
+        // In long: a hand-edited place near int.MaxValue must not wrap round onto the screen.
         var inside = x != int.MinValue && y != int.MinValue
             && x >= monitor.X && y >= monitor.Y
-            && x + w <= monitor.X + monitor.Width && y + h <= monitor.Y + monitor.Height;
+            && (long)x + w <= (long)monitor.X + monitor.Width && (long)y + h <= (long)monitor.Y + monitor.Height;
         if (!inside || w != saved.Width || h != saved.Height)
         {
             x = monitor.X + (monitor.Width - w) / 2;

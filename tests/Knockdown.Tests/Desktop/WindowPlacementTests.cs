@@ -16,6 +16,8 @@ public class WindowPlacementTests
     [InlineData(1500, 100, 1920, 1080, false, 69, 38, 1228, 691)]
     // Half off the monitor: centred at its own size.
     [InlineData(1000, 600, 1280, 720, false, 43, 24, 1280, 720)]
+    // A place far off every screen (a hand edit): centred.
+    [InlineData(int.MaxValue - 100, 20, 1280, 720, true, 43, 24, 1280, 720)]
     // No place saved: centred.
     [InlineData(None, None, 800, 600, false, 283, 84, 800, 600)]
     public void ASavedWindow_OpensWhereItWas_OrFittedToTheMonitorsThereAre(int x, int y, int w, int h, bool bigScreenToo, int ox, int oy, int ow, int oh)
