@@ -75,6 +75,13 @@ public sealed class ControlsInput : IInputBackend
             aim = mouse;
         }
 
+        if (pad.ConnectionChanged)
+        {
+            // A pad just plugged in takes the crosshair from the middle of the view; one pulled out gives it back to the mouse.
+            PadOwnsAim = pad.IsConnected;
+            aim = pad.IsConnected ? new Vector2(Screen.Width / 2f, Screen.Height / 2f) : mouse;
+        }
+
         Steer();
         if (PadOwnsAim)
         {

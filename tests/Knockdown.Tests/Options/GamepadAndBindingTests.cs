@@ -216,6 +216,7 @@ public class GamepadAndBindingTests
         host.Pad.Connected = plugIn;
         host.Step(Dt);
         Assert.Equal(GameManager.PauseState, State);
+        Assert.Equal(plugIn, host.Controls.PadOwnsAim);
         Assert.True(board.ActiveSelf);
         Assert.Equal(notice, host.Widget("PadNotice_Text").GetComponent<Text>()!.Value);
 
