@@ -46,6 +46,16 @@ public sealed class OptionsPanel : Component
         GameObject.SetActive(true);
         Refresh();
         focusPending = true;
+
+        // Pops in as the pause popup does, on real time (the pause holds the game's clock).
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<UITween>() is { } tween && tween.HasId(PopupScreens.OpenTween))
+            {
+                tween.Restart(PopupScreens.OpenTween);
+            }
+        }
     }
 
     public void Close()
