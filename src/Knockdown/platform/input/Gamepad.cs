@@ -12,8 +12,11 @@ public sealed class Gamepad
     /// <summary>Below this a stick counts as at rest; worn sticks drift by a few hundredths.</summary>
     public const float DeadZone = 0.2f;
 
-    /// <summary>A trigger past this is pulled, as a button would be.</summary>
-    public const float TriggerPoint = 0.5f;
+    /// <summary>
+    /// A trigger past this is pulled, as a button would be. Above half travel: a pad whose trigger
+    /// axis rests at 0 rather than −1 reads as half pulled at rest.
+    /// </summary>
+    public const float TriggerPoint = 0.6f;
 
     private PadState now;
     private PadState before;
@@ -36,19 +39,10 @@ public sealed class Gamepad
 
     public bool GetButtonDown(PadButton button) => (now.Buttons & button) != 0 && (before.Buttons & button) == 0;
 
-    /// <summary>Any stick out of its dead zone or any button held: the player is using the pad.</summary>
-    public bool InUse => now.Buttons != PadButton.None || LeftStick != Vector2.Zero || RightStick != Vector2.Zero || now.RightTrigger >= TriggerPoint || now.LeftTrigger >= TriggerPoint;
-
     internal void Poll(IGamepadBackend backend)
     {
         before = now;
         now = backend.Poll();
-    }
-
-    internal void Reset()
-    {
-        now = default;
-        before = default;
     }
 
     /// <summary>Rescales past the dead zone, so the stick still reaches 1 and starts from 0 at its edge.</summary>
