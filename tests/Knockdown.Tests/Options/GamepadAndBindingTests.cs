@@ -134,6 +134,26 @@ public class GamepadAndBindingTests
     }
 
     [Fact]
+    public void AWornStickDrifting_AndATriggerRestingAtHalf_DoNothing()
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        host.Pad.Connected = true;
+        host.ReachRunningWave();
+        Aim(host);
+        var at = host.Controls.Aim;
+        var shots = Game.ShotsFired;
+
+        host.Pad.LeftStick = new Vector2(0.12f, -0.1f);
+        host.Pad.RightStick = new Vector2(-0.15f, 0f);
+        host.Pad.RightTrigger = 0.5f;
+        host.Run(1f, Dt);
+        Assert.Equal(at, host.Controls.Aim);
+        Assert.False(host.Controls.PadOwnsAim);
+        Assert.Equal(shots, Game.ShotsFired);
+    }
+
+    [Fact]
     public void ThePad_WorksThePausePopupAndTheOptions()
     {
         using var folder = new TempFolder();
