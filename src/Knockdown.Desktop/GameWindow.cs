@@ -125,15 +125,19 @@ internal sealed class GameWindow : IDisposable
     private static int Run(DesktopOptions options, string dataDir, string? moveNote, string? logFile, CrashReport crashes)
     {
         CrashReport.DebugFault("start");
-        if (DisplayCheck.Problem() is { } problem)
+        using (DisplayHold.Open())
         {
-            Console.Error.WriteLine(problem);
-            return 2;
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            var (width, height) = DebugWindowSize() ?? (1280, 720);
+            Raylib.InitWindow(width, height, Title);
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (width, height) = DebugWindowSize() ?? (1280, 720);
-        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
