@@ -49,9 +49,15 @@ internal sealed class CrashReport : IDisposable
 
         var written = WriteToLog(error);
         var what = OneLine($"{error.GetType().Name}: {error.Message}");
-        player.WriteLine(written
+        var line = written
             ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {logFile}"
-            : $"knockdown: the game stopped on an unexpected error ({what}); no log could be written, so here it is:{Environment.NewLine}{error}");
+            : $"knockdown: the game stopped on an unexpected error ({what}); no log could be written, so here it is:{Environment.NewLine}{error}";
+        player.WriteLine(line);
+        if (OperatingSystem.IsWindows() && WindowsDialog.StderrUnseen())
+        {
+            WindowsDialog.ShowError(line);
+        }
+
         return ExitCode;
     }
 
