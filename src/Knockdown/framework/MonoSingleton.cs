@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Knockdown.Platform;
 
 namespace Orrivel;
@@ -9,7 +10,7 @@ namespace Orrivel;
 /// A derived class that overrides <see cref="Awake"/> without calling it replaces the binding step:
 /// it is then bound by the accessor alone.
 /// </summary>
-public abstract class MonoSingleton<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : Component
+public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : Component
     where T : MonoSingleton<T>
 {
     private static T? _instance;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orrivel;
@@ -6,7 +7,7 @@ namespace Orrivel;
 /// A plain object made on first access through its non-public parameterless constructor. A public
 /// constructor would let anyone make a second one, so it is refused on every access.
 /// </summary>
-public abstract class Singleton<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicConstructors | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
     where T : class
 {
     private static readonly object _syncobj = new();

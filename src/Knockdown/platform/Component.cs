@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Knockdown.Platform;
 
 /// <summary>
@@ -15,7 +17,7 @@ namespace Knockdown.Platform;
 /// </summary>
 // Scenes clone components field by field and make them through their hidden constructors: a trimmed
 // build keeps every member of every component for that.
-[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.All)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
@@ -176,8 +177,8 @@ public sealed class PhysicsWorld
     /// brings the usual cost back. Jitter offers no setting for this, hence the reflection; if a
     /// later Jitter lays the table out otherwise, the world keeps the default and says so.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.DynamicDependency(PairTableMembers, "Jitter2.Collision.PairHashSet", "Jitter2")]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair table's type is Jitter's internal PairHashSet, whose members are kept by the dependency above.")]
+    [DynamicDependency(PairTableMembers, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair table's type is Jitter's internal PairHashSet, whose members are kept by the dependency above.")]
     private static bool ShrinkPairTable(World world)
     {
         const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -199,9 +200,9 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes PairTableMembers =
-        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields
-        | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicProperties | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicProperties;
+    private const DynamicallyAccessedMemberTypes PairTableMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
 
     private static bool warnedPairTable;
 
