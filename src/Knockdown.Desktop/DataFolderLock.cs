@@ -37,6 +37,7 @@ internal sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
+        string problem;
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -46,25 +47,23 @@ internal sealed class DataFolderLock : IDisposable
         {
             return null;
         }
-        catch (UnauthorizedAccessException) when (File.Exists(path))
+        catch (Exception e) when (IsFileFault(e))
         {
-            // A read-only folder with a lock file from an earlier run: a read-only open locks as well.
-            try
-            {
-                return new DataFolderLock(path, Open(path, FileAccess.Read), null);
-            }
-            catch (IOException e) when (IsHeld(e))
-            {
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new DataFolderLock(path, null, e.Message);
-            }
+            problem = e.Message;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+
+        // A read-only folder with a lock file from an earlier run: a read-only open locks as well.
+        try
         {
-            return new DataFolderLock(path, null, e.Message);
+            return File.Exists(path) ? new DataFolderLock(path, Open(path, FileAccess.Read), null) : new DataFolderLock(path, null, problem);
+        }
+        catch (IOException e) when (IsHeld(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            return new DataFolderLock(path, null, problem);
         }
     }
 
@@ -74,4 +73,6 @@ internal sealed class DataFolderLock : IDisposable
         new(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
 
     private static bool IsHeld(IOException e) => HeldErrors.Contains(e.HResult);
+
+    private static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 }
