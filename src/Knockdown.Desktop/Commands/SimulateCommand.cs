@@ -141,7 +141,7 @@ internal static class SimulateCommand
         var stages = Arcade.ShippedTables.Load(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
         if (run.Stage > stages)
         {
-            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not {run.Stage}");
+            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
             error.WriteLine(UsageLine);
             return 2;
         }
