@@ -9,28 +9,31 @@ namespace Knockdown.Tests.Faults;
 /// <summary>
 /// A game killed at any moment of its saving loses nothing it had saved: the process is killed again
 /// and again mid-save, and after each kill every file reads whole and holds every save acknowledged.
+/// Three folders are soaked side by side, as a child process mostly spends its short life starting.
 /// </summary>
-public sealed class KillMidSaveTests : IDisposable
+public sealed class KillMidSaveTests
 {
-    private const int Kills = 30;
+    private const int Folders = 3;
+
+    private const int KillsEach = 12;
 
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(1);
 
-    private readonly TempFolder dir = new();
-
-    public void Dispose() => dir.Dispose();
-
     [Fact]
-    public void KilledManyTimesMidSave_TheFilesStayWhole_AndKeepEveryAcknowledgedSave()
+    public async Task KilledManyTimesMidSave_TheFilesStayWhole_AndKeepEveryAcknowledgedSave() =>
+        await Task.WhenAll(Enumerable.Range(0, Folders).Select(seed => Task.Run(() => Soak(seed))));
+
+    private static void Soak(int seed)
     {
-        var random = new Random(21);
+        using var dir = new TempFolder();
+        var random = new Random(21 + seed);
         var runs = 0;
         var lastAcknowledged = -1L;
         var totalAcknowledged = 0;
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < KillsEach; kill++)
         {
             var saves = random.Next(1, 40);
-            var (started, acknowledged) = RunAndKill(saves);
+            var (started, acknowledged) = RunAndKill(dir.Path, saves);
             totalAcknowledged += saves;
             Assert.True(started, $"kill {kill}: the child did not start saving (a stale lock?)");
             runs++;
@@ -58,7 +61,7 @@ public sealed class KillMidSaveTests : IDisposable
     }
 
     /// <summary>Starts the saver, lets it acknowledge <paramref name="saves"/> saves, kills it mid-loop; the last save it acknowledged.</summary>
-    private (bool Started, long Acknowledged) RunAndKill(int saves)
+    private static (bool Started, long Acknowledged) RunAndKill(string dataDir, int saves)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -68,7 +71,7 @@ public sealed class KillMidSaveTests : IDisposable
         };
         start.ArgumentList.Add(typeof(SaveSoak).Assembly.Location);
         start.ArgumentList.Add(SaveSoak.Command);
-        start.ArgumentList.Add(dir.Path);
+        start.ArgumentList.Add(dataDir);
 
         using var process = Process.Start(start)!;
         _ = process.StandardError.ReadToEndAsync();
