@@ -119,6 +119,21 @@ public sealed class BrokenSheetTests : IDisposable
         Assert.Empty(saves.Names());
     }
 
+    [Theory]
+    [InlineData("simulate", "--plays", "2", "--campaign")]
+    [InlineData("simulate", "--plays", "2", "--jobs", "1")]
+    [InlineData("simulate-worker", "--plays", "2", "--first", "0", "--step", "1")]
+    public void EverySimulatorPath_RefusesTheSheetsInTheChecksLine(params string[] args)
+    {
+        Write("bad kind");
+
+        var (code, output, error) = DesktopProgram.Run(Timeout, [.. args, "--tables", tables.Path]);
+
+        Assert.Equal(1, code);
+        Assert.Empty(output);
+        Assert.Equal("Table_Target_Info.tsv:3:3: error: TARGET_ENUM_TYPE NORMALL names no TargetType value", error.Trim());
+    }
+
     [Fact]
     public void ACellIsQuotedToEightyCharacters_WithItsLength()
     {
