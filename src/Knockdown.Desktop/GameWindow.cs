@@ -28,7 +28,6 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
-    private readonly DataFolderLock folderLock;
     private readonly RaylibAudioDevice audio;
     private readonly TextureCache textures;
     private readonly UiFont font;
@@ -49,7 +48,6 @@ internal sealed class GameWindow : IDisposable
     {
         this.options = options;
         this.dataDir = dataDir;
-        this.folderLock = folderLock;
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
@@ -89,6 +87,7 @@ internal sealed class GameWindow : IDisposable
         {
             Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
         }
+
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
