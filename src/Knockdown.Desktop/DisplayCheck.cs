@@ -26,9 +26,15 @@ internal static partial class DisplayCheck
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfile = 1;
 
-    /// <summary>Null when a window can open, else the one line that says why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when a window can open, else the one line that says why not; the check's own connection to the display open in <paramref name="connection"/>
+    /// until the caller has opened its window. An X server left with no client resets itself, and a
+    /// window that connects in that moment is refused; raylib then crashes. xvfb-run's server, whose
+    /// only client the game is, does just that after a check that lets go too soon.
+    /// </summary>
+    public static string? Problem(out IDisposable? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null; // Windows and macOS always have a desktop to open a window on
@@ -49,21 +55,29 @@ internal static partial class DisplayCheck
             return NoDisplayMessage;
         }
 
-        try
+        var open = new Connection(display);
+        var glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+        string? problem;
+        if (!glx || !NativeLibrary.TryLoad("libGL.so.1", out var gl))
         {
-            var glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
-            if (!glx || !NativeLibrary.TryLoad("libGL.so.1", out var gl))
-            {
-                return NoOpenGlMessage;
-            }
-
+            problem = NoOpenGlMessage;
+        }
+        else
+        {
             // libGL stays loaded: it hooks the display's closing, and raylib loads it again right after.
-            return CanMakeCoreContext(display, gl) ? null : OldOpenGlMessage;
+            problem = CanMakeCoreContext(display, gl) ? null : OldOpenGlMessage;
         }
-        finally
+
+        if (problem is null)
         {
-            _ = XCloseDisplay(display);
+            connection = open;
         }
+        else
+        {
+            open.Dispose();
+        }
+
+        return problem;
     }
 
     /// <summary>Whether GLX gives an OpenGL 3.3 core context on this display, as raylib's window will ask for.</summary>
@@ -139,6 +153,21 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    /// <summary>The check's connection to the X server, closed once.</summary>
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(display);
+                display = IntPtr.Zero;
+            }
+        }
+    }
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

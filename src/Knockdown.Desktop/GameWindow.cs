@@ -122,7 +122,7 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -130,7 +130,12 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = DebugWindowSize() ?? (1280, 720);
-        Raylib.InitWindow(width, height, Title);
+        using (checkConnection)
+        {
+            // The check lets go of the display only once raylib holds it.
+            Raylib.InitWindow(width, height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             // raylib has said why on stderr.
