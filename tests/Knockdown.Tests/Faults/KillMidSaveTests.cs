@@ -39,10 +39,12 @@ public sealed class KillMidSaveTests
             runs++;
             lastAcknowledged = Math.Max(lastAcknowledged, acknowledged);
 
-            // Records: the file parses, and its board holds the ten best acknowledged (the newest ones).
+            // Records: the file parses, and its board holds the ten best saved (scores only grow).
             var records = JsonSerializer.Deserialize<JsonElement>(File.ReadAllBytes(dir.File(RecordsFile.FileName)));
             var board = records.GetProperty("Boards").GetProperty(SaveSoak.Board).EnumerateArray().Select(e => e.GetProperty("Score").GetInt64()).ToList();
-            Assert.Contains(lastAcknowledged, board);
+            // The child saves on for a moment after its last word is read, so newer scores may have
+            // pushed the last acknowledged one off the top ten, but never an older one.
+            Assert.True(board.Contains(lastAcknowledged) || (board.Count == RecordsFile.EntriesPerBoard && board.Min() > lastAcknowledged), $"kill {kill}: {lastAcknowledged} is lost from [{string.Join(", ", board)}]");
             Assert.True(board.Count >= Math.Min(totalAcknowledged, RecordsFile.EntriesPerBoard), $"kill {kill}: the board lost entries: {board.Count}");
 
             // Settings: every run's start was saved before it said so.
