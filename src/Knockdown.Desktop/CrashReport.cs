@@ -15,19 +15,24 @@ internal sealed class CrashReport : IDisposable
     /// <summary>KNOCKDOWN_DEBUG_CRASH=start or frame: a deliberate fault, to see this report work.</summary>
     public const string DebugVariable = "KNOCKDOWN_DEBUG_CRASH";
 
-    private readonly string? logFile;
     private readonly TextWriter player;
     private int reported;
 
     public CrashReport(string? logFile, TextWriter? player = null)
     {
-        this.logFile = logFile;
+        LogFile = logFile;
         this.player = player ?? Console.Error;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
     }
 
     /// <summary>Whether the debug switch asks for the deliberate fault at <paramref name="moment"/>.</summary>
     public static bool DebugFaultAt(string moment) => Environment.GetEnvironmentVariable(DebugVariable) == moment;
+
+    /// <summary>The log the report goes to, once the data folder is known; none before that.</summary>
+    public string? LogFile { get; set; }
+
+    /// <summary>Set while this run's log has not been started: a report then starts it, keeping the last run's as the previous log.</summary>
+    public string? PreviousLogFile { get; set; }
 
     /// <summary>Throws the deliberate fault when the debug switch names <paramref name="moment"/>.</summary>
     public static void DebugFault(string moment)
@@ -50,7 +55,7 @@ internal sealed class CrashReport : IDisposable
         var written = WriteToLog(error);
         var what = OneLine($"{error.GetType().Name}: {error.Message}");
         var line = written
-            ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {logFile}"
+            ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {LogFile}"
             : $"knockdown: the game stopped on an unexpected error ({what}); no log could be written, so here it is:{Environment.NewLine}{error}";
         player.WriteLine(line);
         if (OperatingSystem.IsWindows() && WindowsDialog.StderrUnseen())
@@ -73,7 +78,7 @@ internal sealed class CrashReport : IDisposable
 
     private bool WriteToLog(Exception error)
     {
-        if (logFile is null)
+        if (LogFile is not { } logFile)
         {
             return false;
         }
@@ -81,9 +86,9 @@ internal sealed class CrashReport : IDisposable
         try
         {
             // Past the log's size cap too: this is the line the whole file is kept for.
-            using var sink = new FileLogSink(logFile, long.MaxValue);
+            using var sink = new FileLogSink(logFile, PreviousLogFile, TextWriter.Null, limit: long.MaxValue);
             sink.Write(LogLevel.Error, $"Crash: {error}");
-            return true;
+            return sink.Writing;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

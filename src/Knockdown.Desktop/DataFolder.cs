@@ -36,6 +36,22 @@ internal static class DataFolder
 
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
+    /// <summary>
+    /// The saves of a play: those of <see cref="Resolve(string?)"/>, except that a play of other sheets
+    /// (--tables) without --data-dir keeps its own in a sub-folder named after the sheets, so a
+    /// designer's trial never spends the player's gold or tops the player's boards.
+    /// </summary>
+    public static string ForPlay(string? overrideDir, string? tablesDir, Func<string, string?> environment) =>
+        PlayFolder(Resolve(overrideDir, environment), overrideDir, tablesDir);
+
+    public static string ForPlay(string? overrideDir, string? tablesDir) => ForPlay(overrideDir, tablesDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>The play's folder within <paramref name="dir"/>, the folder <see cref="ForPlay(string?, string?)"/> starts from.</summary>
+    public static string PlayFolder(string dir, string? overrideDir, string? tablesDir) =>
+        tablesDir is null || !string.IsNullOrWhiteSpace(overrideDir)
+            ? dir
+            : Path.Combine(dir, "tables-" + Commands.TableGate.Hash(tablesDir));
+
     /// <summary>The platform's place for the game's data.</summary>
     public static string Default(Func<string, string?> environment, DesktopOs os)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using Knockdown.Desktop.Audio;
+using Knockdown.Desktop.Commands;
 using Knockdown.Desktop.Input;
 using Knockdown.Desktop.Rendering;
 using Knockdown.Host;
@@ -46,7 +47,7 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options, string dataDir, int seed, string? logFile)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, int seed, string? logFile)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -78,8 +79,14 @@ internal sealed class GameWindow : IDisposable
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
+            // Started afresh by the first lines (see StartLog): the game's own lines follow them.
             LogFile = logFile,
         });
+        if (folderLock.Problem is { } unlocked)
+        {
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+        }
+
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
@@ -103,18 +110,10 @@ internal sealed class GameWindow : IDisposable
     /// </remarks>
     public static int Run(DesktopOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        string? moveNote = null;
-        if (string.IsNullOrWhiteSpace(options.DataDir))
-        {
-            (dataDir, moveNote) = DataFolder.MoveFromOldPlace(DataFolder.OldPlace(Environment.GetEnvironmentVariable, DataFolder.CurrentOs), dataDir);
-        }
-
-        var logFile = FreshLogFile(dataDir);
-        using var crashes = new CrashReport(logFile);
+        using var crashes = new CrashReport(null);
         try
         {
-            return Run(options, dataDir, moveNote, logFile, crashes);
+            return Run(options, crashes);
         }
         catch (Exception e)
         {
@@ -122,41 +121,71 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static int Run(DesktopOptions options, string dataDir, string? moveNote, string? logFile, CrashReport crashes)
+    private static int Run(DesktopOptions options, CrashReport crashes)
     {
-        CrashReport.DebugFault("start");
-        using (DisplayHold.Open())
+        // Sheets from the command line are the player's input: the same check as `tables check`,
+        // before anything is built or any window opens, and its one line when they cannot be played.
+        if (options.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
         {
-            if (DisplayCheck.Problem() is { } problem)
-            {
-                Console.Error.WriteLine(problem);
-                return 2;
-            }
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
 
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            var (width, height) = DebugWindowSize() ?? (1280, 720);
+        // Saves an earlier build kept in another platform's place come across once, before the folder is locked.
+        var baseDir = DataFolder.Resolve(options.DataDir);
+        string? moveNote = null;
+        if (string.IsNullOrWhiteSpace(options.DataDir))
+        {
+            (baseDir, moveNote) = DataFolder.MoveFromOldPlace(DataFolder.OldPlace(Environment.GetEnvironmentVariable, DataFolder.CurrentOs), baseDir);
+        }
+
+        var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
+        crashes.LogFile = Path.Combine(dataDir, LogName);
+        crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
+        CrashReport.DebugFault("start");
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            // Before any window: a second game brings nothing up, and the first one's log stays its own.
+            Console.Error.WriteLine(DataFolderLock.HeldMessage);
+            return 2;
+        }
+
+        if (DisplayCheck.Problem(out var checkConnection) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var (width, height) = DebugWindowSize() ?? (1280, 720);
+        using (checkConnection)
+        {
+            // The check lets go of the display only once raylib holds it.
             Raylib.InitWindow(width, height, Title);
         }
 
         if (!Raylib.IsWindowReady())
         {
-            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            // raylib has said why on stderr.
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
 
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        WriteFirstBlock(logFile, seed, dataDir, moveNote);
+        var logFile = StartLog(dataDir, seed, moveNote);
+        crashes.LogFile = logFile;
+        crashes.PreviousLogFile = null;
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, seed, logFile);
+            window = new GameWindow(options, dataDir, folderLock, seed, logFile);
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
-            // Sheets from the command line are the player's input: say what is wrong with them
-            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
-            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            // The check passed them, yet the game cannot start on them: still one line, not a stack
+            // trace. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {TableGate.OneLine(e.Message)}");
             Raylib.CloseWindow();
             return 2;
         }
@@ -166,6 +195,11 @@ internal sealed class GameWindow : IDisposable
         try
         {
             code = window.Loop();
+        }
+        catch (Exception e) when (options.TablesDir is not null)
+        {
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
+            code = 2;
         }
         catch (Exception e)
         {
@@ -185,33 +219,31 @@ internal sealed class GameWindow : IDisposable
         return fault is null ? code : crashes.Report(fault);
     }
 
-    /// <summary>The log's first lines, written before the game's own: what ran, on what, with which seed.</summary>
-    private static void WriteFirstBlock(string? logFile, int seed, string dataDir, string? moveNote)
+    private const string LogName = "knockdown.log";
+
+    private const string PreviousLogName = "knockdown.previous.log";
+
+    /// <summary>
+    /// Starts this run's log with its first lines (what ran, on what, with which seed) and the move of
+    /// the saves if there was one; the last run's log becomes the previous one once they are on the
+    /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
+    /// </summary>
+    private static string? StartLog(string dataDir, int seed, string? moveNote)
     {
-        if (logFile is null)
+        var path = Path.Combine(dataDir, LogName);
+        using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
+        foreach (var line in ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir))
         {
-            return;
+            sink.Write(LogLevel.Info, line);
         }
 
-        var lines = ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir);
-
-        try
+        if (moveNote is not null)
         {
-            using var sink = new FileLogSink(logFile);
-            foreach (var line in lines)
-            {
-                sink.Write(LogLevel.Info, line);
-            }
+            sink.Write(LogLevel.Info, moveNote);
+        }
 
-            if (moveNote is not null)
-            {
-                sink.Write(LogLevel.Info, moveNote);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"knockdown: cannot write the log {logFile}: {e.Message}");
-        }
+        // A log that failed has said so once on stderr; the game plays on without one.
+        return sink.Writing ? path : null;
     }
 
     public void Dispose()
@@ -265,27 +297,6 @@ internal sealed class GameWindow : IDisposable
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
-
-    /// <summary>This run's log, with the one before kept beside it, so the file never grows without end.</summary>
-    private static string? FreshLogFile(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "knockdown.log");
-            if (File.Exists(path))
-            {
-                File.Move(path, Path.Combine(dataDir, "knockdown.previous.log"), overwrite: true);
-            }
-
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"knockdown: cannot write a log in {dataDir}: {e.Message}");
-            return null;
-        }
-    }
 
     private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
 
@@ -562,18 +573,38 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
 
+        byte[] png;
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok)
+        try
         {
-            Log.Info($"screenshot saved to {path}");
+            png = EncodePng(image);
         }
-        else
+        finally
         {
-            Log.Error($"screenshot not saved: could not write {path}");
+            Raylib.UnloadImage(image);
         }
 
-        return ok;
+        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        try
+        {
+            AtomicFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot write {path}: {e.Message}");
+            return false;
+        }
+
+        Log.Info($"screenshot saved to {path}");
+        return true;
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        // raylib reads the screen as 8-bit RGBA.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        using var buffer = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
+        return buffer.ToArray();
     }
 }

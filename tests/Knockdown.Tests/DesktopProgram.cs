@@ -7,10 +7,10 @@ internal static class DesktopProgram
 {
     /// <summary>Runs the program with <paramref name="args"/> and waits up to <paramref name="timeout"/> for its exit code and both streams.</summary>
     public static (int Code, string Output, string Error) Run(TimeSpan timeout, params string[] args) =>
-        Run(timeout, new Dictionary<string, string>(), args);
+        Run(timeout, new Dictionary<string, string?>(), args);
 
-    /// <summary>The same, with <paramref name="environment"/> added to the program's environment.</summary>
-    public static (int Code, string Output, string Error) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>The same, with environment variables set (a value of null removes the variable).</summary>
+    public static (int Code, string Output, string Error) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Knockdown.Desktop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -19,12 +19,19 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program);
         foreach (var (name, value) in environment)
         {
-            start.Environment[name] = value;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
+        start.ArgumentList.Add(program);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -81,7 +81,7 @@ public class ReleaseTests
         {
             File.WriteAllText(Path.Combine(dir, "knockdown.log"), "the run before\n");
 
-            var (code, output, error) = DesktopProgram.Run(TimeSpan.FromMinutes(1), new Dictionary<string, string> { [CrashReport.DebugVariable] = "start" }, "--data-dir", dir);
+            var (code, output, error) = DesktopProgram.Run(TimeSpan.FromMinutes(1), new Dictionary<string, string?> { [CrashReport.DebugVariable] = "start" }, "--data-dir", dir);
 
             var log = Path.Combine(dir, "knockdown.log");
             Assert.Equal(CrashReport.ExitCode, code);
