@@ -33,6 +33,7 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly RaylibInput windowInput = new();
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
@@ -62,9 +63,9 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
 
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
+        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(windowInput) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
+        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)windowInput) : null;
         Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
@@ -74,7 +75,7 @@ internal sealed class GameWindow : IDisposable
             Scene = PreviewScene(),
             DebugEditor = options.Debug || IsDebugBuild,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
+            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)windowInput,
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
@@ -137,6 +138,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
         textures.Dispose();
