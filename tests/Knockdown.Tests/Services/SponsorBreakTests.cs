@@ -110,13 +110,10 @@ public sealed class SponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void WithNoAds_NothingIsEverReady_SoTheRequestTimesOutOnceAndNoCardShows()
+    public void WithNoAds_TheRequestFailsAtOnce_AndNoCardShows()
     {
         Build(noFill: true);
         Request(ADTYPE.InterstitialVidio);
-        host.Run(9.5f);
-        Assert.Empty(results);
-        host.Run(1f);
         Assert.Equal([AdShowResult.Failed], results);
         host.Run(15f);
         Assert.Single(results);

@@ -18,6 +18,8 @@ public class VideoAdsController : AdController, IVideoAdsListener
 
     public override bool IsReady(string adId) => Sdk.VideoAds.IsReady(adId);
 
+    public override bool CanEverBeReady(string adId) => Sdk.VideoAds.CanFill(adId);
+
     /// <summary>Shows the placement if the network has it ready; true either way, as the answer comes through the listener.</summary>
     public override bool ShowAd(string adId)
     {
