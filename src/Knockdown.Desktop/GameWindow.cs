@@ -82,7 +82,7 @@ internal sealed class GameWindow : IDisposable
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
-        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
         if (tourInput is not null)
         {
             // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
