@@ -32,6 +32,7 @@ internal static class HudScreen
 
         var score = Panel("inGame_Score_Panel", t, new Vector2(300, 96), TopLeft, new Vector2(170, -68));
         ui.inGame_Score = Label("inGame_Score", score.Transform, new Vector2(270, 54), Top, new Vector2(0, -32), "0", 46f, TextAlign.Left);
+        ui.inGame_Score.GameObject.AddComponent<ScoreCountUp>().Label = ui.inGame_Score;
         ui.inGame_HighScore = Label("inGame_HighScore", score.Transform, new Vector2(270, 28), Bottom, new Vector2(0, 20), "BEST 0", 22f, TextAlign.Left, Gold);
 
         BuildLetters(t, ui);

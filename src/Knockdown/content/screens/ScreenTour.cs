@@ -12,7 +12,7 @@ namespace Knockdown.Content;
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "hit", "miss"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -93,6 +93,40 @@ public sealed class ScreenTour : Component
                     break;
                 }
 
+                if (Goal == "hit")
+                {
+                    // Shots at one board until its points rise, then the picture a moment into the rise.
+                    if (Rising())
+                    {
+                        Next(Phase.Settle, 0.22f);
+                    }
+                    else if (sinceTap >= 0.25f && StandingTarget(game!) is { } board)
+                    {
+                        Tap(board + new Vector2(3f, 2f));
+                        sinceTap = 0f;
+                    }
+
+                    break;
+                }
+
+                if (Goal == "miss")
+                {
+                    // Two shots into the scenery: the back wall, and the counter in front.
+                    if (shots < 2 && sinceTap >= 0.3f)
+                    {
+                        var size = new Vector2(Screen.Width, Screen.Height);
+                        Tap(shots == 0 ? size * new Vector2(0.42f, 0.36f) : size * new Vector2(0.62f, 0.55f));
+                        sinceTap = 0f;
+                        shots++;
+                    }
+                    else if (shots >= 2 && sinceTap >= 0.35f)
+                    {
+                        Next(Phase.Done);
+                    }
+
+                    break;
+                }
+
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
@@ -138,6 +172,25 @@ public sealed class ScreenTour : Component
         {
             settle = settleTime;
         }
+    }
+
+    private bool Rising()
+    {
+        var shots = GameObject.Scene.FindObjectOfType<ShotFeedback>();
+        if (shots is null)
+        {
+            return false;
+        }
+
+        foreach (var label in shots.Rising)
+        {
+            if (label.GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2? StandingTarget(GameManager game)

@@ -42,7 +42,9 @@ public static class Screens
         var (pause, resume) = PopupScreens.BuildPause(t, ui, commands);
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
+        var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
+        shots.AttachMarker(crosshair);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
 
@@ -69,7 +71,7 @@ public static class Screens
         }
 
         canvasObject.SetActive(true);
-        return new HudObjects(ui, notice);
+        return new HudObjects(ui, notice, shots);
     }
 
     /// <summary>Gives the sound manager the art kit's switch icons where it has none of its own.</summary>
