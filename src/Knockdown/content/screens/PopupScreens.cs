@@ -54,8 +54,10 @@ internal static class PopupScreens
 
         var reward = MenuButton("Result_Reward_Button", panel, new Vector2(260, 72), Centre, new Vector2(-140, -152), "CLAIM", commands.TakeReward, 32f);
         MenuButton("Result_Double_Button", panel, new Vector2(260, 72), Centre, new Vector2(140, -152), "x2  WATCH AD", commands.DoubleReward, 26f);
-        MenuButton("Result_Restart_Button", panel, new Vector2(220, 60), Centre, new Vector2(-120, -242), "RETRY", () => commands.Restart(true), 28f);
-        MenuButton("Result_Title_Button", panel, new Vector2(220, 60), Centre, new Vector2(120, -242), "TITLE", () => commands.GoTitle(true), 28f);
+        // Built after the panel, so it lies over it; it asks before RETRY or TITLE leave the reward behind.
+        var leave = LeaveQuestion.Build(root.Transform);
+        MenuButton("Result_Restart_Button", panel, new Vector2(220, 60), Centre, new Vector2(-120, -242), "RETRY", () => leave.Ask(() => commands.Restart(true)), 28f);
+        MenuButton("Result_Title_Button", panel, new Vector2(220, 60), Centre, new Vector2(120, -242), "TITLE", () => leave.Ask(() => commands.GoTitle(true)), 28f);
         return (root, reward);
     }
 

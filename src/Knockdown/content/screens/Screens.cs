@@ -42,6 +42,7 @@ public static class Screens
         var (pause, resume) = PopupScreens.BuildPause(t, ui, commands);
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
+        var ending = EndingBanner.Build(t, result);
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
         shots.AttachMarker(crosshair);
@@ -61,6 +62,12 @@ public static class Screens
         foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState, ScreenControls.ResultState])
         {
             flow.OnEnter(state, () => controls.Show(state));
+        }
+
+        flow.OnEnter(ScreenControls.ResultState, ending.OnResultOpened);
+        foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState])
+        {
+            flow.OnEnter(state, ending.OnLeftResult);
         }
 
         controls.Show(flow.CurrentStateName is { Length: > 0 } now ? now : ScreenControls.TitleState);

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Arcade;
+using Knockdown.Content;
+using Knockdown.Host;
+using Knockdown.Platform;
+using static Knockdown.Tests.GameFlow.GameFixture;
+
+namespace Knockdown.Tests.Presentation;
+
+/// <summary>The moments that explain themselves: how a play ended, and the question before a reward is left behind.</summary>
+[Collection("Scene")]
+public sealed class MomentsTests
+{
+    [Fact]
+    public void ABossWaveLostToTheClock_SaysTheBossGotAway_BeforeTheResultShows()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.CurrentWave = 5;
+        Game.OnNextWave();
+        Assert.True(Game.IsBossMode);
+        Game.LifeCount = 3;
+        host.RunUntil(() => Game.BossTargetScript.CurrentState == TargetState.UP, 8f, "the boss standing");
+
+        var timer = Game.TimerManager;
+        timer.AccumTime = timer.ClearTime - 0.05f;
+        host.RunUntil(() => Flow.CurrentStateName == GameManager.ResultState, 2f, "the result after the boss wave");
+
+        var banner = Banner(host);
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.Equal((EndingBanner.TimeUpText, EndingBanner.BossAwayText), (banner.Heading.Value, banner.Line.Value));
+        Assert.False(Button("Result_Reward_Button").IsActiveAndEnabled);
+
+        host.Run(EndingBanner.HoldSeconds + 0.1f);
+        Assert.False(banner.GameObject.ActiveInHierarchy);
+        Assert.True(Button("Result_Reward_Button").IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AResultOpenedByAClearedStage_ShowsAtOnce()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.OnOpenResult();
+        host.Step(Dt);
+        Assert.Equal(PlayEnding.None, Game.ResultEnding);
+        Assert.False(Banner(host).GameObject.ActiveInHierarchy);
+        Assert.True(Button("Result_Reward_Button").IsActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData("Result_Title_Button", GameManager.TitleState)]
+    [InlineData("Result_Restart_Button", GameManager.InGameState)]
+    public void LeavingWithTheRewardNotTaken_AsksOnce_StayKeepsTheResult_LeaveGoesWithoutIt(string exit, string to)
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        var (score, reward) = ScoreWithAReward();
+        Game.CurrentScore = score;
+        var gold = Game.Player_Gold;
+        Game.OnOpenResult();
+        host.Run(0.5f);
+        var question = host.Scene.FindIncludingInactive(LeaveQuestion.ObjectName)!.GetComponent<LeaveQuestion>()!;
+
+        // Mouse: the question, then STAY back to the result.
+        Click(host, exit);
+        Assert.True(question.IsOpen);
+        Assert.Equal($"Leave without your {reward} gold?", question.Question.Value);
+        Assert.Equal(GameManager.ResultState, Flow.CurrentStateName);
+        Click(host, LeaveQuestion.StayButtonName);
+        Assert.False(question.IsOpen);
+        Assert.Equal(GameManager.ResultState, Flow.CurrentStateName);
+
+        // Keys: Esc stays too; then the arrow to LEAVE and Enter.
+        Click(host, exit);
+        Assert.Same(question.Stay, UIEventSystem.Current!.Focused);
+        Press(host, Key.Escape);
+        Assert.False(question.IsOpen);
+        Click(host, exit);
+        Press(host, Key.Right);
+        Assert.Same(question.Leave, UIEventSystem.Current!.Focused);
+        Press(host, Key.Enter);
+
+        Assert.False(question.IsOpen);
+        Assert.Equal(to, Flow.CurrentStateName);
+        Assert.Equal(gold, Game.Player_Gold);
+    }
+
+    [Fact]
+    public void AResultAlreadyPaid_IsLeftWithoutAQuestion()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.CurrentScore = ScoreWithAReward().Score;
+        Game.OnOpenResult();
+        Game.GetNormalReward();
+        host.Run(0.5f);
+        Click(host, "Result_Title_Button");
+        Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
+    }
+
+    private static EndingBanner Banner(GameHost host) => host.Scene.FindIncludingInactive(EndingBanner.ObjectName)!.GetComponent<EndingBanner>()!;
+
+    private static Button Button(string name) => Knockdown.Platform.Scene.Current!.FindIncludingInactive(name)!.GetComponent<Button>()!;
+
+    private static void Click(GameHost host, string name)
+    {
+        host.Tap(Button(name).RectTransform.GetScreenRect().Center);
+        host.Run(0.1f);
+    }
+
+    private static void Press(GameHost host, Key key)
+    {
+        host.Press(key);
+        host.Run(0.05f);
+    }
+
+    private static (int Score, int Reward) ScoreWithAReward()
+    {
+        for (var score = 50; score < 100000; score += 50)
+        {
+            if (Tables.GetResultReward(score) is > 0 and var reward)
+            {
+                return (score, reward);
+            }
+        }
+
+        throw new InvalidOperationException("no result row pays");
+    }
+}
