@@ -128,3 +128,48 @@ public sealed class MomentsTests
         throw new InvalidOperationException("no result row pays");
     }
 }
+
+/// <summary>A pause asked for while the wave notice runs is kept and made when the batch stands.</summary>
+[Collection("Scene")]
+public sealed class PauseRequestTests
+{
+    [Fact]
+    public void EscDuringTheWaveNotice_ShowsItIsComing_AndPausesOnceTheBatchStands()
+    {
+        using var host = StartGame();
+        host.EnterPlay();
+        Game.OnStartGame();
+        host.Step(Dt);
+        Assert.True(Game.NextWaveSwitch);
+        var request = host.Scene.FindObjectOfType<PauseRequest>()!;
+
+        host.Press(Key.Escape);
+        host.Step(Dt);
+        Assert.True(request.Pending);
+        Assert.True(request.Sign.GameObject.ActiveInHierarchy);
+        Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
+
+        host.RunUntil(() => Flow.CurrentStateName == GameManager.PauseState, 6f, "the pause once the batch stood");
+        Assert.False(Game.NextWaveSwitch);
+        Assert.Equal(0f, Knockdown.Platform.Time.TimeScale);
+        Assert.False(request.Sign.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AskedTwice_TheKeptPauseIsCalledOff()
+    {
+        using var host = StartGame();
+        host.EnterPlay();
+        Game.OnStartGame();
+        host.Step(Dt);
+        host.Press(Key.Escape);
+        host.Step(Dt);
+        host.Press(Key.Escape);
+        host.Step(Dt);
+        var request = host.Scene.FindObjectOfType<PauseRequest>()!;
+        Assert.False(request.Pending);
+        host.RunUntil(() => !Game.NextWaveSwitch, 6f, "the batch");
+        host.Run(0.2f);
+        Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
+    }
+}

@@ -50,6 +50,7 @@ internal static class HudScreen
         ui.inGame_Life = life;
         life.Value = "x3";
         IconButton("InGame_Pause_Button", t, new Vector2(72, 72), TopRight, new Vector2(-56, -56), ArtNames.HudPause, commands.Pause);
+        PauseRequest.Build(t);
 
         BuildCylinder(t, ui);
         var reload = Image("InGame_ReloadUI", t, new Vector2(220, 82), BottomRight, new Vector2(-305, 100), ArtNames.HudReload, catchesTouches: true);
