@@ -50,7 +50,7 @@ public sealed class EndingBanner : Component
     /// <summary>The flow entered the result: if the play ended by the clock, the banner goes first.</summary>
     public void OnResultOpened()
     {
-        var ending = GameManager.Instance?.ResultEnding ?? PlayEnding.None;
+        var ending = GameObject.Scene.FindObjectOfType<GameManager>()?.ResultEnding ?? PlayEnding.None;
         if (ending == PlayEnding.None)
         {
             return;

@@ -35,6 +35,9 @@ internal static class HudScreen
         ui.inGame_Score.GameObject.AddComponent<ScoreCountUp>().Label = ui.inGame_Score;
         ui.inGame_HighScore = Label("inGame_HighScore", score.Transform, new Vector2(270, 28), Bottom, new Vector2(0, 20), "BEST 0", 22f, TextAlign.Left, Gold);
 
+        // The best is the player's over every stage (Records keeps one per stage): say so.
+        Label("inGame_HighScore_Caption", score.Transform, new Vector2(270, 22), Bottom, new Vector2(0, 20), "ALL STAGES", 16f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
+
         BuildLetters(t, ui);
 
         var clock = Panel("inGame_Timer_Panel", t, new Vector2(220, 80), Top, new Vector2(0, -60));

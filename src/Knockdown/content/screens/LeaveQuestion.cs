@@ -37,7 +37,7 @@ public sealed class LeaveQuestion : Component
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         dim.RaycastTarget = true;
         var question = root.AddComponent<LeaveQuestion>();
-        var panel = Panel("Leave_Panel", root.Transform, new Vector2(600, 260), Centre, Vector2.Zero, new Color(0.1f, 0.09f, 0.14f, 0.98f));
+        var panel = Panel("Leave_Panel", root.Transform, new Vector2(600, 260), Centre, Vector2.Zero, new Color(0.1f, 0.09f, 0.14f, 1f));
         panel.GameObject.AddComponent<UITween>()
             .Add(UITweenClip.Scale(AskTween, new Vector3(0.85f), Vector3.One, 0.2f, Ease.OutBack) with { Unscaled = true });
         question.Question = Label("Leave_Question", panel.Transform, new Vector2(560, 60), Centre, new Vector2(0, 60), string.Empty, 36f, color: Gold);
@@ -51,8 +51,8 @@ public sealed class LeaveQuestion : Component
     public void Ask(Action leave)
     {
         ArgumentNullException.ThrowIfNull(leave);
-        var game = GameManager.Instance;
-        var reward = game is null || game.IsResultRewardPaid ? 0 : TableManager.Instance?.GetResultReward(game.CurrentScore) ?? 0;
+        var game = GameObject.Scene.FindObjectOfType<GameManager>();
+        var reward = game is null || game.IsResultRewardPaid ? 0 : GameObject.Scene.FindObjectOfType<TableManager>()?.GetResultReward(game.CurrentScore) ?? 0;
         if (reward <= 0)
         {
             leave();

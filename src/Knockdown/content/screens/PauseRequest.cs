@@ -36,7 +36,7 @@ public sealed class PauseRequest : Component
     /// <summary>The pause control or key: pauses now if it may, else keeps the request (or drops a kept one).</summary>
     public void Ask()
     {
-        var game = GameManager.Instance;
+        var game = GameObject.Scene.FindObjectOfType<GameManager>();
         if (game is null)
         {
             return;
@@ -66,7 +66,7 @@ public sealed class PauseRequest : Component
             return;
         }
 
-        var game = GameManager.Instance;
+        var game = GameObject.Scene.FindObjectOfType<GameManager>();
         if (game is null || game.UIStateMachine?.CurrentStateName != ScreenControls.InGameState)
         {
             Cancel();

@@ -45,7 +45,7 @@ internal static class PopupScreens
 
         Label("Result_Score_Caption", panel, new Vector2(300, 26), Centre, new Vector2(0, 152), "SCORE", 22f, color: new Color(0.75f, 0.82f, 0.95f));
         ui.Result_ScoreText = Label("Result_ScoreText", panel, new Vector2(560, 80), Centre, new Vector2(0, 100), "0", 72f);
-        Label("Result_Best_Caption", panel, new Vector2(160, 36), Centre, new Vector2(-100, 36), "BEST", 26f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
+        Label("Result_Best_Caption", panel, new Vector2(300, 36), Centre, new Vector2(-170, 36), "BEST, ALL STAGES", 24f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
         ui.Result_HighScore = Label("Result_HighScore", panel, new Vector2(260, 36), Centre, new Vector2(120, 36), "0", 32f, TextAlign.Left, Gold);
 
         Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -18), ArtNames.HudGold);

@@ -12,7 +12,7 @@ namespace Knockdown.Content;
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "hit", "miss"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "hit", "miss", "leave", "escape"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -77,7 +77,7 @@ public sealed class ScreenTour : Component
                 break;
             case Phase.Open:
                 // A few hits first where the screen shows the play's numbers, as a player would have scored.
-                if (Goal is "wave" or "result" && shots < (Goal == "wave" ? 1 : 4))
+                if (Goal is "wave" or "result" or "leave" && shots < (Goal == "wave" ? 1 : 4))
                 {
                     if (sinceTap >= 0.3f && StandingTarget(game!) is { } aim)
                     {
@@ -131,7 +131,7 @@ public sealed class ScreenTour : Component
                 Next(Phase.WaitOpened);
                 break;
             case Phase.WaitOpened when Opened(game!, state) || inPhase > 15f:
-                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" => 0.6f, "fever" => 0.3f, _ => 1.0f });
+                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" => 0.6f, "fever" => 0.3f, "leave" => 0.5f, "escape" => 0.5f, _ => 1.0f });
                 break;
             case Phase.Settle when inPhase >= settle:
                 Next(Phase.Done);
@@ -146,8 +146,13 @@ public sealed class ScreenTour : Component
             case "pause":
                 Press(Key.Escape);
                 break;
-            case "result":
+            case "result" or "leave":
                 game.OnOpenResult();
+                break;
+            case "escape":
+                // The stage's boss wave next, its clock run down to the end once the boss stands.
+                game.CurrentWave = 5;
+                game.OnNextWave();
                 break;
             case "fever":
                 game.FEVER_1_F_Count = game.FEVER_2_E_Count = game.FEVER_3_V_Count = game.FEVER_4_E_Count = game.FEVER_5_R_Count = 1;
@@ -160,6 +165,8 @@ public sealed class ScreenTour : Component
     {
         "pause" => state == ScreenControls.PauseState,
         "result" => state == ScreenControls.ResultState,
+        "leave" => LeaveAsked(state),
+        "escape" => BossEscaped(game, state),
         "fever" => game.IsFeverMode && game.TimerManager?.GetCountDownPlaying() == true,
         _ => true,
     };
@@ -172,6 +179,33 @@ public sealed class ScreenTour : Component
         {
             settle = settleTime;
         }
+    }
+
+    private bool LeaveAsked(string state)
+    {
+        if (state != ScreenControls.ResultState || inPhase < 1f)
+        {
+            return false;
+        }
+
+        var question = GameObject.Scene.FindIncludingInactive(LeaveQuestion.ObjectName);
+        if (question is { ActiveSelf: false } && sinceTap >= 1f && GameObject.Scene.Find("Result_Title_Button")?.GetComponent<Button>() is { } title)
+        {
+            Tap(title.RectTransform.GetScreenRect().Center);
+            sinceTap = 0f;
+        }
+
+        return question is { ActiveSelf: true };
+    }
+
+    private bool BossEscaped(GameManager game, string state)
+    {
+        if (game.BossTargetScript is { CurrentState: TargetState.UP } && game.TimerManager is { } timer && timer.GetRemainTimeAsSecond() > 0.3f)
+        {
+            timer.AccumTime = timer.ClearTime - 0.3f;
+        }
+
+        return state == ScreenControls.ResultState && GameObject.Scene.FindIncludingInactive(EndingBanner.ObjectName) is { ActiveSelf: true };
     }
 
     private bool Rising()
