@@ -52,6 +52,27 @@ public sealed class TitleDetailsTests
         Assert.StartsWith($"damage {next} \u2192", details.Effects[0].Value);
     }
 
+    [Theory]
+    [InlineData("Title_Records_Button")]
+    [InlineData("Title_Sound_Button")]
+    [InlineData("Records_Close_Button")]
+    public void AButtonClick_SoundsItsBlip(string name)
+    {
+        using var host = StartGame();
+        host.ReachTitle();
+        if (name == "Records_Close_Button")
+        {
+            RecordsScreen.Open(host.Scene);
+            host.Step(Dt);
+        }
+
+        var before = host.Sounds.Count;
+        var button = host.Scene.Find(name)!.GetComponent<Button>()!;
+        host.Tap(button.RectTransform.GetScreenRect().Center);
+        host.Run(0.1f);
+        Assert.Contains(host.Sounds.Skip(before), s => s.Clip == nameof(SoundType.UI_BLOCK) && s.Volume == 0.5f);
+    }
+
     [Fact]
     public void TheDoubledReward_FliesToTheGoldCounter_AsItCountsUp()
     {

@@ -122,6 +122,17 @@ public sealed class SponsorBreakTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ADTYPE.RewardedVidio)]
+    [InlineData(ADTYPE.InterstitialVidio)]
+    public void TheCard_NamesNoPlacement(ADTYPE type)
+    {
+        Request(type);
+        var shown = network.Showing!;
+        Assert.All(network.Card!.GameObject.GetComponentsInChildren<Text>(), t => Assert.DoesNotContain(shown, t.Value, StringComparison.Ordinal));
+        Assert.DoesNotContain(network.Card!.GameObject.GetComponentsInChildren<Text>(), t => t.Value.Contains("Android", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("Hit a target close to its centre", 12, "Hit a target\nclose to its\ncentre")]
     [InlineData("short", 12, "short")]
     [InlineData("a supercalifragilistic word", 10, "a\nsupercalifragilistic\nword")]
