@@ -173,3 +173,44 @@ public sealed class PauseRequestTests
         Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
     }
 }
+
+/// <summary>One highlighted button at a time, whichever of pointer and keys moved last.</summary>
+[Collection("Scene")]
+public sealed class OneHighlightTests
+{
+    [Fact]
+    public void ThePointerMoving_TakesTheFocus_AndTheKeysTakeItBack()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.OnOpenResult();
+        host.Run(0.5f);
+        var events = UIEventSystem.Current!;
+        var claim = Find("Result_Reward_Button");
+        var title = Find("Result_Title_Button");
+        Assert.Same(claim, events.Focused);
+
+        host.Point(new Vector2(5f, 5f));
+        host.Step(Dt);
+        host.Point(title.RectTransform.GetScreenRect().Center);
+        host.Step(Dt);
+        Assert.Same(title, events.Focused);
+        Assert.Equal(1, Highlighted(host));
+
+        host.Press(Key.Left);
+        host.Run(2 * Dt);
+        Assert.NotSame(title, events.Focused);
+        Assert.False(title.IsHovered);
+        Assert.Equal(1, Highlighted(host));
+
+        host.Point(new Vector2(5f, 5f));
+        host.Step(Dt);
+        Assert.Null(events.Focused);
+        Assert.Equal(0, Highlighted(host));
+    }
+
+    private static Button Find(string name) => Knockdown.Platform.Scene.Current!.Find(name)!.GetComponent<Button>()!;
+
+    private static int Highlighted(GameHost host) =>
+        host.Scene.FindObjectsOfType<Button>().Count(b => b.IsHovered || b.IsFocused);
+}

@@ -64,7 +64,15 @@ internal static class HudScreen
         reload.GameObject.SetActive(false);
         ui.inGame_ReloadUI = reload.GameObject;
 
+        // A dark plate under the banner, so the orange reads on every sky (the orange ones too).
+        var plate = Panel("inGame_FeverFx_Plate", t, new Vector2(700, 170), Centre, new Vector2(0, 70), new Color(0.05f, 0.03f, 0.08f, 0.72f));
+        plate.RaycastTarget = false;
+        plate.GameObject.SetActive(false);
         var fever = Label("inGame_FeverFx", t, new Vector2(1000, 170), Centre, new Vector2(0, 70), "FEVER!", 140f, color: new Color(1f, 0.55f, 0.12f));
+        fever.ShadowColor = new Color(0.1f, 0.02f, 0f, 0.95f);
+        var together = root.AddComponent<ShowWith>();
+        together.Follower = plate.GameObject;
+        together.Leader = fever.GameObject;
         var banner = fever.GameObject.AddComponent<TextAnimation>();
         banner.CharactersPerSecond = 14f;
         banner.DeactivateOnComplete = true;
