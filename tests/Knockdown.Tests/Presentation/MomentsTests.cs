@@ -214,3 +214,36 @@ public sealed class OneHighlightTests
     private static int Highlighted(GameHost host) =>
         host.Scene.FindObjectsOfType<Button>().Count(b => b.IsHovered || b.IsFocused);
 }
+
+/// <summary>A retry's curtain closes over the old play with the HUD hidden, and opens on the new play's numbers.</summary>
+[Collection("Scene")]
+public sealed class RetryCurtainTests
+{
+    [Fact]
+    public void TheOldHud_DoesNotShowThroughTheClosingCurtain()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.CurrentWave = 3;
+        UIManager.Instance!.inGame_Stage_Wave.Value = "1 - 3";
+        Game.OnOpenResult();
+        host.Run(0.3f);
+
+        Game.OnRestartGame(true);
+        host.Step(Dt);
+        var hud = host.Scene.FindObjectOfType<ScreenControls>()!.Hud;
+        Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
+        var closing = 0;
+        while (UIManager.Instance!.IsIndicatorClosingOverChange)
+        {
+            Assert.False(hud.ActiveSelf, "the HUD shows through the closing curtain");
+            host.Step(Dt);
+            closing++;
+        }
+
+        Assert.True(closing > 10);
+        host.Step(Dt);
+        Assert.True(hud.ActiveSelf);
+        Assert.Equal("1 - 1", UIManager.Instance!.inGame_Stage_Wave.Value);
+    }
+}

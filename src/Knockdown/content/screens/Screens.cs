@@ -57,6 +57,8 @@ public static class Screens
         controls.PauseScreen = pause;
         controls.ResultScreen = result;
         controls.Crosshair = crosshair;
+        var cover = canvasObject.AddComponent<HudCover>();
+        (cover.Hud, cover.Flow, cover.Ui) = (hud, flow, ui);
         controls.SetDefault(ScreenControls.PauseState, resume);
         controls.SetDefault(ScreenControls.ResultState, reward);
         foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState, ScreenControls.ResultState])
