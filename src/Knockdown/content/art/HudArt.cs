@@ -154,10 +154,18 @@ public static class HudArt
     {
         var c = new Canvas(96, 96);
         const float m = 48f;
-        c.FillShape(Polygon.Shaggy(m, m, 30f, 27f, 16, 4f, 7u), Colour.Hex(0xD8C8A0, 0.5f), 7f);
-        c.FillShape(Polygon.Shaggy(m, m, 17f, 15f, 12, 3f, 3u), Colour.Hex(0xF0E6C8, 0.7f), 3f);
-        c.FillShape(new Circle(m, m, 8f), Colour.Hex(0x1A140E), 1.5f);
-        c.StrokeShape(new Circle(m, m, 8f), 2f, Colour.Hex(0x000000, 0.6f));
+        c.FillShape(new Circle(m, m, 30f), Colour.Hex(0xC8B890, 0.45f), 12f);
+        c.FillShape(new Circle(m, m, 16f), Paint.Radial(m, m, 16f, Colour.Hex(0xF4ECD4, 0.85f), Colour.Hex(0xB8A47C, 0.6f)), 3f);
+        for (var i = 0; i < 6; i++)
+        {
+            // Chips thrown out round the hole.
+            var a = (i * 1.05f) + 0.4f;
+            var r = 20f + ((i % 3) * 4f);
+            c.FillShape(new Circle(m + (MathF.Cos(a) * r), m + (MathF.Sin(a) * r), 2.5f + (i % 2)), Colour.Hex(0xE8DCC0, 0.8f), 1f);
+        }
+
+        c.FillShape(new Circle(m, m, 7f), Colour.Hex(0x1A140E), 1.5f);
+        c.StrokeShape(new Circle(m, m, 7.5f), 1.5f, Colour.Hex(0x000000, 0.6f));
         return c;
     }
 

@@ -19,7 +19,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
     public const float FlashSeconds = 0.07f;
     public const float KickSeconds = 0.16f;
     public const float KickDegrees = 0.7f;
-    public const float MarkerSeconds = 0.18f;
+    public const float MarkerSeconds = 0.3f;
     public const float RiseSeconds = 0.9f;
     public const float RisePixels = 70f;
     public const float FlinchSeconds = 0.22f;
@@ -84,7 +84,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
         var t = holder.Transform;
         for (var i = 0; i < feedback.marks.Length; i++)
         {
-            feedback.marks[i] = Image($"MissMark_{i}", t, new Vector2(44, 44), Centre, Vector2.Zero, ArtNames.HudMissMark);
+            feedback.marks[i] = Image($"MissMark_{i}", t, new Vector2(56, 56), Centre, Vector2.Zero, ArtNames.HudMissMark);
             feedback.marks[i].GameObject.SetActive(false);
             feedback.markAge[i] = Idle;
         }
