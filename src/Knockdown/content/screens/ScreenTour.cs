@@ -111,15 +111,15 @@ public sealed class ScreenTour : Component
 
                 if (Goal == "miss")
                 {
-                    // Two shots into the scenery: the back wall, and the counter in front.
-                    if (shots < 2 && sinceTap >= 0.3f)
+                    // Shots into the scenery: the counter in front, the back wall, a shelf's edge.
+                    if (shots < 3 && sinceTap >= 0.3f)
                     {
                         var size = new Vector2(Screen.Width, Screen.Height);
-                        Tap(shots == 0 ? size * new Vector2(0.42f, 0.36f) : size * new Vector2(0.62f, 0.55f));
+                        Tap(size * (shots == 0 ? new Vector2(0.3f, 0.84f) : shots == 1 ? new Vector2(0.42f, 0.36f) : new Vector2(0.62f, 0.55f)));
                         sinceTap = 0f;
                         shots++;
                     }
-                    else if (shots >= 2 && sinceTap >= 0.35f)
+                    else if (shots >= 3 && sinceTap >= 0.35f)
                     {
                         Next(Phase.Done);
                     }
