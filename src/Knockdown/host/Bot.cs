@@ -20,13 +20,13 @@ public sealed class Bot
 
     /// <summary>
     /// The buttons that take a card off the screen, in the order the bot looks for them: a sponsor
-    /// break (Close once it has run, else Skip once it opens), the Records card, and the question asked
+    /// break (Close once it has run, else Skip once it opens), the Records card, the options, and the question asked
     /// before a reward is left behind (the bot stays and claims). A card covers the screens under it,
     /// so while one shows the bot answers only the card.
     /// </summary>
     public static readonly string[] CardButtons =
     [
-        "SponsorBreak_Close_Button", "SponsorBreak_Skip_Button", "Records_Close_Button", "Leave_Stay_Button",
+        "SponsorBreak_Close_Button", "SponsorBreak_Skip_Button", "Records_Close_Button", "Options_Back_Button", "Leave_Stay_Button",
     ];
 
     /// <summary>Full-screen cards with nothing to click (the ad's waiting card): the bot waits them out.</summary>

@@ -62,6 +62,26 @@ public sealed class BotScreensTests
     }
 
     [Fact]
+    public void TheOptionsLeftOpenOnTheTitle_AreClosed_AndThePlayStarts()
+    {
+        using var host = StartGame(seed: 6);
+        host.ReachTitle();
+        OptionsScreen.Open(host.Scene);
+        host.Step(Dt);
+        Assert.True(host.Scene.Find(OptionsScreen.BackButtonName) is { ActiveInHierarchy: true });
+
+        var bot = new Knockdown.Host.Bot(host, new BotOptions { Seed = 6 });
+        for (var i = 0; i < 60 * 20 && Flow.CurrentStateName != GameManager.InGameState; i++)
+        {
+            bot.Think(Dt);
+            host.Step(Dt);
+        }
+
+        Assert.Null(host.Scene.Find(OptionsScreen.BackButtonName));
+        Assert.Equal(GameManager.InGameState, Flow.CurrentStateName);
+    }
+
+    [Fact]
     public void ThePointer_MovesOntoTheTarget_BeforeTheShot()
     {
         using var host = StartGame(seed: 3);

@@ -73,6 +73,7 @@ public static class ArtKit
         (ArtNames.HudHitMarker, HudArt.HitMarker),
         (ArtNames.HudMuzzleFlash, HudArt.MuzzleFlash),
         (ArtNames.HudMissMark, HudArt.MissMark),
+        (ArtNames.HudVignette, HudArt.Vignette),
         (ArtNames.HudButtonNormal, () => PanelArt.Button(ArtNames.HudButtonNormal)),
         (ArtNames.HudButtonHover, () => PanelArt.Button(ArtNames.HudButtonHover)),
         (ArtNames.HudButtonPressed, () => PanelArt.Button(ArtNames.HudButtonPressed)),

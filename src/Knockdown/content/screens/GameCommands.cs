@@ -27,6 +27,8 @@ public sealed class GameCommands(Scene scene) : IScreenCommands
 
     public void OpenRecords() => RecordsScreen.Open(scene);
 
+    public void OpenOptions() => OptionsScreen.Open(scene);
+
     /// <summary>During the wave notice or delay the pause is kept until it is allowed (see <see cref="PauseRequest"/>).</summary>
     public void Pause()
     {

@@ -42,10 +42,12 @@ public static class Screens
         var (pause, resume) = PopupScreens.BuildPause(t, ui, commands);
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
+        var options = OptionsScreen.Build(t, commands);
         var ending = EndingBanner.Build(t, result);
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
         shots.AttachMarker(crosshair);
+        var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
 
@@ -59,6 +61,8 @@ public static class Screens
         controls.Crosshair = crosshair;
         var cover = canvasObject.AddComponent<HudCover>();
         (cover.Hud, cover.Flow, cover.Ui) = (hud, flow, ui);
+        controls.Options = options;
+        controls.PadNotice = padNotice;
         controls.SetDefault(ScreenControls.PauseState, resume);
         controls.SetDefault(ScreenControls.ResultState, reward);
         foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState, ScreenControls.ResultState])
