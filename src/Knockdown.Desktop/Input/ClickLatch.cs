@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Knockdown.Platform;
 using Raylib_cs;
@@ -25,19 +24,23 @@ internal sealed unsafe class ClickLatch : IDisposable
     private readonly nint previous;
     private readonly MousePresses presses;
 
-    // raylib has one window per process and its button callback is process-wide too; the native
-    // callback carries no context, so the one latch in front of it is found here. Window state, not game state.
-    private static ClickLatch? installed;
+    // The callback is this latch's own delegate, kept alive here for as long as it is installed, so
+    // the native side needs no static to find the latch.
+    private readonly ButtonCallback callback;
+    private bool installed;
 
     private ClickLatch(nint window, nint setCallbackAddress, MousePresses presses)
     {
         this.window = window;
         this.presses = presses;
         setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setCallbackAddress;
-        installed = this;
-        delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnButton;
-        previous = setCallback(window, (nint)ours);
+        callback = OnButton;
+        previous = setCallback(window, Marshal.GetFunctionPointerForDelegate(callback));
+        installed = true;
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void ButtonCallback(nint window, int button, int action, int mods);
 
     /// <summary>Puts the latch in front of raylib's button callback; null (with a log line) where it cannot.</summary>
     public static ClickLatch? TryInstall(MousePresses presses)
@@ -50,7 +53,7 @@ internal sealed unsafe class ClickLatch : IDisposable
         try
         {
             var window = (nint)Raylib.GetWindowHandle();
-            if (installed is not null || window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
+            if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
             {
                 return null;
             }
@@ -91,32 +94,26 @@ internal sealed unsafe class ClickLatch : IDisposable
 
     public void Dispose()
     {
-        if (!ReferenceEquals(installed, this))
+        if (!installed)
         {
             return;
         }
 
         setCallback(window, previous);
-        installed = null;
+        installed = false;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnButton(nint window, int button, int action, int mods)
+    private void OnButton(nint window, int button, int action, int mods)
     {
-        if (installed is not { } latch)
-        {
-            return;
-        }
-
         if (button == LeftButton && action == PressAction)
         {
             // raylib's cursor callback has already moved its pointer to where this press happened.
-            latch.presses.Pressed(Raylib.GetMousePosition());
+            presses.Pressed(Raylib.GetMousePosition());
         }
 
-        if (latch.previous != 0)
+        if (previous != 0)
         {
-            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)latch.previous)(window, button, action, mods);
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous)(window, button, action, mods);
         }
     }
 
