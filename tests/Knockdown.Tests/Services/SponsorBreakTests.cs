@@ -121,6 +121,24 @@ public sealed class SponsorBreakTests : IDisposable
         Assert.Null(host.Scene.Find(SponsorBreak.ObjectName));
     }
 
+    [Fact]
+    public void WithNoAdNetworkInTheSettings_TheRequestFailsAtOnce_AndNoCardShows()
+    {
+        var bare = new GameSetting();
+        bare.SharedInfo.adsData = [];
+        ads.Initialization(bare, r =>
+        {
+            ads.OnEndAd();
+            results.Add(r);
+        });
+        host.Run(1.1f);
+
+        ads.ShowAd(bare.GetAdPlacementId(GameSetting.VideoAdsMediaName, ADTYPE.InterstitialVidio), ADTYPE.InterstitialVidio);
+
+        Assert.Equal([AdShowResult.Failed], results);
+        Assert.Null(network.Card);
+    }
+
     [Theory]
     [InlineData(ADTYPE.RewardedVidio)]
     [InlineData(ADTYPE.InterstitialVidio)]

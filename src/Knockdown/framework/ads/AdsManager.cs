@@ -99,7 +99,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
             // Looked for even once the time is up: a network that became ready on the last step still shows.
             foreach (var controller in adControllers ?? [])
             {
-                if (IsAlive(controller) && controller.IsReady(placementId))
+                if (IsAlive(controller) && controller.CanEverBeReady(placementId) && controller.IsReady(placementId))
                 {
                     adController = controller;
                     AdState = ADSTATE.READY;
