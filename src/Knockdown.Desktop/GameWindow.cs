@@ -65,7 +65,6 @@ internal sealed class GameWindow : IDisposable
         var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
-        Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
@@ -79,6 +78,7 @@ internal sealed class GameWindow : IDisposable
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
             LogFile = FreshLogFile(dataDir),
+            Services = Services.DesktopServices.For(options, dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);

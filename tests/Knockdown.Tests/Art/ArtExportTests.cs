@@ -4,6 +4,7 @@ using Knockdown.Content.Art;
 
 namespace Knockdown.Tests.Art;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ArtExportTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "knockdown-art-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,6 @@ namespace Knockdown.Tests.Bot;
 /// The bot on the real game, headless: whole plays, a campaign, and the simulator's own determinism.
 /// The balance checks play dozens of plays and run with the soak (KNOCKDOWN_SOAK=1).
 /// </summary>
-[Collection("Scene")]
 public class BotPlaysTests
 {
     [Fact]

@@ -3,9 +3,13 @@ using Knockdown.Desktop.Commands;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
-public class TableCheckTests
+public class TableCheckTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private static readonly Dictionary<string, int> RoomyMaps =
         Enumerable.Range(0, 10).ToDictionary(i => ShippedTables.LoadEmbedded().Stages.datas![i].MAP_OBJECT_NAME, _ => 9);
 

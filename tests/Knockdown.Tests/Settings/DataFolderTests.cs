@@ -3,7 +3,7 @@ using Knockdown.Platform;
 namespace Knockdown.Tests.Settings;
 
 /// <summary>Reads the environment, so it shares the serial collection with the other class-wide tests.</summary>
-[Collection("Scene")]
+[Collection(ProcessWideCollection.Name)]
 public class DataFolderTests
 {
     [Theory]

@@ -1,0 +1,136 @@
+namespace Knockdown.Platform;
+
+/// <summary>
+/// Everything one running game has: its clock, input, random source, log, settings store, SDK
+/// services, audio device, screen size, application state, scene and singletons. The static names the
+/// game reads (<see cref="Time"/>, <see cref="Input"/>, <see cref="Log"/>, <see cref="PlayerPrefs"/>,
+/// <see cref="GameRandom"/>, a singleton's <c>Instance</c>, ...) forward to the context current on the
+/// calling thread, so many games run side by side, one per thread, without touching each other.
+/// A host makes one and keeps it current on its thread; <see cref="Enter"/> names it explicitly.
+/// </summary>
+public sealed class GameContext
+{
+    public const string NoGameMessage = "No game is running on this thread: make a GameHost here (or enter one with host.Enter()) before reading the game.";
+
+    [ThreadStatic]
+    private static GameContext? current;
+
+    // The context whose frame (or Enter scope) is running on this thread: no other may take over
+    // until it ends, or one game's code would read another's state halfway through a frame.
+    [ThreadStatic]
+    private static GameContext? busy;
+
+    public GameContext(int seed = 1, SettingsStore? settings = null, IAudioDevice? audio = null, RuntimePlatform platform = RuntimePlatform.Headless)
+    {
+        Random = new RandomSource(seed);
+        Settings = settings ?? SettingsStore.InMemory();
+        Audio = audio ?? new SilentAudioDevice();
+        Application = new ApplicationState(platform);
+    }
+
+    /// <summary>The game current on this thread, or null when none is.</summary>
+    public static GameContext? Current => current;
+
+    public FrameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public GameLog Log { get; } = new();
+
+    public SettingsStore Settings
+    {
+        get;
+        internal set => field = value ?? throw new ArgumentNullException(nameof(value), "Install a store; use SettingsStore.InMemory() for one that never touches the disk.");
+    }
+
+    public SdkServices Sdk { get; } = new();
+
+    public IAudioDevice Audio { get; internal set; }
+
+    public ApplicationState Application { get; }
+
+    public int ScreenWidth { get; internal set; } = 1280;
+
+    public int ScreenHeight { get; internal set; } = 720;
+
+    /// <summary>The scene that new objects join and singletons search.</summary>
+    public Scene? Scene { get; set; }
+
+    internal SingletonTable Singletons { get; } = new();
+
+    /// <summary>The game current on this thread; throws the one sentence that says why when there is none.</summary>
+    public static GameContext Require() => current ?? throw new InvalidOperationException(NoGameMessage);
+
+    /// <summary>
+    /// Makes this game current on the calling thread until the scope ends, then puts back the one that
+    /// was; for code that must name its game (a second host's tests, a tool between frames).
+    /// </summary>
+    public Scope Enter()
+    {
+        var previousCurrent = current;
+        var previousBusy = busy;
+        MakeCurrent();
+        busy = this;
+        return new Scope(previousCurrent, previousBusy);
+    }
+
+    /// <summary>Current from now on, on this thread; refused while another game's frame runs here.</summary>
+    internal void MakeCurrent()
+    {
+        if (busy is { } running && !ReferenceEquals(running, this))
+        {
+            throw new InvalidOperationException("Another game is running on this thread: one thread runs one game at a time; give the second game its own thread.");
+        }
+
+        current = this;
+    }
+
+    /// <summary>Runs one frame of this game with it current and no other allowed in until the frame ends.</summary>
+    internal FrameScope BeginFrame()
+    {
+        MakeCurrent();
+        var previousBusy = busy;
+        busy = this;
+        return new FrameScope(previousBusy);
+    }
+
+    /// <summary>This game leaves the thread (its host is disposed): reading the game there throws again.</summary>
+    internal void Leave()
+    {
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>The end of <see cref="Enter"/>: the thread's game is the one before it again.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly GameContext? previousCurrent;
+        private readonly GameContext? previousBusy;
+
+        internal Scope(GameContext? previousCurrent, GameContext? previousBusy)
+        {
+            this.previousCurrent = previousCurrent;
+            this.previousBusy = previousBusy;
+        }
+
+        public void Dispose()
+        {
+            current = previousCurrent;
+            busy = previousBusy;
+        }
+    }
+
+    /// <summary>The end of a frame: the game stays current, but another may take the thread again.</summary>
+    internal readonly struct FrameScope : IDisposable
+    {
+        private readonly GameContext? previousBusy;
+
+        internal FrameScope(GameContext? previousBusy) => this.previousBusy = previousBusy;
+
+        public void Dispose() => busy = previousBusy;
+    }
+}
