@@ -72,7 +72,7 @@ public class BotPlaysTests
     }
 
     [Fact]
-    public void Simulate_GivesTheSameFiguresOnOneProcessAndOnSeveral()
+    public void Simulate_GivesTheSameFiguresOnOneThreadAndOnSeveral()
     {
         var one = RunProgram("simulate", "--plays", "3", "--seed", "9", "--accuracy", "0.8", "--json", "--jobs", "1");
         var three = RunProgram("simulate", "--plays", "3", "--seed", "9", "--accuracy", "0.8", "--json", "--jobs", "3");
