@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Knockdown.Platform;
@@ -9,7 +10,7 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed partial class Scene
 {
-    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
 
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
@@ -593,17 +594,12 @@ public sealed partial class Scene
 
     private static bool OverridesUpdate(Type type)
     {
-        lock (UpdateOverridden)
+        // Read by every game's thread as its components are made: a lock-free read once a type is known.
+        return UpdateOverridden.GetOrAdd(type, static t =>
         {
-            if (!UpdateOverridden.TryGetValue(type, out var overridden))
-            {
-                var method = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                overridden = method is not null && method.DeclaringType != typeof(Component);
-                UpdateOverridden[type] = overridden;
-            }
-
-            return overridden;
-        }
+            var method = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return method is not null && method.DeclaringType != typeof(Component);
+        });
     }
 
     private void Broadcast(Action<Component> call)

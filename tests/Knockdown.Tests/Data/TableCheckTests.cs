@@ -90,6 +90,21 @@ public class TableCheckTests : IDisposable
     }
 
     [Fact]
+    public void ACheckOutsideAnyGame_StillReportsTheReadersMessage()
+    {
+        var sheets = TableFixture.Sheets();
+        var reader = TableFixture.Reader(sheets);
+        TableCheckResult? result = null;
+        var thread = new Thread(() => result = TableCheck.Run(file => file == ShippedTables.ResultsFile
+            ? new TableSource("Table_Result.json", "[{\"INDEX\":1,\"REWARD\":\"ten\"}]", Orrivel.ParseType.JSON)
+            : reader(file)));
+        thread.Start();
+        thread.Join();
+
+        Assert.Contains("REWARD", Assert.Single(result!.Problems).Message);
+    }
+
+    [Fact]
     public void SceneNamesTheTablesMiss_AreWarnings()
     {
         var result = TableCheck.Run(TableFixture.Reader(TableFixture.Sheets()), new TableCheckScene

@@ -64,6 +64,24 @@ public sealed class GameContext
     public static GameContext Require() => current ?? throw new InvalidOperationException(NoGameMessage);
 
     /// <summary>
+    /// Runs <paramref name="work"/> in the game current on this thread, or, for a tool that runs game
+    /// code outside any game, in a fresh game of its own made for the call.
+    /// </summary>
+    public static T InAGame<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (current is not null)
+        {
+            return work();
+        }
+
+        using (new GameContext().Enter())
+        {
+            return work();
+        }
+    }
+
+    /// <summary>
     /// Makes this game current on the calling thread until the scope ends, then puts back the one that
     /// was; for code that must name its game (a second host's tests, a tool between frames).
     /// </summary>
