@@ -13,8 +13,7 @@ public class StaticStateTests
 {
     private static readonly Dictionary<string, string> AllowedCaches = new(StringComparer.Ordinal)
     {
-        ["Knockdown.Platform.GameContext.current"] = "the thread's current game: [ThreadStatic], one slot per thread",
-        ["Knockdown.Platform.GameContext.busy"] = "the game whose frame runs on this thread: [ThreadStatic]",
+        ["Knockdown.Platform.GameContext.thread"] = "the thread's current game and the one whose frame runs there: [ThreadStatic], one slot per thread",
         ["Knockdown.Platform.SingletonTable.slotsTaken"] = "slot numbers handed to singleton types, the same in every game",
         ["Knockdown.Platform.Scene.UpdateOverridden"] = "reflection cache: which component types override Update (locked)",
         ["Knockdown.Platform.Scene.CloneFields"] = "reflection cache: the fields a clone copies, per component type (locked)",

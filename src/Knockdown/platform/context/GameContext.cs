@@ -12,13 +12,9 @@ public sealed class GameContext
 {
     public const string NoGameMessage = "No game is running on this thread: make a GameHost here (or enter one with host.Enter()) before reading the game.";
 
+    // One thread-static slot, read once a frame: a thread-local read costs more than a field.
     [ThreadStatic]
-    private static GameContext? current;
-
-    // The context whose frame (or Enter scope) is running on this thread: no other may take over
-    // until it ends, or one game's code would read another's state halfway through a frame.
-    [ThreadStatic]
-    private static GameContext? busy;
+    private static ThreadGames? thread;
 
     public GameContext(int seed = 1, SettingsStore? settings = null, IAudioDevice? audio = null, RuntimePlatform platform = RuntimePlatform.Headless)
     {
@@ -29,7 +25,7 @@ public sealed class GameContext
     }
 
     /// <summary>The game current on this thread, or null when none is.</summary>
-    public static GameContext? Current => current;
+    public static GameContext? Current => thread?.Current;
 
     public FrameClock Clock { get; } = new();
 
@@ -61,7 +57,9 @@ public sealed class GameContext
     internal SingletonTable Singletons { get; } = new();
 
     /// <summary>The game current on this thread; throws the one sentence that says why when there is none.</summary>
-    public static GameContext Require() => current ?? throw new InvalidOperationException(NoGameMessage);
+    public static GameContext Require() => thread?.Current ?? throw new InvalidOperationException(NoGameMessage);
+
+    private static ThreadGames Slot => thread ??= new ThreadGames();
 
     /// <summary>
     /// Runs <paramref name="work"/> in the game current on this thread, or, for a tool that runs game
@@ -70,7 +68,7 @@ public sealed class GameContext
     public static T InAGame<T>(Func<T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (current is not null)
+        if (Current is not null)
         {
             return work();
         }
@@ -87,68 +85,90 @@ public sealed class GameContext
     /// </summary>
     public Scope Enter()
     {
-        var previousCurrent = current;
-        var previousBusy = busy;
-        MakeCurrent();
-        busy = this;
-        return new Scope(previousCurrent, previousBusy);
+        var slot = Slot;
+        var previousCurrent = slot.Current;
+        var previousBusy = slot.Busy;
+        MakeCurrent(slot);
+        slot.Busy = this;
+        return new Scope(slot, previousCurrent, previousBusy);
     }
 
     /// <summary>Current from now on, on this thread; refused while another game's frame runs here.</summary>
-    internal void MakeCurrent()
-    {
-        if (busy is { } running && !ReferenceEquals(running, this))
-        {
-            throw new InvalidOperationException("Another game is running on this thread: one thread runs one game at a time; give the second game its own thread.");
-        }
-
-        current = this;
-    }
+    internal void MakeCurrent() => MakeCurrent(Slot);
 
     /// <summary>Runs one frame of this game with it current and no other allowed in until the frame ends.</summary>
     internal FrameScope BeginFrame()
     {
-        MakeCurrent();
-        var previousBusy = busy;
-        busy = this;
-        return new FrameScope(previousBusy);
+        var slot = Slot;
+        MakeCurrent(slot);
+        var previousBusy = slot.Busy;
+        slot.Busy = this;
+        return new FrameScope(slot, previousBusy);
     }
 
     /// <summary>This game leaves the thread (its host is disposed): reading the game there throws again.</summary>
     internal void Leave()
     {
-        if (ReferenceEquals(current, this))
+        if (thread is { } slot && ReferenceEquals(slot.Current, this))
         {
-            current = null;
+            slot.Current = null;
         }
+    }
+
+    private void MakeCurrent(ThreadGames slot)
+    {
+        if (slot.Busy is { } running && !ReferenceEquals(running, this))
+        {
+            throw new InvalidOperationException("Another game is running on this thread: one thread runs one game at a time; give the second game its own thread.");
+        }
+
+        slot.Current = this;
     }
 
     /// <summary>The end of <see cref="Enter"/>: the thread's game is the one before it again.</summary>
     public readonly struct Scope : IDisposable
     {
+        private readonly ThreadGames slot;
         private readonly GameContext? previousCurrent;
         private readonly GameContext? previousBusy;
 
-        internal Scope(GameContext? previousCurrent, GameContext? previousBusy)
+        internal Scope(ThreadGames slot, GameContext? previousCurrent, GameContext? previousBusy)
         {
+            this.slot = slot;
             this.previousCurrent = previousCurrent;
             this.previousBusy = previousBusy;
         }
 
         public void Dispose()
         {
-            current = previousCurrent;
-            busy = previousBusy;
+            slot.Current = previousCurrent;
+            slot.Busy = previousBusy;
         }
     }
 
     /// <summary>The end of a frame: the game stays current, but another may take the thread again.</summary>
     internal readonly struct FrameScope : IDisposable
     {
+        private readonly ThreadGames slot;
         private readonly GameContext? previousBusy;
 
-        internal FrameScope(GameContext? previousBusy) => this.previousBusy = previousBusy;
+        internal FrameScope(ThreadGames slot, GameContext? previousBusy)
+        {
+            this.slot = slot;
+            this.previousBusy = previousBusy;
+        }
 
-        public void Dispose() => busy = previousBusy;
+        public void Dispose() => slot.Busy = previousBusy;
+    }
+
+    /// <summary>
+    /// One thread's games: the current one, and the one whose frame (or Enter scope) is running, which
+    /// no other may take over until it ends, or one game's code would read another's state mid-frame.
+    /// </summary>
+    internal sealed class ThreadGames
+    {
+        public GameContext? Current;
+
+        public GameContext? Busy;
     }
 }
