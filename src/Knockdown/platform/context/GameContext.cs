@@ -87,10 +87,10 @@ public sealed class GameContext
     {
         var slot = Slot;
         var previousCurrent = slot.Current;
-        var previousBusy = slot.Busy;
+        var wasRunning = slot.Running;
         MakeCurrent(slot);
-        slot.Busy = this;
-        return new Scope(slot, previousCurrent, previousBusy);
+        slot.Running = true;
+        return new Scope(slot, previousCurrent, wasRunning);
     }
 
     /// <summary>Current from now on, on this thread; refused while another game's frame runs here.</summary>
@@ -99,11 +99,16 @@ public sealed class GameContext
     /// <summary>Runs one frame of this game with it current and no other allowed in until the frame ends.</summary>
     internal FrameScope BeginFrame()
     {
+        // Once a frame: one thread-local read and, for a game already current, no reference written.
         var slot = Slot;
-        MakeCurrent(slot);
-        var previousBusy = slot.Busy;
-        slot.Busy = this;
-        return new FrameScope(slot, previousBusy);
+        if (!ReferenceEquals(slot.Current, this))
+        {
+            MakeCurrent(slot);
+        }
+
+        var wasRunning = slot.Running;
+        slot.Running = true;
+        return new FrameScope(slot, wasRunning);
     }
 
     /// <summary>This game leaves the thread (its host is disposed): reading the game there throws again.</summary>
@@ -117,7 +122,7 @@ public sealed class GameContext
 
     private void MakeCurrent(ThreadGames slot)
     {
-        if (slot.Busy is { } running && !ReferenceEquals(running, this))
+        if (slot.Running && !ReferenceEquals(slot.Current, this))
         {
             throw new InvalidOperationException("Another game is running on this thread: one thread runs one game at a time; give the second game its own thread.");
         }
@@ -130,19 +135,19 @@ public sealed class GameContext
     {
         private readonly ThreadGames slot;
         private readonly GameContext? previousCurrent;
-        private readonly GameContext? previousBusy;
+        private readonly bool wasRunning;
 
-        internal Scope(ThreadGames slot, GameContext? previousCurrent, GameContext? previousBusy)
+        internal Scope(ThreadGames slot, GameContext? previousCurrent, bool wasRunning)
         {
             this.slot = slot;
             this.previousCurrent = previousCurrent;
-            this.previousBusy = previousBusy;
+            this.wasRunning = wasRunning;
         }
 
         public void Dispose()
         {
             slot.Current = previousCurrent;
-            slot.Busy = previousBusy;
+            slot.Running = wasRunning;
         }
     }
 
@@ -150,25 +155,25 @@ public sealed class GameContext
     internal readonly struct FrameScope : IDisposable
     {
         private readonly ThreadGames slot;
-        private readonly GameContext? previousBusy;
+        private readonly bool wasRunning;
 
-        internal FrameScope(ThreadGames slot, GameContext? previousBusy)
+        internal FrameScope(ThreadGames slot, bool wasRunning)
         {
             this.slot = slot;
-            this.previousBusy = previousBusy;
+            this.wasRunning = wasRunning;
         }
 
-        public void Dispose() => slot.Busy = previousBusy;
+        public void Dispose() => slot.Running = wasRunning;
     }
 
     /// <summary>
-    /// One thread's games: the current one, and the one whose frame (or Enter scope) is running, which
-    /// no other may take over until it ends, or one game's code would read another's state mid-frame.
+    /// One thread's game, and whether its frame (or an Enter scope) is running: while it runs no other
+    /// game may take the thread, or one game's code would read another's state mid-frame.
     /// </summary>
     internal sealed class ThreadGames
     {
         public GameContext? Current;
 
-        public GameContext? Busy;
+        public bool Running;
     }
 }
