@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using Knockdown.Desktop.Audio;
+using Knockdown.Desktop.Commands;
 using Knockdown.Desktop.Input;
 using Knockdown.Desktop.Rendering;
 using Knockdown.Host;
@@ -33,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly RaylibInput windowInput = new();
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
@@ -42,18 +44,17 @@ internal sealed class GameWindow : IDisposable
     private bool focused = true;
     private bool minimised;
     private int targetFps;
+    private Knockdown.Content.GameOptions? gameOptions;
+    private int optionsVersion;
+    private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock)
     {
         this.options = options;
-        dataDir = DataFolder.Resolve(options.DataDir);
+        this.dataDir = dataDir;
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
 
         audio = new RaylibAudioDevice();
         textures = new TextureCache(ArtImages());
@@ -62,9 +63,9 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
 
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
+        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
+        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
@@ -73,15 +74,22 @@ internal sealed class GameWindow : IDisposable
             Scene = PreviewScene(),
             DebugEditor = options.Debug || IsDebugBuild,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
+            Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
+            Gamepad = new RaylibGamepad(),
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
-            LogFile = FreshLogFile(dataDir),
+            LogFile = Path.Combine(dataDir, "knockdown.log"),
+            PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
             Services = Services.DesktopServices.For(options, dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
-        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
+        if (folderLock.Problem is { } unlocked)
+        {
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+        }
+
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
         if (tourInput is not null)
         {
             // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
@@ -91,6 +99,8 @@ internal sealed class GameWindow : IDisposable
             tour.Press = tourInput.Press;
         }
 
+        PlaceWindow();
+
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
     }
@@ -98,7 +108,24 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
     public static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // Sheets from the command line are the player's input: the same check as `tables check`,
+        // before anything is built or any window opens, and its one line when they cannot be played.
+        if (options.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
+        var dataDir = DataFolder.ForPlay(options.DataDir, options.TablesDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            // Before any window: a second game brings nothing up, and the first one's log stays its own.
+            Console.Error.WriteLine(DataFolderLock.HeldMessage);
+            return 2;
+        }
+
+        if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -106,10 +133,15 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = DebugWindowSize() ?? (1280, 720);
-        Raylib.InitWindow(width, height, Title);
+        using (checkConnection)
+        {
+            // The check lets go of the display only once raylib holds it.
+            Raylib.InitWindow(width, height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
-            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            // raylib has said why on stderr.
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
@@ -117,26 +149,35 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options);
+            window = new GameWindow(options, dataDir, folderLock);
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
-            // Sheets from the command line are the player's input: say what is wrong with them
-            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
-            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            // The check passed them, yet the game cannot start on them: still one line, not a stack
+            // trace. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {TableGate.OneLine(e.Message)}");
             Raylib.CloseWindow();
             return 2;
         }
 
         using (window)
         {
-            return window.Loop();
+            try
+            {
+                return window.Loop();
+            }
+            catch (Exception e) when (options.TablesDir is not null)
+            {
+                Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
+                return 2;
+            }
         }
     }
 
     public void Dispose()
     {
         host.Dispose();
+        windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
         textures.Dispose();
@@ -163,7 +204,7 @@ internal sealed class GameWindow : IDisposable
             : null;
     }
 
-    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause, result or options), for layout checks.</summary>
     private static Action<Scene>? PreviewScene()
     {
         var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
@@ -186,31 +227,74 @@ internal sealed class GameWindow : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    /// <summary>This run's log, with the one before kept beside it, so the file never grows without end.</summary>
-    private static string? FreshLogFile(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "knockdown.log");
-            if (File.Exists(path))
-            {
-                File.Move(path, Path.Combine(dataDir, "knockdown.previous.log"), overwrite: true);
-            }
+    private IInputBackend WindowInput() => new BindableKeysInput(windowInput);
 
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"knockdown: cannot write a log in {dataDir}: {e.Message}");
-            return null;
-        }
-    }
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void ToggleFullscreen()
     {
         // Borderless at the desktop's resolution: no video mode switch, and alt-tab stays quick.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The window as the player left it: its saved size and place (fitted to the monitors there are
+    /// now), then full screen if the options say so. A developer's window size and the command line's
+    /// --windowed / --fullscreen win for this start and change nothing saved.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (DebugWindowSize() is null && WindowPlacement.Saved() is { } saved)
+        {
+            var monitors = new List<WindowPlacement.Rect>();
+            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                monitors.Add(new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+
+            var place = WindowPlacement.Fit(saved, monitors);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        lastPlace = CurrentPlace();
+        gameOptions = host.Scene.FindObjectOfType<Knockdown.Content.GameOptions>();
+        optionsVersion = gameOptions?.Version ?? 0;
+        var full = options.Fullscreen || (!options.Windowed && gameOptions is { IsFullscreen: true });
+        if (full != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static WindowPlacement.Rect CurrentPlace()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Full screen follows the options (the popup's row, or F11); the windowed size and place are kept for the next start.</summary>
+    private void FollowDisplayOptions()
+    {
+        if (gameOptions is { } o && o.Version != optionsVersion)
+        {
+            optionsVersion = o.Version;
+            if (o.IsFullscreen != IsFullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            var place = CurrentPlace();
+            if (place != lastPlace)
+            {
+                lastPlace = place;
+                WindowPlacement.Save(place);
+            }
+        }
     }
 
     private int Loop()
@@ -233,9 +317,21 @@ internal sealed class GameWindow : IDisposable
             // The window's own keys, read from the frame's input so a quick tap is not missed.
             if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
-                ToggleFullscreen();
+                if (gameOptions is { } o)
+                {
+                    // The options keep the choice, so the next start opens the same way.
+                    o.Set(Knockdown.Content.GameOptions.Fullscreen, IsFullscreen ? 0 : 1);
+                }
+                else
+                {
+                    ToggleFullscreen();
+                }
+
+                FollowDisplayOptions();
                 FollowWindowState();
             }
+
+            FollowDisplayOptions();
 
             FollowCursor();
             Raylib.BeginDrawing();
@@ -397,18 +493,38 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
 
+        byte[] png;
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok)
+        try
         {
-            Log.Info($"screenshot saved to {path}");
+            png = EncodePng(image);
         }
-        else
+        finally
         {
-            Log.Error($"screenshot not saved: could not write {path}");
+            Raylib.UnloadImage(image);
         }
 
-        return ok;
+        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        try
+        {
+            AtomicFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot write {path}: {e.Message}");
+            return false;
+        }
+
+        Log.Info($"screenshot saved to {path}");
+        return true;
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        // raylib reads the screen as 8-bit RGBA.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        using var buffer = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
+        return buffer.ToArray();
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class GameManager
     private Action? damageFlashBack;
     private Action? damageFlashEnd;
     private Color damageClear;
+    private Image? damageImage;
 
     // The interstitial asked for by a start: its answer begins the play, unless the play was left meanwhile.
     private bool awaitingStartAd;
@@ -26,10 +27,29 @@ public sealed partial class GameManager
     /// <summary>A restarted play waits for its curtain to open before its first wave starts.</summary>
     public bool IsRestartPending => restartPending;
 
+    // Set only while a life lost to the clock is being taken, so a result it opens knows why.
+    private PlayEnding ending;
+
     /// <summary>Whether the result on screen has paid its reward.</summary>
     public bool IsResultRewardPaid => rewardPaid;
 
+    /// <summary>How the play on the result screen ended, when the clock ended it.</summary>
+    public PlayEnding ResultEnding { get; private set; }
+
     public void OnDecreaseLifeCount(bool isNextWave = false)
+    {
+        ending = !isNextWave ? PlayEnding.None : IsBossMode && !IsFeverMode ? PlayEnding.BossEscaped : PlayEnding.TimeUp;
+        try
+        {
+            TakeLife(isNextWave);
+        }
+        finally
+        {
+            ending = PlayEnding.None;
+        }
+    }
+
+    private void TakeLife(bool isNextWave)
     {
         LifeCount -= 1;
         DamageFlash();
@@ -56,6 +76,8 @@ public sealed partial class GameManager
 
     public void OnOpenResult()
     {
+        // Before the trigger: the result screen, as it opens, asks how the play ended.
+        ResultEnding = ending;
         StopPlay();
         OnEndGameSetting();
         UIStateMachine.Trigger(OpenResultTrigger);
@@ -216,11 +238,21 @@ public sealed partial class GameManager
 
     private void DamageFlash()
     {
-        var flash = Ui.inGame_DamageEffect;
+        var reduced = GameObject.Scene.FindObjectOfType<Knockdown.Content.GameOptions>() is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
+        var flash = reduced ? Ui.inGame_DamageVignette : Ui.inGame_DamageEffect;
         if (flash is null)
         {
             return;
         }
+
+        if (damageImage is not null && !ReferenceEquals(damageImage, flash))
+        {
+            // The option changed while the last one was showing: that one goes at once.
+            damageImage.DoKill();
+            damageImage.GameObject.SetActive(false);
+        }
+
+        damageImage = flash;
 
         flash.DoKill();
         damageClear = flash.Color.WithAlpha(0f);
@@ -233,8 +265,8 @@ public sealed partial class GameManager
     private void DamageFlashBack()
     {
         damageFlashEnd ??= DamageFlashEnd;
-        Ui.inGame_DamageEffect.DoColor(damageClear, 0.2f).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(damageFlashEnd);
+        (damageImage ?? Ui.inGame_DamageEffect).DoColor(damageClear, 0.2f).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(damageFlashEnd);
     }
 
-    private void DamageFlashEnd() => Ui.inGame_DamageEffect.GameObject.SetActive(false);
+    private void DamageFlashEnd() => (damageImage ?? Ui.inGame_DamageEffect).GameObject.SetActive(false);
 }

@@ -18,7 +18,8 @@ public sealed class GameHost : IDisposable
     private readonly CaptureLogSink captured = new();
     private readonly List<ILogSink> ownSinks = [];
     private readonly ScriptedInput? scripted;
-    private readonly IInputBackend input;
+    private readonly ScriptedGamepad? scriptedPad;
+    private readonly ControlsInput input;
     private bool disposed;
 
     private GameHost(HostOptions options)
@@ -42,7 +43,7 @@ public sealed class GameHost : IDisposable
 
         if (options.LogFile is { } file)
         {
-            AddSink(new FileLogSink(file));
+            AddSink(new FileLogSink(file, options.PreviousLogFile));
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
@@ -54,10 +55,11 @@ public sealed class GameHost : IDisposable
         options.Services?.Invoke(Context.Sdk);
 
         scripted = options.Input is null ? new ScriptedInput() : null;
-        input = options.Input ?? scripted!;
+        scriptedPad = options.Gamepad is null ? new ScriptedGamepad() : null;
 
         Scene = new Scene(Context);
         Context.Scene = Scene;
+        input = new ControlsInput(options.Input ?? scripted!, options.Gamepad ?? scriptedPad!, Scene.Gamepad);
         if (options.Scene is { } build)
         {
             build(Scene);
@@ -78,6 +80,13 @@ public sealed class GameHost : IDisposable
     public IAudioDevice AudioDevice { get; }
 
     public Vector2 ScreenSize => new(Context.ScreenWidth, Context.ScreenHeight);
+
+    /// <summary>The headless host's gamepad, unplugged until a test plugs it in.</summary>
+    public ScriptedGamepad Pad =>
+        scriptedPad ?? throw new InvalidOperationException("Pad needs the host's scripted gamepad; this host reads a real one.");
+
+    /// <summary>The gamepad and key bindings over the touches: who has the crosshair, and where it is.</summary>
+    public ControlsInput Controls => input;
 
     /// <summary>Every log line since the host started.</summary>
     public IReadOnlyList<LogLine> Log => captured.Lines;
@@ -143,6 +152,10 @@ public sealed class GameHost : IDisposable
     /// <summary>A touch that begins in the next frame and ends in the one after (headless input only).</summary>
     public void Tap(Vector2 screenPoint) =>
         (scripted ?? throw new InvalidOperationException("Tap needs the host's scripted input; this host reads a real window.")).Tap(screenPoint);
+
+    /// <summary>Moves the pointer from the next frame on, with no button down (headless input only).</summary>
+    public void Point(Vector2 screenPoint) =>
+        (scripted ?? throw new InvalidOperationException("Point needs the host's scripted input; this host reads a real window.")).Point(screenPoint);
 
     public void Press(Key key) =>
         (scripted ?? throw new InvalidOperationException("Press needs the host's scripted input; this host reads a real window.")).Press(key);

@@ -34,6 +34,9 @@ public sealed class HostOptions
     /// </summary>
     public Action<SdkServices>? Services { get; init; }
 
+    /// <summary>Where the gamepad comes from; null takes a scripted one (see <see cref="GameHost.Pad"/>).</summary>
+    public IGamepadBackend? Gamepad { get; init; }
+
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
 
@@ -44,4 +47,10 @@ public sealed class HostOptions
 
     /// <summary>Also append the log to this file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>
+    /// Starts <see cref="LogFile"/> afresh and keeps the last run's log under this name, once this
+    /// run's first line is written; null appends to the log file as it is.
+    /// </summary>
+    public string? PreviousLogFile { get; init; }
 }

@@ -56,6 +56,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Image inGame_BossImage = null!;
     public Image inGame_DamageEffect = null!;
 
+    /// <summary>The red edge shown instead of the full-view flash for players who turned flashes down; none in a scene without it.</summary>
+    public Image? inGame_DamageVignette;
+
     // Pause, result, templates, debug editor.
     public Image Pause_SFX_Icon = null!;
     public Image Pause_BGM_Icon = null!;
@@ -106,6 +109,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     /// <summary>A curtain transition is running.</summary>
     public bool IsIndicatorRunning => IndicatorSwitch;
+
+    /// <summary>The curtain is closing over a change it has not made yet: what shows through its gap is the old screen.</summary>
+    public bool IsIndicatorClosingOverChange => IndicatorSwitch && IndicatorClosedCallBack is not null;
 
     /// <summary>
     /// Replaces the singleton base's step. The scene builder may wire the widgets after adding this

@@ -21,7 +21,6 @@ public class StaticStateTests
         ["Knockdown.Content.ContentLibrary.SoundClips"] = "sound bank, rendered once on first use (thread-safe Lazy)",
         ["Knockdown.Content.ContentLibrary.Pictures"] = "art kit images, painted once on first use (thread-safe Lazy)",
         ["Knockdown.Content.Art.Glyphs.Font"] = "glyph table, built in the type initialiser and only read after",
-        ["Arcade.GamePlayCalls.Shared"] = "stateless: every call goes to the current game's managers",
         ["Knockdown.Platform.OfflineAttribution.HiddenValues"] = "constant set of keys never logged",
         ["Orrivel.JsonHelper.ReadOptions"] = "serializer options, read-only once first used",
         ["Orrivel.JsonHelper.WriteOptions"] = "serializer options, read-only once first used",
@@ -30,6 +29,7 @@ public class StaticStateTests
         ["Knockdown.Desktop.Services.RecordsFile.Options"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Services.JournaledAttribution.Hidden"] = "constant set of keys never written",
         ["Knockdown.Desktop.Commands.ProgramCommand.UsageLines"] = "constant usage text of the commands",
+        ["Knockdown.Content.WorldNames.Known"] = "constant table of the names shown for the game's worlds",
         ["Knockdown.Desktop.Rendering.SceneRenderer.Untextured"] = "the material of untextured meshes, never changed",
     };
 
@@ -94,11 +94,26 @@ public class StaticStateTests
         return false;
     }
 
-    // Constant tables (arrays, read-only views, values, delegates) are data, not state.
-    private static bool IsImmutableKind(Type type) =>
+    // Constant tables (arrays, read-only views, values, delegates, objects whose every field is
+    // read-only and of such a kind) are data, not state.
+    private static bool IsImmutableKind(Type type) => IsImmutableKind(type, depth: 0);
+
+    private static bool IsImmutableKind(Type type, int depth) =>
         type.IsValueType || type == typeof(string) || type == typeof(Type) || type.IsArray
         || typeof(Delegate).IsAssignableFrom(type)
-        || (type.IsInterface && type.IsGenericType && type.Name.StartsWith("IReadOnly", StringComparison.Ordinal));
+        || (type.IsInterface && type.IsGenericType && type.Name.StartsWith("IReadOnly", StringComparison.Ordinal))
+        || (depth < 3 && type.IsSealed && type.Assembly.GetName().Name!.StartsWith("Knockdown", StringComparison.Ordinal) && FieldsOfHierarchy(type).All(f => f.IsInitOnly && IsImmutableKind(f.FieldType, depth + 1)));
+
+    private static IEnumerable<FieldInfo> FieldsOfHierarchy(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                yield return f;
+            }
+        }
+    }
 
     // An auto-property's backing field is named after the property.
     private static string NameOf(FieldInfo field) =>

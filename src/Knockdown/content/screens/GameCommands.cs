@@ -27,7 +27,20 @@ public sealed class GameCommands(Scene scene) : IScreenCommands
 
     public void OpenRecords() => RecordsScreen.Open(scene);
 
-    public void Pause() => Game.OnPauseClick();
+    public void OpenOptions() => OptionsScreen.Open(scene);
+
+    /// <summary>During the wave notice or delay the pause is kept until it is allowed (see <see cref="PauseRequest"/>).</summary>
+    public void Pause()
+    {
+        if (scene.FindObjectOfType<PauseRequest>() is { } request)
+        {
+            request.Ask();
+        }
+        else
+        {
+            Game.OnPauseClick();
+        }
+    }
 
     public void Resume() => Game.OnPlayFromPause();
 

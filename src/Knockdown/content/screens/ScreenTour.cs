@@ -7,12 +7,13 @@ namespace Knockdown.Content;
 /// <summary>
 /// A developer's walk through the real game to one screen, for screenshots: it waits for the title,
 /// shoots the start sign like a player, waits for the first batch of targets, then opens what was
-/// asked for (the pause popup by its key, the fever stage and the result through the play manager)
+/// asked for (the pause popup by its key and the options from it, the fever stage and the result
+/// through the play manager)
 /// and says when the screen has settled. Only a debug environment variable of the window adds it.
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options", "hit", "miss", "leave", "escape"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -77,7 +78,7 @@ public sealed class ScreenTour : Component
                 break;
             case Phase.Open:
                 // A few hits first where the screen shows the play's numbers, as a player would have scored.
-                if (Goal is "wave" or "result" && shots < (Goal == "wave" ? 1 : 4))
+                if (Goal is "wave" or "result" or "leave" && shots < (Goal == "wave" ? 1 : 4))
                 {
                     if (sinceTap >= 0.3f && StandingTarget(game!) is { } aim)
                     {
@@ -93,11 +94,48 @@ public sealed class ScreenTour : Component
                     break;
                 }
 
+                if (Goal == "hit")
+                {
+                    // Shots at one board until its points rise, then the picture a moment into the rise.
+                    if (Rising())
+                    {
+                        Next(Phase.Settle, 0.22f);
+                    }
+                    else if (sinceTap >= 0.25f && StandingTarget(game!) is { } board)
+                    {
+                        Tap(board + new Vector2(3f, 2f));
+                        sinceTap = 0f;
+                    }
+
+                    break;
+                }
+
+                if (Goal == "miss")
+                {
+                    // Shots into the scenery: the counter in front, the back wall, a shelf's edge.
+                    if (shots < 3 && sinceTap >= 0.3f)
+                    {
+                        var size = new Vector2(Screen.Width, Screen.Height);
+                        Tap(size * (shots == 0 ? new Vector2(0.3f, 0.84f) : shots == 1 ? new Vector2(0.42f, 0.36f) : new Vector2(0.62f, 0.55f)));
+                        sinceTap = 0f;
+                        shots++;
+                    }
+                    else if (shots >= 3 && sinceTap >= 0.35f)
+                    {
+                        Next(Phase.Done);
+                    }
+
+                    break;
+                }
+
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
+            case Phase.WaitOpened when Goal == "options" && state == ScreenControls.PauseState && !OptionsOpen():
+                OptionsScreen.Open(GameObject.Scene);
+                break;
             case Phase.WaitOpened when Opened(game!, state) || inPhase > 15f:
-                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" => 0.6f, "fever" => 0.3f, _ => 1.0f });
+                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" => 0.6f, "fever" => 0.3f, "leave" => 0.5f, "escape" => 0.5f, _ => 1.0f });
                 break;
             case Phase.Settle when inPhase >= settle:
                 Next(Phase.Done);
@@ -109,11 +147,16 @@ public sealed class ScreenTour : Component
     {
         switch (Goal)
         {
-            case "pause":
+            case "pause" or "options":
                 Press(Key.Escape);
                 break;
-            case "result":
+            case "result" or "leave":
                 game.OnOpenResult();
+                break;
+            case "escape":
+                // The stage's boss wave next, its clock run down to the end once the boss stands.
+                game.CurrentWave = 5;
+                game.OnNextWave();
                 break;
             case "fever":
                 game.FEVER_1_F_Count = game.FEVER_2_E_Count = game.FEVER_3_V_Count = game.FEVER_4_E_Count = game.FEVER_5_R_Count = 1;
@@ -125,10 +168,15 @@ public sealed class ScreenTour : Component
     private bool Opened(GameManager game, string state) => Goal switch
     {
         "pause" => state == ScreenControls.PauseState,
+        "options" => state == ScreenControls.PauseState && OptionsOpen(),
         "result" => state == ScreenControls.ResultState,
+        "leave" => LeaveAsked(state),
+        "escape" => BossEscaped(game, state),
         "fever" => game.IsFeverMode && game.TimerManager?.GetCountDownPlaying() == true,
         _ => true,
     };
+
+    private bool OptionsOpen() => GameObject.Scene.FindIncludingInactive(OptionsScreen.ObjectName)?.GetComponent<OptionsPanel>() is { IsOpen: true };
 
     private void Next(Phase to, float settleTime = 0f)
     {
@@ -138,6 +186,52 @@ public sealed class ScreenTour : Component
         {
             settle = settleTime;
         }
+    }
+
+    private bool LeaveAsked(string state)
+    {
+        if (state != ScreenControls.ResultState || inPhase < 1f)
+        {
+            return false;
+        }
+
+        var question = GameObject.Scene.FindIncludingInactive(LeaveQuestion.ObjectName);
+        if (question is { ActiveSelf: false } && sinceTap >= 1f && GameObject.Scene.Find("Result_Title_Button")?.GetComponent<Button>() is { } title)
+        {
+            Tap(title.RectTransform.GetScreenRect().Center);
+            sinceTap = 0f;
+        }
+
+        return question is { ActiveSelf: true };
+    }
+
+    private bool BossEscaped(GameManager game, string state)
+    {
+        if (game.BossTargetScript is { CurrentState: TargetState.UP } && game.TimerManager is { } timer && timer.GetRemainTimeAsSecond() > 0.3f)
+        {
+            timer.AccumTime = timer.ClearTime - 0.3f;
+        }
+
+        return state == ScreenControls.ResultState && GameObject.Scene.FindIncludingInactive(EndingBanner.ObjectName) is { ActiveSelf: true };
+    }
+
+    private bool Rising()
+    {
+        var shots = GameObject.Scene.FindObjectOfType<ShotFeedback>();
+        if (shots is null)
+        {
+            return false;
+        }
+
+        foreach (var label in shots.Rising)
+        {
+            if (label.GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2? StandingTarget(GameManager game)

@@ -23,6 +23,12 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>
+    /// Degrees the view is tipped up when drawn, a gun's kick. Drawing only: rays and screen points
+    /// keep the camera's own pose, so a shot lands where it was aimed however the view shakes.
+    /// </summary>
+    public float ViewKick { get; set; }
+
+    /// <summary>
     /// The enabled camera tagged "MainCamera", else the first enabled camera, in the scene of the game
     /// current on this thread. The scene keeps its enabled cameras, so this walks them, not every object.
     /// </summary>
