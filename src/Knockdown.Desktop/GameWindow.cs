@@ -66,7 +66,6 @@ internal sealed class GameWindow : IDisposable
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
         var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
         autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
-        Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
@@ -82,6 +81,7 @@ internal sealed class GameWindow : IDisposable
             ConsoleLog = LogLevel.Info,
             // Started afresh by the first lines (see StartLog): the game's own lines follow them.
             LogFile = logFile,
+            Services = Services.DesktopServices.For(options, dataDir),
         });
         if (folderLock.Problem is { } unlocked)
         {

@@ -25,7 +25,6 @@ internal static class ProgramCommand
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
         ["simulate"] = SimulateCommand.UsageLine,
-        [SimulateCommand.WorkerName] = SimulateCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -37,7 +36,6 @@ internal static class ProgramCommand
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(ArtCommand.Build());
         root.Subcommands.Add(SimulateCommand.Build());
-        root.Subcommands.Add(SimulateCommand.BuildWorker());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -6,7 +7,7 @@ namespace Knockdown.Platform;
 
 public sealed partial class Scene
 {
-    private static readonly Dictionary<Type, FieldInfo[]> CloneFields = [];
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CloneFields = new();
 
     /// <summary>
     /// Deep-copies <paramref name="template"/> and its children under <paramref name="parent"/>, keeping
@@ -60,22 +61,20 @@ public sealed partial class Scene
 
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
-        lock (CloneFields)
+        // Every game's thread clones: a lock-free read once a type is known. (No factory lambda: the
+        // trim analysis follows the type's annotation into this method, not into a delegate.)
+        if (CloneFields.TryGetValue(type, out var known))
         {
-            if (!CloneFields.TryGetValue(type, out var fields))
-            {
-                var list = new List<FieldInfo>();
-                for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                {
-                    list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-                }
-
-                fields = [.. list];
-                CloneFields[type] = fields;
-            }
-
-            return fields;
+            return known;
         }
+
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return CloneFields.GetOrAdd(type, [.. list]);
     }
 
     private static void CopyFields(Component source, Component clone, Dictionary<object, object> map)
