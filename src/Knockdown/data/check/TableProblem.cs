@@ -6,6 +6,12 @@ public sealed record TableProblem(TableProblemLevel Level, string File, int Line
     public override string ToString()
     {
         var where = Line > 0 ? (Column > 0 ? $"{File}:{Line}:{Column}" : $"{File}:{Line}") : File;
-        return $"{where}: {(Level == TableProblemLevel.Error ? "error" : "warning")}: {Message}";
+        var level = Level switch
+        {
+            TableProblemLevel.Error => "error",
+            TableProblemLevel.Warning => "warning",
+            _ => "note",
+        };
+        return $"{where}: {level}: {Message}";
     }
 }
