@@ -54,7 +54,7 @@ internal static class BalanceCharts
         boss.MarkerSize = 9;
         boss.LinePattern = LinePattern.Dashed;
         plot.Axes.SetLimitsY(-5, 105);
-        plot.Axes.SetLimitsX(Math.Min(0, xs.Min() - 0.05), Math.Max(1, xs.Max() + 0.05));
+        plot.Axes.SetLimitsX(xs.Min() - 0.08, xs.Max() + 0.08);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(xs, [.. xs.Select(x => x.ToString("0.00", C))]);
         plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(path, Width, Height);

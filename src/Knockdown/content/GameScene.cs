@@ -11,13 +11,6 @@ public static class GameScene
     public static void Build(Scene scene, string? tablesDir, bool debugEditor)
     {
         // Sheets that cannot be played stop the start here, with the table's name; nothing else is built.
-        // A folder of the designer's sheets is checked first, as `tables check` does, so a stage it
-        // would break is refused with the same lines instead of playing empty.
-        if (tablesDir != null)
-        {
-            TableCheck.Refuse(tablesDir, TableContent.Names());
-        }
-
         var assets = ShippedTables.Load(tablesDir);
 
         var templates = TargetPrefabs.BuildBrokenTemplates(scene);

@@ -120,8 +120,12 @@ public class TableCheckTests
         { "oversized batch", "Table_Wave_Info.tsv:2:5: error: a batch of 12 targets (APPEAR_COUNT 11 + a fever letter) can never be dealt on World_Forest, which has 11 slots" },
         { "boss with no room", "Table_Wave_Info.tsv:4:5: error: a batch of 12 targets (APPEAR_COUNT 10 + a fever letter + the boss) can never be dealt on World_Natives, which has 11 slots" },
         {
-            "fever stage that never ends",
-            "Table_Stage_Info.tsv:3:3: error: stage 2 cannot be finished: its waves deal fever letters, but a fever batch of 12 targets (FEVER_APPEAR_TARGET) cannot stand up on the 11 slots of World_Natives, so its fever stage would never end"
+            "fever batch too large",
+            "Table_Config_Data.tsv:2:9: error: a fever batch of 12 targets can never be dealt on World_Natives, which has 11 slots: stage 2 deals fever letters, and its fever stage would stand nothing up"
+        },
+        {
+            "stage that cannot be finished",
+            "Table_Stage_Info.tsv:2:2: error: stage 1 cannot be finished: 3 of its waves can never be won (line 2: it stands no target up), and each lost wave costs one of the 3 lives"
         },
     };
 
@@ -148,7 +152,11 @@ public class TableCheckTests
                 sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1) + TableFixture.Wave(102, 1, 2)
                     + TableFixture.Wave(201, 2, 1, fever: true, boss: "BOSS_STAGE_1", appear: 10);
                 break;
-            case "fever stage that never ends":
+            case "stage that cannot be finished":
+                sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1, appear: 0) + TableFixture.Wave(102, 1, 2, appear: 0) + TableFixture.Wave(103, 1, 3, appear: 0)
+                    + TableFixture.Wave(201, 2, 1, fever: true, boss: "BOSS_STAGE_1");
+                break;
+            case "fever batch too large":
                 sheets[ShippedTables.ConfigFile] = sheets[ShippedTables.ConfigFile].Replace("\t10\t4\t0.1", "\t10\t12\t0.1", StringComparison.Ordinal);
                 break;
         }

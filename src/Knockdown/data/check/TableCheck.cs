@@ -62,6 +62,7 @@ public static partial class TableCheck
         rules.Levels(time, r => r.INDEX, r => r.LEVEL, r => r.UPGRADE_USE_GOLD);
         rules.Results(results);
         rules.Maps(config, stages, waves);
+        rules.Finishing(config, stages, waves, time);
         return result;
     }
 

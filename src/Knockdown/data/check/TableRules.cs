@@ -335,7 +335,7 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
         }
 
         // Letters are dealt only by a stage's own waves, and the fever stage they open stands its
-        // batches on that stage's map: one that cannot hold a batch never starts the fever clock.
+        // batches on that stage's map: one too small for a batch gives a fever stage with nothing in it.
         var fever = config.Rows[0].FEVER_APPEAR_TARGET;
         for (var i = 0; i < stages.Rows.Length; i++)
         {
@@ -343,10 +343,52 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
             if (byStage.TryGetValue(number, out var place) && place.Slots > 0 && fever > place.Slots
                 && waves.Rows.Any(w => w.STAGE_NUMBER == number && w.FEVER_APPEAR))
             {
-                Error(stages.File, stages.LineOf(i), column,
-                    $"stage {number} cannot be finished: its waves deal fever letters, but a fever batch of {fever} targets (FEVER_APPEAR_TARGET) cannot stand up on the {place.Slots} slots of {place.Map}, so its fever stage would never end");
+                Error(config.File, config.LineOf(0), config.ColumnOf("FEVER_APPEAR_TARGET"),
+                    $"a fever batch of {fever} targets can never be dealt on {place.Map}, which has {place.Slots} slots: stage {number} deals fever letters, and its fever stage would stand nothing up");
             }
         }
+    }
+
+    /// <summary>
+    /// A stage no player can get through: more of its waves can never be won than there are lives,
+    /// and none of its waves deals a life target to win one back. A wave can never be won when its
+    /// clock has no time even with the top time upgrade, or when it stands nothing up at all.
+    /// </summary>
+    public void Finishing(LoadedSheet<Table_Config_DataJson>? config, LoadedSheet<Table_Stage_InfoJson>? stages, LoadedSheet<Table_Wave_InfoJson>? waves, LoadedSheet<Table_Time_Level_InfoJson>? time)
+    {
+        if (config is not { Rows.Length: > 0 } || config.Rows[0].LIFE_COUNT < 1 || stages == null || waves == null)
+        {
+            return;
+        }
+
+        var lives = config.Rows[0].LIFE_COUNT;
+        var bonus = time is { Rows.Length: > 0 } ? time.Rows.Max(r => r.TOTAL_INCREASE_TIME) : 0f;
+        for (var i = 0; i < stages.Rows.Length; i++)
+        {
+            var number = stages.Rows[i].STAGE_NUMBER;
+            var own = Enumerable.Range(0, waves.Rows.Length).Where(w => waves.Rows[w].STAGE_NUMBER == number).ToList();
+            if (own.Any(w => waves.Rows[w].RATE_LIFE_1 > 0 || waves.Rows[w].RATE_LIFE_2 > 0))
+            {
+                continue;
+            }
+
+            var lost = own.Select(w => (Line: waves.LineOf(w), Why: NeverWon(waves.Rows[w], bonus))).Where(w => w.Why != null).ToList();
+            if (lost.Count > 0 && lost.Count >= lives)
+            {
+                Error(stages.File, stages.LineOf(i), stages.ColumnOf("STAGE_NUMBER"),
+                    $"stage {number} cannot be finished: {lost.Count} of its waves can never be won (line {lost[0].Line}: {lost[0].Why}), and each lost wave costs one of the {lives} lives");
+            }
+        }
+    }
+
+    private static string? NeverWon(Table_Wave_InfoJson wave, float bonus)
+    {
+        if (wave.CLEAR_TIME + bonus <= 0f)
+        {
+            return $"CLEAR_TIME {wave.CLEAR_TIME} leaves no time even with the top time upgrade";
+        }
+
+        return wave.APPEAR_COUNT < 1 && !wave.FEVER_APPEAR && wave.BOSS_MODE_NAME == "NONE" ? "it stands no target up" : null;
     }
 
     /// <summary>
