@@ -87,14 +87,16 @@ internal static class BalanceReport
             h.Append(C, $"<th>accuracy {a:0.00}</th>");
         }
 
-        h.AppendLine("<th>median score</th><th>gold a play</th></tr>");
+        h.AppendLine("<th>median score, at each accuracy</th><th>gold a play, at each accuracy</th></tr>");
         foreach (var stage in sweep.Stages)
         {
             var row = cells.Where(c => c.Stage == stage).ToList();
             h.Append(C, $"<tr><th>{stage}</th>");
             foreach (var c in row)
             {
-                var css = c.Report.ClearRate < 0.5 ? " class=\"low\"" : c.Report.ClearRate >= 0.95 ? " class=\"high\"" : "";
+                // Shaded by the worse of the two: a stage everyone clears past a boss nobody beats is not fine.
+                var worse = Math.Min(c.Report.ClearRate, c.BossRate);
+                var css = worse < 0.5 ? " class=\"low\"" : worse >= 0.95 ? " class=\"high\"" : "";
                 h.Append(C, $"<td{css}>{Percent(c.Report.ClearRate)} / {Percent(c.BossRate)}</td>");
             }
 

@@ -46,4 +46,32 @@ public class ComparisonTests
         Assert.Equal(("Welch t", -500.0, true), (rows["score"].Test, rows["score"].Difference, rows["score"].BeyondChance));
         Assert.False(rows["finished"].BeyondChance);
     }
+
+    [Fact]
+    public void ScoreBins_AreRoundAndHoldEveryPlay()
+    {
+        var bins = Histogram.Bins([1230, 1999, 2000, 4875, 9800], 10);
+
+        Assert.Equal((1000, 1999), (bins[0].From, bins[0].To));
+        Assert.All(bins, b => Assert.Equal(1000, b.To - b.From + 1));
+        Assert.Equal([2, 1, 0, 1, 0, 0, 0, 0, 1], bins.Select(b => b.Count));
+        Assert.Single(Histogram.Bins([500, 500], 10));
+    }
+
+    [Fact]
+    public void TerminalTable_EndsWithTheScoreBarChart()
+    {
+        PlayOutcome[] plays = [.. Enumerable.Range(0, 6).Select(i => new PlayOutcome { Index = i, Score = 100 * i })];
+        var text = new StringWriter();
+        var console = Spectre.Console.AnsiConsole.Create(new Spectre.Console.AnsiConsoleSettings
+        {
+            Out = new Spectre.Console.AnsiConsoleOutput(text),
+            Ansi = Spectre.Console.AnsiSupport.No,
+        });
+
+        ReportWriter.WriteTable(SimulationReport.From(new BotRun(), plays), plays, console);
+
+        Assert.Contains("score: plays in each band", text.ToString());
+        Assert.Contains("500-599", text.ToString());
+    }
 }
