@@ -72,11 +72,13 @@ internal static class BalanceCharts
             WhiskerMin = c.ScoreAt(0.1),
             WhiskerMax = c.ScoreAt(0.9),
             Width = 0.6,
-            FillColor = Colors.LightSteelBlue,
-            LineColor = Colors.Navy,
-            LineWidth = 1.5f,
         }).ToList();
-        plot.Add.Boxes(boxes);
+
+        // The plot's own colours win over each box's; a light fill keeps the median line readable.
+        var drawn = plot.Add.Boxes(boxes);
+        drawn.FillColor = Colors.LightSteelBlue;
+        drawn.LineColor = Colors.Navy;
+        drawn.LineWidth = 1.5f;
         StageTicks(plot, cells.Select(c => c.Stage));
         plot.Axes.Margins(0.08, 0.1);
         plot.SavePng(path, Width, Height);
