@@ -17,21 +17,22 @@ internal static class BalanceCommand
 
     public static Command Build()
     {
-        var stages = new Option<IReadOnlyList<int>>("--stages")
+        // Read as text and checked here, so the help shows the defaults as they are typed.
+        var stages = new Option<string>("--stages")
         {
             HelpName = "S",
             Description = "the stages to play: a range (1-10), a list (1,4,9) or one",
-            DefaultValueFactory = _ => [.. Enumerable.Range(1, 10)],
+            DefaultValueFactory = _ => "1-10",
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = r => DesktopOptions.Value(r, "--stages") is { } v && Stages(v) is { } list ? list : Fail<IReadOnlyList<int>>(r, "--stages wants stage numbers of 1 or more, as 1-10 or 1,4,9"),
+            CustomParser = r => DesktopOptions.Value(r, "--stages") is { } v && Stages(v) is not null ? v : Fail<string>(r, "--stages wants stage numbers of 1 or more, as 1-10 or 1,4,9"),
         };
-        var accuracies = new Option<IReadOnlyList<float>>("--accuracy")
+        var accuracies = new Option<string>("--accuracy")
         {
             HelpName = "A,...",
             Description = "the bot's accuracies, each from 0 to 1",
-            DefaultValueFactory = _ => [0.3f, 0.5f, 0.7f, 0.9f],
+            DefaultValueFactory = _ => "0.3,0.5,0.7,0.9",
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = r => DesktopOptions.Value(r, "--accuracy") is { } v && Accuracies(v) is { } list ? list : Fail<IReadOnlyList<float>>(r, "--accuracy wants numbers from 0 to 1 separated by commas"),
+            CustomParser = r => DesktopOptions.Value(r, "--accuracy") is { } v && Accuracies(v) is not null ? v : Fail<string>(r, "--accuracy wants numbers from 0 to 1 separated by commas"),
         };
         var plays = new Option<int>("--plays")
         {
@@ -58,7 +59,7 @@ internal static class BalanceCommand
             stages, accuracies, plays, seed, tables, output, jobs,
         };
         command.SetAction(parsed => Run(
-            new BalanceSweep(parsed.GetValue(stages)!, parsed.GetValue(accuracies)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables)),
+            new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables)),
             parsed.GetValue(output)!,
             parsed.GetValue(jobs) ?? Environment.ProcessorCount,
             parsed.InvocationConfiguration.Output,
