@@ -124,7 +124,7 @@ internal static class SimulateCommand
             }
             else if (toTerminal)
             {
-                ComparisonWriter.WriteTable(comparison, AnsiConsole.Console);
+                ComparisonWriter.WriteTable(comparison, outcomes, otherOutcomes, AnsiConsole.Console);
             }
             else
             {

@@ -40,7 +40,7 @@ internal static class ComparisonWriter
         }
     }
 
-    public static void WriteTable(ComparisonReport report, IAnsiConsole console)
+    public static void WriteTable(ComparisonReport report, IReadOnlyList<Knockdown.Host.PlayOutcome> baseOutcomes, IReadOnlyList<Knockdown.Host.PlayOutcome> otherOutcomes, IAnsiConsole console)
     {
         var rows = Rows(report);
         var table = new Table().Border(TableBorder.Rounded)
@@ -63,6 +63,10 @@ internal static class ComparisonWriter
         }
 
         console.Write(table);
+        console.WriteLine(rows[0][1]);
+        ReportWriter.WriteScoreChart(baseOutcomes, console);
+        console.WriteLine(rows[0][2]);
+        ReportWriter.WriteScoreChart(otherOutcomes, console);
     }
 
     private static string BaseName(ComparisonReport r) =>
