@@ -85,20 +85,7 @@ internal static class BalanceCommand
         try
         {
             Directory.CreateDirectory(folder);
-            cells = PlayProgress.Run("balance", sweep.TotalPlays, error, played =>
-            {
-                var list = new List<BalanceCell>();
-                foreach (var stage in sweep.Stages)
-                {
-                    foreach (var accuracy in sweep.Accuracies)
-                    {
-                        var run = new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir };
-                        list.Add(BalanceCell.From(run, SimulateCommand.PlayBatch(run, sweep.Plays, jobs, played)));
-                    }
-                }
-
-                return list;
-            });
+            cells = PlayProgress.Run("balance", sweep.TotalPlays, error, played => PlayCells(sweep, jobs, played));
 
             using (var csv = new StreamWriter(Path.Combine(folder, "balance.csv")))
             {
@@ -133,6 +120,33 @@ internal static class BalanceCommand
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Every stage at every accuracy, each pair a batch of the simulator's own. Two batches run at a
+    /// time, so the end of one (its last few long plays, on few cores) overlaps the start of the
+    /// next; the cells come back in sweep order whatever finishes first.
+    /// </summary>
+    private static IReadOnlyList<BalanceCell> PlayCells(BalanceSweep sweep, int jobs, Action<Knockdown.Host.PlayOutcome> played)
+    {
+        var runs = sweep.Stages.SelectMany(stage => sweep.Accuracies.Select(accuracy =>
+            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir })).ToArray();
+        var cells = new BalanceCell[runs.Length];
+
+        // One job plays in this process, one game at a time: the batches then go one after the other.
+        var atOnce = jobs >= 2 ? 2 : 1;
+        try
+        {
+            Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i =>
+                cells[i] = BalanceCell.From(runs[i], SimulateCommand.PlayBatch(runs[i], sweep.Plays, jobs, played)));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // The batch's own failure, as the simulator would report it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+
+        return cells;
     }
 
     internal static IReadOnlyList<int>? Stages(string text)
