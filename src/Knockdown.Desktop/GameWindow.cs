@@ -42,6 +42,9 @@ internal sealed class GameWindow : IDisposable
     private bool focused = true;
     private bool minimised;
     private int targetFps;
+    private Knockdown.Content.GameOptions? gameOptions;
+    private int optionsVersion;
+    private WindowPlacement.Rect lastPlace;
 
     private GameWindow(DesktopOptions options)
     {
@@ -50,10 +53,6 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
 
         audio = new RaylibAudioDevice();
         textures = new TextureCache(ArtImages());
@@ -62,9 +61,9 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
 
         var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
+        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
+        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
         Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
@@ -74,7 +73,8 @@ internal sealed class GameWindow : IDisposable
             Scene = PreviewScene(),
             DebugEditor = options.Debug || IsDebugBuild,
             ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
+            Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
+            Gamepad = new RaylibGamepad(),
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
@@ -90,6 +90,8 @@ internal sealed class GameWindow : IDisposable
             tour.Tap = tourInput.Tap;
             tour.Press = tourInput.Press;
         }
+
+        PlaceWindow();
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -163,7 +165,7 @@ internal sealed class GameWindow : IDisposable
             : null;
     }
 
-    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause, result or options), for layout checks.</summary>
     private static Action<Scene>? PreviewScene()
     {
         var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
@@ -207,10 +209,74 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     private static void ToggleFullscreen()
     {
         // Borderless at the desktop's resolution: no video mode switch, and alt-tab stays quick.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The window as the player left it: its saved size and place (fitted to the monitors there are
+    /// now), then full screen if the options say so. A developer's window size and the command line's
+    /// --windowed / --fullscreen win for this start and change nothing saved.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (DebugWindowSize() is null && WindowPlacement.Saved() is { } saved)
+        {
+            var monitors = new List<WindowPlacement.Rect>();
+            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                monitors.Add(new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+
+            var place = WindowPlacement.Fit(saved, monitors);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        lastPlace = CurrentPlace();
+        gameOptions = host.Scene.FindObjectOfType<Knockdown.Content.GameOptions>();
+        optionsVersion = gameOptions?.Version ?? 0;
+        var full = options.Fullscreen || (!options.Windowed && gameOptions is { IsFullscreen: true });
+        if (full != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static WindowPlacement.Rect CurrentPlace()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Full screen follows the options (the popup's row, or F11); the windowed size and place are kept for the next start.</summary>
+    private void FollowDisplayOptions()
+    {
+        if (gameOptions is { } o && o.Version != optionsVersion)
+        {
+            optionsVersion = o.Version;
+            if (o.IsFullscreen != IsFullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            var place = CurrentPlace();
+            if (place != lastPlace)
+            {
+                lastPlace = place;
+                WindowPlacement.Save(place);
+            }
+        }
     }
 
     private int Loop()
@@ -233,9 +299,21 @@ internal sealed class GameWindow : IDisposable
             // The window's own keys, read from the frame's input so a quick tap is not missed.
             if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
-                ToggleFullscreen();
+                if (gameOptions is { } o)
+                {
+                    // The options keep the choice, so the next start opens the same way.
+                    o.Set(Knockdown.Content.GameOptions.Fullscreen, IsFullscreen ? 0 : 1);
+                }
+                else
+                {
+                    ToggleFullscreen();
+                }
+
+                FollowDisplayOptions();
                 FollowWindowState();
             }
+
+            FollowDisplayOptions();
 
             FollowCursor();
             Raylib.BeginDrawing();

@@ -42,6 +42,7 @@ public static class GameScene
         var dummy = new GameObject("Instance_Dummy", null, scene);
 
         BuildSound(scene);
+        new GameObject(nameof(GameOptions), null, scene).AddComponent<GameOptions>();
         var timer = new GameObject(nameof(TimerController), null, scene).AddComponent<TimerController>();
 
         var flow = new GameObject("UIStateMachine", null, scene).AddComponent<ScreenStateMachine>();

@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Where touches and keys come from; null takes scripted input (taps from the host).</summary>
     public IInputBackend? Input { get; init; }
 
+    /// <summary>Where the gamepad comes from; null takes a scripted one (see <see cref="GameHost.Pad"/>).</summary>
+    public IGamepadBackend? Gamepad { get; init; }
+
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
 
