@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using Knockdown.Desktop.Audio;
+using Knockdown.Desktop.Commands;
 using Knockdown.Desktop.Input;
 using Knockdown.Desktop.Rendering;
 using Knockdown.Host;
@@ -46,10 +47,10 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock)
     {
         this.options = options;
-        dataDir = DataFolder.Resolve(options.DataDir);
+        this.dataDir = dataDir;
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
@@ -78,9 +79,15 @@ internal sealed class GameWindow : IDisposable
             Audio = audio,
             Platform = CurrentPlatform(),
             ConsoleLog = LogLevel.Info,
-            LogFile = FreshLogFile(dataDir),
+            LogFile = Path.Combine(dataDir, "knockdown.log"),
+            PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        if (folderLock.Problem is { } unlocked)
+        {
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+        }
+
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
@@ -100,7 +107,24 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
     public static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // Sheets from the command line are the player's input: the same check as `tables check`,
+        // before anything is built or any window opens, and its one line when they cannot be played.
+        if (options.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
+        var dataDir = DataFolder.ForPlay(options.DataDir, options.TablesDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            // Before any window: a second game brings nothing up, and the first one's log stays its own.
+            Console.Error.WriteLine(DataFolderLock.HeldMessage);
+            return 2;
+        }
+
+        if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -108,10 +132,15 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = DebugWindowSize() ?? (1280, 720);
-        Raylib.InitWindow(width, height, Title);
+        using (checkConnection)
+        {
+            // The check lets go of the display only once raylib holds it.
+            Raylib.InitWindow(width, height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
-            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            // raylib has said why on stderr.
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
@@ -119,20 +148,28 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options);
+            window = new GameWindow(options, dataDir, folderLock);
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
-            // Sheets from the command line are the player's input: say what is wrong with them
-            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
-            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            // The check passed them, yet the game cannot start on them: still one line, not a stack
+            // trace. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {TableGate.OneLine(e.Message)}");
             Raylib.CloseWindow();
             return 2;
         }
 
         using (window)
         {
-            return window.Loop();
+            try
+            {
+                return window.Loop();
+            }
+            catch (Exception e) when (options.TablesDir is not null)
+            {
+                Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
+                return 2;
+            }
         }
     }
 
@@ -187,27 +224,6 @@ internal sealed class GameWindow : IDisposable
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
-
-    /// <summary>This run's log, with the one before kept beside it, so the file never grows without end.</summary>
-    private static string? FreshLogFile(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "knockdown.log");
-            if (File.Exists(path))
-            {
-                File.Move(path, Path.Combine(dataDir, "knockdown.previous.log"), overwrite: true);
-            }
-
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"knockdown: cannot write a log in {dataDir}: {e.Message}");
-            return null;
-        }
-    }
 
     private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
 
@@ -475,18 +491,38 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
 
+        byte[] png;
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok)
+        try
         {
-            Log.Info($"screenshot saved to {path}");
+            png = EncodePng(image);
         }
-        else
+        finally
         {
-            Log.Error($"screenshot not saved: could not write {path}");
+            Raylib.UnloadImage(image);
         }
 
-        return ok;
+        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        try
+        {
+            AtomicFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot write {path}: {e.Message}");
+            return false;
+        }
+
+        Log.Info($"screenshot saved to {path}");
+        return true;
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        // raylib reads the screen as 8-bit RGBA.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        using var buffer = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
+        return buffer.ToArray();
     }
 }

@@ -69,9 +69,10 @@ internal static class BalanceCommand
 
     public static int Run(BalanceSweep sweep, string folder, int jobs, TextWriter output, TextWriter error)
     {
-        if (SimulateCommand.TablesRefused("balance", error, sweep.TablesDir) is { } refused)
+        if (sweep.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
         {
-            return refused;
+            error.WriteLine(refusal);
+            return 1;
         }
 
         var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;

@@ -67,10 +67,25 @@ internal static class SimulateCommand
             }
 
             var output = parsed.InvocationConfiguration.Output;
-            foreach (var i in slice.Indices())
+            var error = parsed.InvocationConfiguration.Error;
+            if (Refusal(run, error) is { } refused)
             {
-                output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
-                output.Flush();
+                return refused;
+            }
+
+            try
+            {
+                foreach (var i in slice.Indices())
+                {
+                    output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
+                    output.Flush();
+                }
+            }
+            catch (Exception e) when (run.TablesDir is not null)
+            {
+                // The simulator passes on the worker's first line of stderr: make it the one that says why.
+                error.WriteLine(StoppedBy(run, e));
+                return 1;
             }
 
             return 0;
@@ -84,12 +99,12 @@ internal static class SimulateCommand
 
     public static int Simulate(BotRun run, SimulateOutputs what, TextWriter output, TextWriter error)
     {
-        if (TablesRefused("simulate", error, run.TablesDir, what.CompareDir) is { } refused)
+        var other = what.CompareDir is { } dir ? run with { TablesDir = dir, Seed = what.CompareSeed ?? run.Seed } : null;
+        if ((Refusal(run, error) ?? (other is null ? null : Refusal(other, error))) is { } refused)
         {
             return refused;
         }
 
-        var other = what.CompareDir is { } dir ? run with { TablesDir = dir, Seed = what.CompareSeed ?? run.Seed } : null;
         IReadOnlyList<PlayOutcome> outcomes, otherOutcomes = [];
         try
         {
@@ -101,10 +116,10 @@ internal static class SimulateCommand
             error.WriteLine(e.Message);
             return 1;
         }
-        catch (Exception e) when ((run.TablesDir ?? what.CompareDir) is not null && e is InvalidOperationException or ArgumentException or FormatException or KeyNotFoundException or IOException)
+        catch (Exception e) when ((run.TablesDir ?? what.CompareDir) is not null)
         {
             // Sheets from the command line are the designer's input: one line on what is wrong.
-            error.WriteLine($"simulate: the tables in {run.TablesDir ?? what.CompareDir} cannot be played: {e.Message}");
+            error.WriteLine(StoppedBy(run.TablesDir is null ? other! : run, e));
             return 1;
         }
 
@@ -154,30 +169,6 @@ internal static class SimulateCommand
     public static IReadOnlyList<PlayOutcome> PlayBatch(BotRun run, int plays, int jobs, Action<PlayOutcome> played) =>
         new PlayRunner(run, plays, run.Campaign ? 1 : jobs).Run(played);
 
-    /// <summary>
-    /// A designer's folder of sheets is checked before anything plays on it: a table the game would
-    /// refuse is every error line and exit code 1, not a worker's stack trace.
-    /// </summary>
-    public static int? TablesRefused(string command, TextWriter error, params string?[] folders)
-    {
-        foreach (var dir in folders.Where(d => d is not null).Distinct())
-        {
-            var result = Arcade.TableCheck.Run(dir, Knockdown.Content.TableContent.Names());
-            if (!result.Ok)
-            {
-                error.WriteLine($"{command}: the tables in {dir} cannot be played:");
-                foreach (var problem in result.Errors)
-                {
-                    error.WriteLine(problem);
-                }
-
-                return 1;
-            }
-        }
-
-        return null;
-    }
-
     private static int Stuck(BotRun run, SimulationReport report, TextWriter error)
     {
         if (report.Finished < report.Plays)
@@ -188,6 +179,32 @@ internal static class SimulateCommand
 
         return 0;
     }
+
+    /// <summary>
+    /// Null when the run can be played; else the exit code, its one line written: sheets the table check
+    /// refuses (1, the tools' code for bad input files) or a stage the tables do not have (2, a usage error).
+    /// </summary>
+    internal static int? Refusal(BotRun run, TextWriter error)
+    {
+        if (run.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
+        {
+            error.WriteLine(refusal);
+            return 1;
+        }
+
+        var stages = Arcade.ShippedTables.Load(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
+        if (run.Stage > stages)
+        {
+            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
+            error.WriteLine(UsageLine);
+            return 2;
+        }
+
+        return null;
+    }
+
+    private static string StoppedBy(BotRun run, Exception e) =>
+        $"simulate: the tables in {run.TablesDir} stopped a play: {TableGate.OneLine(e.Message)}";
 
     private static int? WriteCsv(string file, BotRun run, IReadOnlyList<PlayOutcome> outcomes, BotRun? other, IReadOnlyList<PlayOutcome> otherOutcomes, TextWriter error)
     {

@@ -38,7 +38,7 @@ public sealed class GameHost : IDisposable
 
         if (options.LogFile is { } file)
         {
-            AddSink(new FileLogSink(file));
+            AddSink(new FileLogSink(file, options.PreviousLogFile));
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.

@@ -41,4 +41,10 @@ public sealed class HostOptions
 
     /// <summary>Also append the log to this file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>
+    /// Starts <see cref="LogFile"/> afresh and keeps the last run's log under this name, once this
+    /// run's first line is written; null appends to the log file as it is.
+    /// </summary>
+    public string? PreviousLogFile { get; init; }
 }
