@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly RaylibInput windowInput = new();
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
@@ -88,7 +89,7 @@ internal sealed class GameWindow : IDisposable
             Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
         }
 
-        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
         if (tourInput is not null)
         {
             // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
@@ -176,6 +177,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
         textures.Dispose();
@@ -225,7 +227,7 @@ internal sealed class GameWindow : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
+    private IInputBackend WindowInput() => new BindableKeysInput(windowInput);
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -142,6 +142,10 @@ public sealed class GameHost : IDisposable
     public void Tap(Vector2 screenPoint) =>
         (scripted ?? throw new InvalidOperationException("Tap needs the host's scripted input; this host reads a real window.")).Tap(screenPoint);
 
+    /// <summary>Moves the pointer from the next frame on, with no button down (headless input only).</summary>
+    public void Point(Vector2 screenPoint) =>
+        (scripted ?? throw new InvalidOperationException("Point needs the host's scripted input; this host reads a real window.")).Point(screenPoint);
+
     public void Press(Key key) =>
         (scripted ?? throw new InvalidOperationException("Press needs the host's scripted input; this host reads a real window.")).Press(key);
 

@@ -180,6 +180,33 @@ public class RangeTests
         }
     }
 
+    /// <summary>The narrowest a standing board may show at 1280 × 720: smaller is too small to aim at in a short wave.</summary>
+    public const float SmallestBoardPixels = 36f;
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void At1280By720_EveryStandingBoard_IsAtLeast36PixelsAcross(int stage)
+    {
+        using var host = StandEveryTarget(stage);
+        Assert.Equal(new Vector2(1280, 720), host.ScreenSize);
+        var camera = Camera.Main!;
+        var name = GameFixture.Tables.Table_Stage_Info_List[stage - 1].MAP_OBJECT_NAME;
+        var widths = new List<(string Name, float Across)>();
+        foreach (var target in GameFixture.Game.TargetList)
+        {
+            // The board's face: its disc, as wide as the mesh is scaled, at the mesh's place.
+            var mesh = target.CurrentMesh!.Transform;
+            var half = mesh.LossyScale.X / 2f;
+            var left = camera.WorldToScreenPoint(mesh.Position - new Vector3(half, 0f, 0f));
+            var right = camera.WorldToScreenPoint(mesh.Position + new Vector3(half, 0f, 0f));
+            var across = MathF.Abs(right.X - left.X);
+            widths.Add((target.Name, across));
+        }
+
+        var smallest = widths.MinBy(w => w.Across);
+        Assert.True(smallest.Across >= SmallestBoardPixels, $"{smallest.Name} of {name} is {smallest.Across:0.0} px across (all: {string.Join(", ", widths.Select(w => $"{w.Name} {w.Across:0}"))})");
+    }
+
     [Fact]
     public void TheStartSignAndTheBoss_AreInTheScene_AndTheSignIsShootableFromTheCamera()
     {

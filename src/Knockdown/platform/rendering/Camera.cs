@@ -22,6 +22,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Degrees the view is tipped up when drawn, a gun's kick. Drawing only: rays and screen points
+    /// keep the camera's own pose, so a shot lands where it was aimed however the view shakes.
+    /// </summary>
+    public float ViewKick { get; set; }
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main
     {
