@@ -12,7 +12,7 @@ internal static class BalanceCharts
     private const int Width = 560;
     private const int Height = 380;
 
-    private static readonly CultureInfo C = CultureInfo.InvariantCulture;
+    private static CultureInfo C => CultureInfo.InvariantCulture;
 
     /// <summary>The chart files written, by what each shows, as names relative to the report folder.</summary>
     public sealed record Files(IReadOnlyList<(int Stage, string File)> Rates, IReadOnlyList<(float Accuracy, string File)> Scores, string Gold);

@@ -13,7 +13,7 @@ internal static class BalanceReport
 {
     public const string CsvHeader = "stage,accuracy,plays,finished,cleared,clear_rate,boss_beaten,boss_beaten_rate,cleared_with_boss,cleared_with_boss_rate,score_mean,score_sd,score_p10,score_median,score_p90,gold_mean,waves_reached_mean,lives_lost_to_clock_mean,lives_lost_to_bombs_mean,fever_reached,seconds_mean";
 
-    private static readonly CultureInfo C = CultureInfo.InvariantCulture;
+    private static CultureInfo C => CultureInfo.InvariantCulture;
 
     public static void WriteCsv(IReadOnlyList<BalanceCell> cells, TextWriter output)
     {

@@ -82,12 +82,31 @@ internal static class BalanceCommand
             return 2;
         }
 
+        // The folder first, so a place that cannot be written to fails before minutes of plays.
+        if (Written(folder, error, () => Directory.CreateDirectory(folder)) is { } unwritable)
+        {
+            return unwritable;
+        }
+
         IReadOnlyList<BalanceCell> cells;
         try
         {
-            Directory.CreateDirectory(folder);
             cells = PlayProgress.Run("balance", sweep.TotalPlays, error, played => PlayCells(sweep, jobs, played));
+        }
+        catch (SimulationException e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (sweep.TablesDir is not null)
+        {
+            // Sheets from the command line are the designer's input: one line on what is wrong.
+            error.WriteLine($"balance: the tables in {sweep.TablesDir} stopped a play: {TableGate.OneLine(e.Message)}");
+            return 1;
+        }
 
+        var written = Written(folder, error, () =>
+        {
             using (var csv = new StreamWriter(Path.Combine(folder, "balance.csv")))
             {
                 BalanceReport.WriteCsv(cells, csv);
@@ -95,16 +114,10 @@ internal static class BalanceCommand
 
             var charts = BalanceCharts.Write(sweep, cells, folder);
             File.WriteAllText(Path.Combine(folder, "index.html"), BalanceReport.Html(sweep, cells, charts));
-        }
-        catch (SimulationException e)
+        });
+        if (written is { } failed)
         {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"balance: cannot write the report in {folder}: {e.Message}");
-            return 1;
+            return failed;
         }
 
         foreach (var line in BalanceReport.StageLines(sweep, cells))
@@ -134,7 +147,7 @@ internal static class BalanceCommand
             new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir })).ToArray();
         var cells = new BalanceCell[runs.Length];
 
-        // One job plays in this process, one game at a time: the batches then go one after the other.
+        // With one job asked for, one game at a time: the batches then go one after the other.
         var atOnce = jobs >= 2 ? 2 : 1;
         try
         {
@@ -148,6 +161,20 @@ internal static class BalanceCommand
         }
 
         return cells;
+    }
+
+    private static int? Written(string folder, TextWriter error, Action write)
+    {
+        try
+        {
+            write();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"balance: cannot write the report in {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     internal static IReadOnlyList<int>? Stages(string text)

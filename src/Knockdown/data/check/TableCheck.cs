@@ -12,12 +12,6 @@ namespace Arcade;
 /// </summary>
 public static partial class TableCheck
 {
-    /// <summary>Columns that load into every row but that nothing in the game reads, by table.</summary>
-    private static readonly HashSet<(string Table, string Column)> UnusedColumns =
-    [
-        ("Table_Config_Data", "WAVE_CHANGE_TIME"),
-        ("Table_Target_Info", "TARGET_INDEX"),
-    ];
 
     /// <summary>
     /// Checks a folder of sheets the way `tables check` does and refuses it with every error found,
@@ -139,7 +133,7 @@ public static partial class TableCheck
             {
                 Report(TableProblemLevel.Warning, layout.FieldNameLine, j + 1, $"column {names[j]} is no field of {tableName} and is ignored");
             }
-            else if (UnusedColumns.Contains((tableName, names[j])))
+            else if (Unused(tableName, names[j]))
             {
                 Report(TableProblemLevel.Note, layout.FieldNameLine, j + 1, $"{names[j]} is not used by the game");
             }
@@ -180,6 +174,9 @@ public static partial class TableCheck
 
         return errors;
     }
+
+    /// <summary>Columns that load into every row but that nothing in the game reads.</summary>
+    private static bool Unused(string table, string column) => (table, column) is ("Table_Config_Data", "WAVE_CHANGE_TIME") or ("Table_Target_Info", "TARGET_INDEX");
 
     /// <summary>The text inside a cell wrapped in double quotes (doubled quotes in it read as one), or null when it is not wrapped.</summary>
     internal static string? Unquoted(string cell) =>
