@@ -66,7 +66,6 @@ internal sealed class GameWindow : IDisposable
         var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
-        Services.DesktopServices.InstallAtNextStart(options, dataDir);
         host = GameHost.Create(new HostOptions
         {
             Seed = seed,
@@ -82,6 +81,7 @@ internal sealed class GameWindow : IDisposable
             ConsoleLog = LogLevel.Info,
             LogFile = Path.Combine(dataDir, "knockdown.log"),
             PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
+            Services = Services.DesktopServices.For(options, dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
         if (folderLock.Problem is { } unlocked)

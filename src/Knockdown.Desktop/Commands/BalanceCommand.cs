@@ -93,11 +93,6 @@ internal static class BalanceCommand
         {
             cells = PlayProgress.Run("balance", sweep.TotalPlays, error, played => PlayCells(sweep, jobs, played));
         }
-        catch (SimulationException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
         catch (Exception e) when (sweep.TablesDir is not null)
         {
             // Sheets from the command line are the designer's input: one line on what is wrong.

@@ -25,7 +25,6 @@ internal static class ProgramCommand
         ["art export"] = "usage: knockdown art export DIR",
         ["simulate"] = SimulateCommand.UsageLine,
         ["balance"] = BalanceCommand.UsageLine,
-        [SimulateCommand.WorkerName] = SimulateCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -38,7 +37,6 @@ internal static class ProgramCommand
         root.Subcommands.Add(ArtCommand.Build());
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
-        root.Subcommands.Add(SimulateCommand.BuildWorker());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

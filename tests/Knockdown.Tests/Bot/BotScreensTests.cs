@@ -9,15 +9,13 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Bot;
 
 /// <summary>The bot through the whole game as the window's demo plays it: every screen and card, the pointer on its aim.</summary>
-[Collection("Scene")]
 public sealed class BotScreensTests
 {
     [Fact]
     public void TheDemo_GetsThroughRecordsAndSponsorBreaksOfBothKinds_AndKeepsPlaying()
     {
         // The desktop's sponsor breaks, as the window has them.
-        Knockdown.Platform.Sdk.InstallAtNextStart(queue => Knockdown.Platform.Sdk.VideoAds = new SponsorBreakAds(queue, noFill: false));
-        using var host = StartGame(seed: 5);
+        using var host = StartGame(seed: 5, services: s => s.VideoAds = new SponsorBreakAds(s.Callbacks, noFill: false));
         host.ReachTitle();
         var ads = (SponsorBreakAds)Knockdown.Platform.Sdk.VideoAds;
 

@@ -7,7 +7,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.GameFlow;
 
-[Collection("Scene")]
 public class RangeTests
 {
     public static readonly TheoryData<int> Stages = new(Enumerable.Range(1, 10));

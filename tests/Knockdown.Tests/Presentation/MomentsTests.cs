@@ -8,7 +8,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Presentation;
 
 /// <summary>The moments that explain themselves: how a play ended, and the question before a reward is left behind.</summary>
-[Collection("Scene")]
 public sealed class MomentsTests
 {
     [Fact]
@@ -130,7 +129,6 @@ public sealed class MomentsTests
 }
 
 /// <summary>A pause asked for while the wave notice runs is kept and made when the batch stands.</summary>
-[Collection("Scene")]
 public sealed class PauseRequestTests
 {
     [Fact]
@@ -175,7 +173,6 @@ public sealed class PauseRequestTests
 }
 
 /// <summary>One highlighted button at a time, whichever of pointer and keys moved last.</summary>
-[Collection("Scene")]
 public sealed class OneHighlightTests
 {
     [Fact]
@@ -216,7 +213,6 @@ public sealed class OneHighlightTests
 }
 
 /// <summary>A retry's curtain closes over the old play with the HUD hidden, and opens on the new play's numbers.</summary>
-[Collection("Scene")]
 public sealed class RetryCurtainTests
 {
     [Fact]

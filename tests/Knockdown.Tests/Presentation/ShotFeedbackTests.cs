@@ -8,7 +8,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Presentation;
 
 /// <summary>What each shot shows in the shipped game: flash and kick, marker, rising points, flinch, miss mark, counting score.</summary>
-[Collection("Scene")]
 public sealed class ShotFeedbackTests : IDisposable
 {
     private readonly GameHost host;

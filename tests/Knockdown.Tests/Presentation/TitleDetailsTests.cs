@@ -8,7 +8,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Presentation;
 
 /// <summary>The title's own lines: the stage and world next, what an upgrade does, and the gold a result paid.</summary>
-[Collection("Scene")]
 public sealed class TitleDetailsTests
 {
     [Theory]

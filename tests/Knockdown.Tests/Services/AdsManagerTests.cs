@@ -4,7 +4,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class AdsManagerTests : IDisposable
 {
     // Exact in binary, so the 10 s run down to zero on a known step.

@@ -5,7 +5,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class SponsorBreakTests : IDisposable
 {
     private const float Frame = 1f / 60;

@@ -145,13 +145,13 @@ public sealed class UIEventSystem : Component
             return;
         }
 
-        events.UpdateHover(Input.PointerPosition);
+        events.UpdateHover(scene.Context.Input.PointerPosition);
         if (events.focused is { } f && !events.CanFocus(f))
         {
             events.SetFocus(null);
         }
 
-        if (Input.TouchCount > 0)
+        if (scene.Context.Input.TouchCount > 0)
         {
             events.Process();
         }
