@@ -40,6 +40,7 @@ public static class GameScene
         var hitEffect = TargetPrefabs.BuildHitEffect(effects.Transform);
         var explosion = TargetPrefabs.BuildExplosionEffect(effects.Transform);
         var dummy = new GameObject("Instance_Dummy", null, scene);
+        var pool = new GameObject("Pieces_Pool", null, scene).AddComponent<PiecesPool>();
 
         BuildSound(scene);
         var timer = new GameObject(nameof(TimerController), null, scene).AddComponent<TimerController>();
@@ -64,6 +65,7 @@ public static class GameScene
         game.StartWaveText = hud.Notice;
         game.BossTargetScript = boss;
         game.MapObjects = maps;
+        game.Pieces_Pool = pool;
         _ = camera;
     }
 

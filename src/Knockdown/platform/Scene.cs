@@ -60,6 +60,9 @@ public sealed partial class Scene
     /// </summary>
     public float ElapsedTime => (float)elapsed;
 
+    /// <summary>The same in full precision, for due times that must not drift over a long session.</summary>
+    internal double Elapsed => elapsed;
+
     public IReadOnlyList<GameObject> Objects => objects;
 
     public IEnumerable<GameObject> RootObjects => objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null);
@@ -379,6 +382,38 @@ public sealed partial class Scene
         {
             component.RaiseEnable();
         }
+    }
+
+    /// <summary>
+    /// Makes an inactive component start afresh the next time it becomes active, as a new copy would:
+    /// a pooled object that is shown again gets its first-frame step again.
+    /// </summary>
+    public void StartAgain(Component component)
+    {
+        if (component.IsDestroyed || !component.Awoken)
+        {
+            return;
+        }
+
+        component.Started = false;
+        if (component.IsActiveAndEnabled)
+        {
+            QueueStart(component);
+        }
+        else
+        {
+            component.StartArmed = true;
+        }
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
+        {
+            pendingOutOfOrder = true;
+        }
+
+        pendingStart.Add(component);
     }
 
     /// <summary>Start for every component that became active since the last frame, in creation order.</summary>
