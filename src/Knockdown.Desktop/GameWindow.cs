@@ -39,14 +39,22 @@ internal sealed class GameWindow : IDisposable
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
     private Knockdown.Content.ScreenTour? tour;
+    private readonly string? glRenderer;
+    private readonly bool multisampled;
+    private readonly FrameOverlay overlay = new();
+    private GraphicsQuality quality;
+    private int savedQuality;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
 
-    private GameWindow(DesktopOptions options)
+    private GameWindow(DesktopOptions options, string dataDir, GraphicsQuality quality, string? glRenderer)
     {
         this.options = options;
-        dataDir = DataFolder.Resolve(options.DataDir);
+        this.dataDir = dataDir;
+        this.quality = quality;
+        this.glRenderer = glRenderer;
+        multisampled = quality == GraphicsQuality.High;
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
@@ -56,7 +64,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         audio = new RaylibAudioDevice();
-        textures = new TextureCache(ArtImages());
+        textures = new TextureCache(ArtImages(), quality);
         font = new UiFont();
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
@@ -81,6 +89,8 @@ internal sealed class GameWindow : IDisposable
             LogFile = FreshLogFile(dataDir),
         });
         Log.Info($"seed {seed}; saves in {dataDir}");
+        Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
+        savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
@@ -104,20 +114,48 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var dataDir = DataFolder.Resolve(options.DataDir);
+
+        // The pictures and sounds load (or are made, once per build) while the window opens.
+        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        _ = Knockdown.Content.ContentLibrary.WarmImages();
+        _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        var remembered = GraphicsSettings.RememberedRenderer(dataDir);
+
+        // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
+        // it, asks the driver what renders, and opens again with it only if that is a real GPU.
+        var quality = GraphicsSettings.Resolve(wanted, remembered ?? "llvmpipe");
         var (width, height) = DebugWindowSize() ?? (1280, 720);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(width, height, quality))
         {
             // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
 
+        var glRenderer = GraphicsSettings.CurrentRenderer();
+        if (glRenderer is not null && glRenderer != remembered)
+        {
+            GraphicsSettings.RememberRenderer(dataDir, glRenderer);
+        }
+
+        var fits = GraphicsSettings.Resolve(wanted, glRenderer);
+        if (fits != quality)
+        {
+            Raylib.CloseWindow();
+            quality = fits;
+            if (!OpenWindow(width, height, quality))
+            {
+                Console.Error.WriteLine(NoWindowMessage);
+                return 2;
+            }
+        }
+
         GameWindow window;
         try
         {
-            window = new GameWindow(options);
+            window = new GameWindow(options, dataDir, quality, glRenderer);
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
@@ -132,6 +170,19 @@ internal sealed class GameWindow : IDisposable
         {
             return window.Loop();
         }
+    }
+
+    private static bool OpenWindow(int width, int height, GraphicsQuality quality)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (quality == GraphicsQuality.High)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
     }
 
     public void Dispose()
@@ -227,6 +278,7 @@ internal sealed class GameWindow : IDisposable
                 bot!.Think(dt);
             }
 
+            overlay.BeginFrame();
             host.Step(dt);
             frames++;
 
@@ -237,11 +289,21 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F3))
+            {
+                overlay.Shown = !overlay.Shown;
+            }
+
+            FollowQuality();
             FollowCursor();
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
             painter.Paint(ui);
+            if (overlay.Shown)
+            {
+                overlay.Draw(font, renderer.DrawCalls, ui.Count, Arcade.GameManager.Instance?.Pieces_Pool?.PiecesInUse ?? 0);
+            }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
             if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
@@ -319,6 +381,32 @@ internal sealed class GameWindow : IDisposable
         var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}, {renderer.DrawCalls} mesh draw calls a frame");
         Log.Info(line);
         Console.WriteLine(line);
+    }
+
+    /// <summary>
+    /// The saved quality, as the options screen changes it: filtering follows at once, multisampling
+    /// (chosen with the window) at the next start. The command line's --quality holds for its run.
+    /// </summary>
+    private void FollowQuality()
+    {
+        if (options.Quality is not null)
+        {
+            return;
+        }
+
+        var saved = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
+        if (saved == savedQuality)
+        {
+            return;
+        }
+
+        savedQuality = saved;
+        quality = GraphicsSettings.Resolve(GraphicsSettings.FromSaved(saved), glRenderer);
+        textures.Quality = quality;
+        if ((quality == GraphicsQuality.High) != multisampled)
+        {
+            Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality; its multisampling starts with the next start");
+        }
     }
 
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>

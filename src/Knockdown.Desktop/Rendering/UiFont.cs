@@ -44,8 +44,10 @@ internal sealed class UiFont : IDisposable
             var font = Raylib.LoadFontEx(path, BakeSize, Codepoints, Codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
+                // Text is drawn smaller than it is baked: mipmaps keep it clean, and bilinear between
+                // them looks the same as trilinear at a fraction of a software renderer's cost.
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
                 owned = true;
                 return;

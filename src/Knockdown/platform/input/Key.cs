@@ -17,4 +17,5 @@ public enum Key
     Left,
     Right,
     Tab,
+    F3,
 }
