@@ -30,7 +30,7 @@ public static class GameScene
 
         var camera = RangeBuilder.BuildCamera(scene, tables.Stage_SkyBox_List.Count > 0 ? tables.Stage_SkyBox_List[0] : null);
         var light = RangeBuilder.BuildLight(scene);
-        var maps = RangeBuilder.BuildMaps(scene);
+        var maps = RangeBuilder.BuildMapsLater(scene);
         var boss = TargetPrefabs.BuildBoss(scene, null);
         boss.GameObject.SetActive(false);
         var sign = RangeBuilder.BuildStartSign(scene);

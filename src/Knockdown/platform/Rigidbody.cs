@@ -20,7 +20,7 @@ public sealed class Rigidbody : Component
     // Jitter's own rest time, and a shorter one for debris: a piece that has come to rest on the
     // floor stays still until it vanishes, so physics may stop stepping it sooner.
     private static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.3);
+    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.15);
 
     public bool IsKinematic
     {

@@ -220,8 +220,12 @@ public sealed partial class TargetController
     private Scene Scene => GameObject.Scene;
 
     /// <summary>A copy of a pieces template: from the game's pool when it has one, else a fresh clone.</summary>
-    internal static GameObject RentPieces(GameObject template, Transform parent) =>
-        GameManager.Instance?.Pieces_Pool is { } pool ? pool.Rent(template, parent) : parent.GameObject.Scene.Instantiate(template, parent);
+    internal static GameObject RentPieces(GameObject template, Transform parent)
+    {
+        // A template's pieces are cut the first time one is needed.
+        DeferredBuild.EnsureBuilt(template);
+        return GameManager.Instance?.Pieces_Pool is { } pool ? pool.Rent(template, parent) : parent.GameObject.Scene.Instantiate(template, parent);
+    }
 
     private GameObject BrokenTemplate() => TableManager.Instance!.TargetBrokenDictionary[BrokenTemplateKey()];
 

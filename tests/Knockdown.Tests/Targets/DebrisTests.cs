@@ -137,6 +137,7 @@ public class DebrisTests
         using var range = TargetScene.Create(pooled: true);
         var pool = range.Game.Pieces_Pool!;
         var template = range.Tables.TargetBrokenDictionary["Target_NORMAL_BROKEN"];
+        DeferredBuild.EnsureBuilt(template);
         var templatePoses = template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation)).ToArray();
         var objects = 0;
         GameObject? first = null;
@@ -229,6 +230,7 @@ public class DebrisTests
     {
         using var range = TargetScene.Create();
         var template = range.Tables.TargetBrokenDictionary["Target_GOLD_BROKEN"];
+        DeferredBuild.EnsureBuilt(template);
         var clone = range.Host.Scene.Instantiate(template, range.Game.Instance_Dummy);
         clone.Transform.Position = new Vector3(0f, 1f, 5f);
         var lifetime = clone.GetComponent<Lifetime>()!;
