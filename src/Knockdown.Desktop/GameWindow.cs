@@ -44,6 +44,10 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameOverlay overlay = new();
     private GraphicsQuality quality;
     private int savedQuality;
+    private bool worldsAhead;
+    private int texturesBefore;
+    private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
+    private readonly Queue<string> texturesAhead = new();
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -296,6 +300,11 @@ internal sealed class GameWindow : IDisposable
 
             FollowQuality();
             FollowCursor();
+            if (frames > 1)
+            {
+                BuildAWorldAhead();
+            }
+
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
@@ -318,6 +327,14 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
+            var took = overlay.SinceFrameStart;
+            if (logHitches && frames > 1 && took > 1.0 / 30)
+            {
+                // A frame that missed the display twice over: a developer's figure for start-up hitches.
+                Log.Info(FormattableString.Invariant($"frame {frames} took {took * 1000:0.0} ms ({textures.Count - texturesBefore} textures uploaded)"));
+            }
+
+            texturesBefore = textures.Count;
             if (last)
             {
                 MeasureFrameTime();
@@ -381,6 +398,60 @@ internal sealed class GameWindow : IDisposable
         var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}, {renderer.DrawCalls} mesh draw calls a frame");
         Log.Info(line);
         Console.WriteLine(line);
+    }
+
+    /// <summary>
+    /// After the first frame, one world not yet built is built each frame, the stage's own first, so
+    /// no stage waits for its world when the curtain closes on it. Each is timed in the log, since a
+    /// world built in a frame must not make that frame miss the display.
+    /// </summary>
+    private void BuildAWorldAhead()
+    {
+        // A world's textures go up one a frame after it is built, so showing it uploads nothing.
+        if (texturesAhead.TryDequeue(out var ahead))
+        {
+            _ = textures.TryGet(ahead, out _, inRange: !worldsAhead);
+            return;
+        }
+
+        if (worldsAhead || Arcade.GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var maps = game.MapObjects;
+        var stage = game.CurrentStage - 1;
+        var rows = Arcade.TableManager.Instance?.Table_Stage_Info_List;
+        GameObject? next = null;
+        if (rows is not null && stage >= 0 && stage < rows.Count)
+        {
+            next = Array.Find(maps, m => m.Name == rows[stage].MAP_OBJECT_NAME && DeferredBuild.IsPending(m));
+        }
+
+        next ??= Array.Find(maps, DeferredBuild.IsPending);
+        if (next is null)
+        {
+            // Then the HUD's and the popups' pictures, so no screen's first showing uploads them either.
+            worldsAhead = true;
+            foreach (var name in Knockdown.Content.ContentLibrary.Images.Keys)
+            {
+                texturesAhead.Enqueue(name);
+            }
+
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        DeferredBuild.EnsureBuilt(next);
+        Log.Info(FormattableString.Invariant($"world {next.Name} built ahead in {clock.Elapsed.TotalMilliseconds:0.0} ms"));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in next.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Material?.Texture is { } name && seen.Add(name))
+            {
+                texturesAhead.Enqueue(name);
+            }
+        }
     }
 
     /// <summary>

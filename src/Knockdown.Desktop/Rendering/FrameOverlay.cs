@@ -25,6 +25,9 @@ internal sealed class FrameOverlay
 
     public bool Shown { get; set; }
 
+    /// <summary>Seconds since <see cref="BeginFrame"/>.</summary>
+    public double SinceFrameStart => clock.Elapsed.TotalSeconds - frameStart;
+
     /// <summary>Marks the start of a frame: the time since the last mark is the last frame's time.</summary>
     public void BeginFrame()
     {
