@@ -1,7 +1,7 @@
 namespace Knockdown.Desktop.Rendering;
 
 /// <summary>The player's graphics quality, as saved under <see cref="GraphicsSettings.Key"/>.</summary>
-internal enum GraphicsQuality
+public enum GraphicsQuality
 {
     /// <summary>Low on a software renderer, high on a real GPU.</summary>
     Auto = 0,
