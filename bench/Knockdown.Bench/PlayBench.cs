@@ -24,6 +24,10 @@ public class PlayBench
     public void Report()
     {
         // One play outside the measurement, to say how long it lasts in game time and what a frame allocates.
+        // A play first, untimed, so the figures below are of warm code.
+        IterationSetup();
+        PlayStageOne();
+        IterationCleanup();
         IterationSetup();
 
         // Where the time goes: Jitter's own steps, and the frames that have falling bodies at all.
@@ -37,7 +41,7 @@ public class PlayBench
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"// play of stage 1: {frames} frames = {frames * Dt:0.0} s of game time, {bytes / Math.Max(1, frames)} B per frame, result: {GameManager.Instance!.UIStateMachine.CurrentStateName}, waves passed to stage {GameManager.Instance.CurrentStage}");
-        Console.WriteLine($"// (one cold play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's steps)");
+        Console.WriteLine($"// (one warm play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's steps)");
         IterationCleanup();
     }
 
