@@ -95,7 +95,7 @@ public sealed class BoxCollider : Component
 
         if (Body is not null && parked)
         {
-            // A piece shown again from a pool: its body was kept aside, so it comes back as it was.
+            // Switched on again: its body was kept aside, so it comes back as it was.
             Transform.AddCollider(this);
             Unpark();
             Owner?.ApplyMotionType();
@@ -118,26 +118,10 @@ public sealed class BoxCollider : Component
         {
             Transform.RemoveCollider(this);
 
-            // Debris is hidden and shown again by its pool, many times a play: its body waits outside
-            // the world rather than being made anew each time.
-            if (Owner is { IsDebris: true })
-            {
-                Park();
-                return;
-            }
-
-            if (parked)
-            {
-                GameObject.Scene.Physics.DiscardParked(Body);
-            }
-            else
-            {
-                GameObject.Scene.Physics.RemoveBody(this, Body);
-            }
-
-            parked = false;
-            Body = null;
-            Shape = null;
+            // A box is switched off and on many times a play (a target's collider as it falls and
+            // stands, debris by its pool): its body waits outside the world rather than being made
+            // anew each time. Only destruction frees it.
+            Park();
         }
     }
 
@@ -223,7 +207,8 @@ public sealed class BoxCollider : Component
     /// <summary>Moves the physics body to where the transform says the collider is, if it moved.</summary>
     internal void SyncToBody()
     {
-        if (Body is null || syncedVersion == Transform.Version)
+        // A parked body is out of the world; it catches up with its transform when it comes back.
+        if (Body is null || parked || syncedVersion == Transform.Version)
         {
             return;
         }

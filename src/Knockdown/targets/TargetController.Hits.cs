@@ -177,6 +177,22 @@ public sealed partial class TargetController
     /// <summary>The template key of this target's pieces: its letter or kind, and for a normal board its armour.</summary>
     public string BrokenTemplateKey()
     {
+        // Asked at every break: the key is kept while the kind, letter and material stay the same.
+        var material = TargetInfo?.MATERIAL;
+        if (brokenKey is not null && brokenKeyMode == TargetMode && brokenKeyLetter == FeverWordType && ReferenceEquals(brokenKeyMaterial, material))
+        {
+            return brokenKey;
+        }
+
+        brokenKeyMode = TargetMode;
+        brokenKeyLetter = FeverWordType;
+        brokenKeyMaterial = material;
+        brokenKey = MakeBrokenTemplateKey();
+        return brokenKey;
+    }
+
+    private string MakeBrokenTemplateKey()
+    {
         var kind = TargetMode == TargetType.FEVER ? TargetMotion.NameOf(FeverWordType) : TargetMotion.NameOf(TargetMode);
         var key = $"Target_{kind}_BROKEN";
         if (TargetMode == TargetType.NORMAL)
@@ -218,6 +234,11 @@ public sealed partial class TargetController
     }
 
     private Scene Scene => GameObject.Scene;
+
+    private string? brokenKey;
+    private TargetType brokenKeyMode;
+    private FeverType brokenKeyLetter;
+    private string? brokenKeyMaterial;
 
     /// <summary>A copy of a pieces template: from the game's pool when it has one, else a fresh clone.</summary>
     internal static GameObject RentPieces(GameObject template, Transform parent)
