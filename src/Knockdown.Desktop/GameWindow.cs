@@ -52,7 +52,7 @@ internal sealed class GameWindow : IDisposable
     private bool minimised;
     private int targetFps;
 
-    private GameWindow(DesktopOptions options, string dataDir, GraphicsQuality quality, string? glRenderer)
+    private GameWindow(DesktopOptions options, string dataDir, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -67,31 +67,20 @@ internal sealed class GameWindow : IDisposable
             ToggleFullscreen();
         }
 
-        audio = new RaylibAudioDevice();
+        audio = parts.Audio;
+        autoplay = parts.Autoplay;
+        var tourInput = parts.TourInput;
+        var tourGoal = parts.TourGoal;
+        var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
-        font = new UiFont();
+        StartupClock.Mark("art kit ready");
+        font = new UiFont(preparedFont);
+        StartupClock.Mark("font ready");
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
-
-        var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
-        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
-        Services.DesktopServices.InstallAtNextStart(options, dataDir);
-        host = GameHost.Create(new HostOptions
-        {
-            Seed = seed,
-            DataDir = dataDir,
-            TablesDir = options.TablesDir,
-            Scene = PreviewScene(),
-            DebugEditor = options.Debug || IsDebugBuild,
-            ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
-            Audio = audio,
-            Platform = CurrentPlatform(),
-            ConsoleLog = LogLevel.Info,
-            LogFile = FreshLogFile(dataDir),
-        });
+        StartupClock.Mark("renderer ready");
+        host = parts.Host.GetAwaiter().GetResult();
+        StartupClock.Mark("host created");
         Log.Info($"seed {seed}; saves in {dataDir}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
@@ -107,6 +96,7 @@ internal sealed class GameWindow : IDisposable
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
+        StartupClock.Mark("sounds ready");
     }
 
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
@@ -118,19 +108,22 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
+        StartupClock.Mark("window code reached");
         var dataDir = DataFolder.Resolve(options.DataDir);
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
         Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        var font = UiFont.Prepare();
+        var (width, height) = DebugWindowSize() ?? (1280, 720);
+        var parts = StartParts.Begin(options, dataDir, width, height);
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
         // it, asks the driver what renders, and opens again with it only if that is a real GPU.
         var quality = GraphicsSettings.Resolve(wanted, remembered ?? "llvmpipe");
-        var (width, height) = DebugWindowSize() ?? (1280, 720);
         if (!OpenWindow(width, height, quality))
         {
             // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
@@ -138,6 +131,7 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
+        StartupClock.Mark("window open");
         var glRenderer = GraphicsSettings.CurrentRenderer();
         if (glRenderer is not null && glRenderer != remembered)
         {
@@ -159,7 +153,8 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, quality, glRenderer);
+            window = new GameWindow(options, dataDir, quality, glRenderer, font, parts);
+            StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
@@ -173,6 +168,39 @@ internal sealed class GameWindow : IDisposable
         using (window)
         {
             return window.Loop();
+        }
+    }
+
+    /// <summary>
+    /// What the game needs before its window: the audio device, the input, and the game itself, built
+    /// on another thread while the window opens (building touches no GL; nothing else touches the game
+    /// until it is done).
+    /// </summary>
+    private sealed record StartParts(RaylibAudioDevice Audio, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
+    {
+        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height)
+        {
+            var audio = new RaylibAudioDevice();
+            var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
+            var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
+            var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+            var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
+            Services.DesktopServices.InstallAtNextStart(options, dataDir);
+            var hostOptions = new HostOptions
+            {
+                Seed = seed,
+                DataDir = dataDir,
+                TablesDir = options.TablesDir,
+                Scene = PreviewScene(),
+                DebugEditor = options.Debug || IsDebugBuild,
+                ScreenSize = new Vector2(width, height),
+                Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
+                Audio = audio,
+                Platform = CurrentPlatform(),
+                ConsoleLog = LogLevel.Info,
+                LogFile = FreshLogFile(dataDir),
+            };
+            return new StartParts(audio, autoplay, tourInput, tourGoal, seed, Task.Run(() => GameHost.Create(hostOptions)));
         }
     }
 
@@ -327,6 +355,11 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                StartupClock.Mark("first frame presented");
+            }
+
             var took = overlay.SinceFrameStart;
             if (logHitches && frames > 1 && took > 1.0 / 30)
             {
