@@ -48,6 +48,8 @@ internal sealed class GameWindow : IDisposable
     private int texturesBefore;
     private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
     private readonly Queue<string> texturesAhead = new();
+    private readonly List<double> frameTimes = [];
+    private int lastMapShown = -1;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -361,15 +363,28 @@ internal sealed class GameWindow : IDisposable
             }
 
             var took = overlay.SinceFrameStart;
-            if (logHitches && frames > 1 && took > 1.0 / 30)
+            if (logHitches && frames > 1)
             {
-                // A frame that missed the display twice over: a developer's figure for start-up hitches.
-                Log.Info(FormattableString.Invariant($"frame {frames} took {took * 1000:0.0} ms ({textures.Count - texturesBefore} textures uploaded)"));
+                // A developer's figure for start-up hitches: every frame's time, and the slow ones named.
+                frameTimes.Add(took);
+                var mapShown = Arcade.GameManager.Instance is { } g && g.MapObjects.Length > 0 && g.MapObjects[g.CurrentMapIndex].ActiveSelf ? g.CurrentMapIndex : -1;
+                if (took > 1.0 / 30 || mapShown != lastMapShown)
+                {
+                    Log.Info(FormattableString.Invariant($"frame {frames} took {took * 1000:0.0} ms ({textures.Count - texturesBefore} textures uploaded{(mapShown != lastMapShown ? ", a world first shown" : "")})"));
+                }
+
+                lastMapShown = mapShown;
             }
 
             texturesBefore = textures.Count;
             if (last)
             {
+                if (logHitches && frameTimes.Count > 0)
+                {
+                    frameTimes.Sort();
+                    Log.Info(FormattableString.Invariant($"frame times over {frameTimes.Count} frames: median {frameTimes[frameTimes.Count / 2] * 1000:0.0} ms, 99th percentile {frameTimes[frameTimes.Count * 99 / 100] * 1000:0.0} ms, longest {frameTimes[^1] * 1000:0.0} ms"));
+                }
+
                 MeasureFrameTime();
                 return 0;
             }
