@@ -29,6 +29,10 @@ public sealed partial class Scene
     private double elapsed;
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
+    private long nextObjectOrder;
+    private long sweepObjectsFrom = long.MaxValue;
+    private int sweepComponentsFrom = int.MaxValue;
+    private readonly List<GameObject> deadComponentOwners = [];
     private bool needsSweep;
     private bool pendingOutOfOrder;
     private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
@@ -216,6 +220,7 @@ public sealed partial class Scene
         }
 
         obj.IsDestroyed = true;
+        sweepObjectsFrom = Math.Min(sweepObjectsFrom, obj.RegisterOrder);
         obj.MarkDestroyedInactive();
         Tweens.KillTarget(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
@@ -250,11 +255,20 @@ public sealed partial class Scene
         DestroyComponentCore(component);
 
         // Left in its object's list until the sweep, so a walk over that list never shifts.
-        component.GameObject.HasDeadComponents = true;
+        if (!component.GameObject.HasDeadComponents)
+        {
+            component.GameObject.HasDeadComponents = true;
+            deadComponentOwners.Add(component.GameObject);
+        }
+
         needsSweep = true;
     }
 
-    internal void Register(GameObject obj) => objects.Add(obj);
+    internal void Register(GameObject obj)
+    {
+        obj.RegisterOrder = nextObjectOrder++;
+        objects.Add(obj);
+    }
 
     /// <summary>Woken canvases in their objects' creation order, so the UI walks need not visit every object.</summary>
     internal IReadOnlyList<Canvas> Canvases => canvases;
@@ -499,6 +513,11 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// Drops what was destroyed this frame from the lists. The lists are in creation order and the dead
+    /// are nearly always the newest (effects, debris), so each is compacted from the oldest dead entry
+    /// on: the thousands of older objects (the range, the HUD, pooled pieces) cost the sweep nothing.
+    /// </summary>
     internal void Sweep()
     {
         if (!needsSweep)
@@ -507,7 +526,7 @@ public sealed partial class Scene
         }
 
         needsSweep = false;
-        foreach (var o in objects)
+        foreach (var o in deadComponentOwners)
         {
             if (o.HasDeadComponents)
             {
@@ -515,14 +534,62 @@ public sealed partial class Scene
             }
         }
 
-        objects.RemoveAll(o => o.IsDestroyed);
-        components.RemoveAll(IsDestroyedComponent);
-        updaters.RemoveAll(IsDestroyedComponent);
-        foreach (var list in byQueryType.Values)
+        deadComponentOwners.Clear();
+        if (sweepObjectsFrom != long.MaxValue)
         {
-            list.RemoveAll(IsDestroyedComponent);
+            var from = sweepObjectsFrom;
+            RemoveDeadFrom(objects, FirstAtOrAfter(objects, o => o.RegisterOrder, from), static o => o.IsDestroyed);
+            sweepObjectsFrom = long.MaxValue;
         }
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+
+        if (sweepComponentsFrom != int.MaxValue)
+        {
+            var from = sweepComponentsFrom;
+            RemoveDeadFrom(components, FirstAtOrAfter(components, c => c.CreationOrder, from), IsDestroyedComponent);
+            RemoveDeadFrom(updaters, FirstAtOrAfter(updaters, c => c.CreationOrder, from), IsDestroyedComponent);
+            foreach (var list in byQueryType.Values)
+            {
+                RemoveDeadFrom(list, FirstAtOrAfter(list, c => c.CreationOrder, from), IsDestroyedComponent);
+            }
+
+            sweepComponentsFrom = int.MaxValue;
+        }
+
+        pendingStart.RemoveAll(IsDestroyedComponent);
+    }
+
+    /// <summary>The first index whose key is at least <paramref name="key"/>, in a list sorted by that key.</summary>
+    private static int FirstAtOrAfter<T>(List<T> list, Func<T, long> keyOf, long key)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (keyOf(list[mid]) < key)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static void RemoveDeadFrom<T>(List<T> list, int start, Predicate<T> dead)
+    {
+        var kept = start;
+        for (var i = start; i < list.Count; i++)
+        {
+            if (!dead(list[i]))
+            {
+                list[kept++] = list[i];
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     internal void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
@@ -609,6 +676,7 @@ public sealed partial class Scene
         c.RaiseDisable();
 
         c.IsDestroyed = true;
+        sweepComponentsFrom = Math.Min(sweepComponentsFrom, c.CreationOrder);
         Tweens.KillTarget(c);
         if (c.Awoken)
         {
