@@ -33,15 +33,20 @@ public class PlayBench
         // Where the time goes: Jitter's own steps, and the frames that have falling bodies at all.
         var world = host.Scene.Physics.JitterWorld;
         long stepStart = 0, inSteps = 0;
+        var steps = 0;
         world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
-        world.PostStep += _ => inSteps += Stopwatch.GetTimestamp() - stepStart;
+        world.PostStep += _ =>
+        {
+            inSteps += Stopwatch.GetTimestamp() - stepStart;
+            steps++;
+        };
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = PlayStageOne();
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"// play of stage 1: {frames} frames = {frames * Dt:0.0} s of game time, {bytes / Math.Max(1, frames)} B per frame, result: {GameManager.Instance!.UIStateMachine.CurrentStateName}, waves passed to stage {GameManager.Instance.CurrentStage}");
-        Console.WriteLine($"// (one warm play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's steps)");
+        Console.WriteLine($"// (one warm play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's {steps} steps)");
         IterationCleanup();
     }
 

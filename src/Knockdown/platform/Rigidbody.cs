@@ -99,6 +99,17 @@ public sealed class Rigidbody : Component
                 return;
             }
 
+            // A landed piece is out of the world, at rest: a velocity brings it back in.
+            if (Collider.IsParked)
+            {
+                if (value == Vector3.Zero || !IsActiveAndEnabled)
+                {
+                    return;
+                }
+
+                GameObject.Scene.Physics.SetMotionType(Collider, isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+            }
+
             // A kinematic box at rest is held as a fixed one (it costs physics nothing); a velocity
             // given to it makes it a moving kinematic body.
             if (isKinematic && IsActiveAndEnabled && body.MotionType == MotionType.Static)
