@@ -44,6 +44,12 @@ public class HudBench
     [Params(HudLayout.Plain, HudLayout.Shipped)]
     public HudLayout Layout { get; set; }
 
+    /// <summary>With a pad plugged in, its right stick is held, so the crosshair moves every frame under the pad's control.</summary>
+    [Params(false, true)]
+    public bool PadConnected { get; set; }
+
+    private float stickSide = 0.5f;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -64,6 +70,7 @@ public class HudBench
 
         // The pointer rests over the range, as it does in play.
         Input.SetPointer(new Vector2(500f, 400f));
+        host.Pad.Connected = PadConnected;
         host.Run(0.5f, Dt);
         PlayUntilOptimised();
     }
@@ -90,7 +97,9 @@ public class HudBench
     [IterationSetup]
     public void StartPickupsAndCurtain()
     {
-        // Lands what is still flying from the last iteration.
+        // Lands what is still flying from the last iteration; the stick turns back, so the crosshair stays on the view.
+        stickSide = -stickSide;
+        host.Pad.RightStick = PadConnected ? new Vector2(stickSide, 0f) : Vector2.Zero;
         host.Run(0.25f, Dt);
         timer.ClearTime = 250f;
         timer.OnStartCountDown();
@@ -142,6 +151,7 @@ public class HudBench
         }
 
         sounds.AddComponent(sound);
+        new GameObject("GameOptions", null, scene).AddComponent<GameOptions>();
 
         StartNotiText notice;
         if (Layout == HudLayout.Shipped)

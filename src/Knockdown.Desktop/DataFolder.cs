@@ -27,6 +27,21 @@ internal static class DataFolder
 
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
+    /// <summary>
+    /// The saves of a play: those of <see cref="Resolve(string?)"/>, except that a play of other sheets
+    /// (--tables) without --data-dir keeps its own in a sub-folder named after the sheets, so a
+    /// designer's trial never spends the player's gold or tops the player's boards.
+    /// </summary>
+    public static string ForPlay(string? overrideDir, string? tablesDir, Func<string, string?> environment)
+    {
+        var dir = Resolve(overrideDir, environment);
+        return tablesDir is null || !string.IsNullOrWhiteSpace(overrideDir)
+            ? dir
+            : Path.Combine(dir, "tables-" + Commands.TableGate.Hash(tablesDir));
+    }
+
+    public static string ForPlay(string? overrideDir, string? tablesDir) => ForPlay(overrideDir, tablesDir, Environment.GetEnvironmentVariable);
+
     /// <summary>The first free "screenshot-NNN.png" in the folder's screenshots directory.</summary>
     public static string NextScreenshotPath(string dataDir)
     {

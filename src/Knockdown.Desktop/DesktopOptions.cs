@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Starts in a window this time, whatever the options say.</summary>
+    public bool Windowed { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The debug stage editor on the title (always there in Debug builds).</summary>
@@ -130,6 +133,7 @@ internal sealed record DesktopOptions
             TablesDir = parsed.GetValue(Tables),
             Seed = parsed.GetValue(Seed),
             Fullscreen = parsed.GetValue(Fullscreen),
+            Windowed = parsed.GetValue(Windowed),
             Debug = parsed.GetValue(Debug),
             NoAds = parsed.GetValue(NoAds),
             Autoplay = parsed.GetValue(Autoplay),

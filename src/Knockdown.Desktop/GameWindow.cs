@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using Knockdown.Desktop.Audio;
+using Knockdown.Desktop.Commands;
 using Knockdown.Desktop.Input;
 using Knockdown.Desktop.Rendering;
 using Knockdown.Host;
@@ -53,8 +54,11 @@ internal sealed class GameWindow : IDisposable
     private bool focused = true;
     private bool minimised;
     private int targetFps;
+    private Knockdown.Content.GameOptions? gameOptions;
+    private int optionsVersion;
+    private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options, string dataDir, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, StartParts parts)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -64,10 +68,6 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
 
         audio = parts.Audio;
         autoplay = parts.Autoplay;
@@ -86,6 +86,11 @@ internal sealed class GameWindow : IDisposable
         Log.Info($"seed {seed}; saves in {dataDir}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
+        if (folderLock.Problem is { } unlocked)
+        {
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+        }
+
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
         if (tourInput is not null)
         {
@@ -96,6 +101,8 @@ internal sealed class GameWindow : IDisposable
             tour.Press = tourInput.Press;
         }
 
+        PlaceWindow();
+
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
         StartupClock.Mark("sounds ready");
@@ -104,14 +111,30 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
     public static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // Sheets from the command line are the player's input: the same check as `tables check`,
+        // before anything is built or any window opens, and its one line when they cannot be played.
+        if (options.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
+        var dataDir = DataFolder.ForPlay(options.DataDir, options.TablesDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            // Before any window: a second game brings nothing up, and the first one's log stays its own.
+            Console.Error.WriteLine(DataFolderLock.HeldMessage);
+            return 2;
+        }
+
+        if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
 
         StartupClock.Mark("window code reached");
-        var dataDir = DataFolder.Resolve(options.DataDir);
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
         Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
@@ -126,9 +149,16 @@ internal sealed class GameWindow : IDisposable
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
         // it, asks the driver what renders, and opens again with it only if that is a real GPU.
         var quality = GraphicsSettings.Resolve(wanted, remembered ?? "llvmpipe");
-        if (!OpenWindow(width, height, quality))
+        bool opened;
+        using (checkConnection)
         {
-            // raylib has said why on stderr (most often: no OpenGL 3.3 on this display).
+            // The check lets go of the display only once raylib holds it.
+            opened = OpenWindow(width, height, quality);
+        }
+
+        if (!opened)
+        {
+            // raylib has said why on stderr.
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
@@ -155,21 +185,29 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, quality, glRenderer, font, parts);
+            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, parts);
             StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
-            // Sheets from the command line are the player's input: say what is wrong with them
-            // in a line. The shipped sheets failing is our bug, and keeps its stack trace.
-            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {e.Message}");
+            // The check passed them, yet the game cannot start on them: still one line, not a stack
+            // trace. The shipped sheets failing is our bug, and keeps its stack trace.
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} cannot be played: {TableGate.OneLine(e.Message)}");
             Raylib.CloseWindow();
             return 2;
         }
 
         using (window)
         {
-            return window.Loop();
+            try
+            {
+                return window.Loop();
+            }
+            catch (Exception e) when (options.TablesDir is not null)
+            {
+                Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
+                return 2;
+            }
         }
     }
 
@@ -184,9 +222,9 @@ internal sealed class GameWindow : IDisposable
         {
             var audio = new RaylibAudioDevice();
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-            var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(new RaylibInput()) : null;
+            var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-            var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? (IInputBackend)new RaylibInput()) : null;
+            var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
             Services.DesktopServices.InstallAtNextStart(options, dataDir);
             var hostOptions = new HostOptions
             {
@@ -196,11 +234,13 @@ internal sealed class GameWindow : IDisposable
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
                 ScreenSize = new Vector2(width, height),
-                Input = (IInputBackend?)autoplay ?? tourInput ?? (IInputBackend)new RaylibInput(),
+                Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
+                Gamepad = new RaylibGamepad(),
                 Audio = audio,
                 Platform = CurrentPlatform(),
                 ConsoleLog = LogLevel.Info,
-                LogFile = FreshLogFile(dataDir),
+                LogFile = Path.Combine(dataDir, "knockdown.log"),
+                PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
             };
             return new StartParts(audio, autoplay, tourInput, tourGoal, seed, Task.Run(() => GameHost.Create(hostOptions)));
         }
@@ -248,7 +288,7 @@ internal sealed class GameWindow : IDisposable
             : null;
     }
 
-    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause or result), for layout checks.</summary>
+    /// <summary>One screen on its own (KNOCKDOWN_DEBUG_PREVIEW=title, hud, boss, fever, pause, result or options), for layout checks.</summary>
     private static Action<Scene>? PreviewScene()
     {
         var name = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_PREVIEW");
@@ -271,31 +311,74 @@ internal sealed class GameWindow : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    /// <summary>This run's log, with the one before kept beside it, so the file never grows without end.</summary>
-    private static string? FreshLogFile(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "knockdown.log");
-            if (File.Exists(path))
-            {
-                File.Move(path, Path.Combine(dataDir, "knockdown.previous.log"), overwrite: true);
-            }
+    private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
 
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"knockdown: cannot write a log in {dataDir}: {e.Message}");
-            return null;
-        }
-    }
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void ToggleFullscreen()
     {
         // Borderless at the desktop's resolution: no video mode switch, and alt-tab stays quick.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The window as the player left it: its saved size and place (fitted to the monitors there are
+    /// now), then full screen if the options say so. A developer's window size and the command line's
+    /// --windowed / --fullscreen win for this start and change nothing saved.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (DebugWindowSize() is null && WindowPlacement.Saved() is { } saved)
+        {
+            var monitors = new List<WindowPlacement.Rect>();
+            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                monitors.Add(new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+
+            var place = WindowPlacement.Fit(saved, monitors);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        lastPlace = CurrentPlace();
+        gameOptions = host.Scene.FindObjectOfType<Knockdown.Content.GameOptions>();
+        optionsVersion = gameOptions?.Version ?? 0;
+        var full = options.Fullscreen || (!options.Windowed && gameOptions is { IsFullscreen: true });
+        if (full != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static WindowPlacement.Rect CurrentPlace()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Rect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Full screen follows the options (the popup's row, or F11); the windowed size and place are kept for the next start.</summary>
+    private void FollowDisplayOptions()
+    {
+        if (gameOptions is { } o && o.Version != optionsVersion)
+        {
+            optionsVersion = o.Version;
+            if (o.IsFullscreen != IsFullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            var place = CurrentPlace();
+            if (place != lastPlace)
+            {
+                lastPlace = place;
+                WindowPlacement.Save(place);
+            }
+        }
     }
 
     private int Loop()
@@ -319,7 +402,17 @@ internal sealed class GameWindow : IDisposable
             // The window's own keys, read from the frame's input so a quick tap is not missed.
             if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
-                ToggleFullscreen();
+                if (gameOptions is { } o)
+                {
+                    // The options keep the choice, so the next start opens the same way.
+                    o.Set(Knockdown.Content.GameOptions.Fullscreen, IsFullscreen ? 0 : 1);
+                }
+                else
+                {
+                    ToggleFullscreen();
+                }
+
+                FollowDisplayOptions();
                 FollowWindowState();
             }
 
@@ -328,6 +421,7 @@ internal sealed class GameWindow : IDisposable
                 overlay.Shown = !overlay.Shown;
             }
 
+            FollowDisplayOptions();
             FollowQuality();
             FollowCursor();
             if (frames > 1)
@@ -604,18 +698,38 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
 
+        byte[] png;
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok)
+        try
         {
-            Log.Info($"screenshot saved to {path}");
+            png = EncodePng(image);
         }
-        else
+        finally
         {
-            Log.Error($"screenshot not saved: could not write {path}");
+            Raylib.UnloadImage(image);
         }
 
-        return ok;
+        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        try
+        {
+            AtomicFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot write {path}: {e.Message}");
+            return false;
+        }
+
+        Log.Info($"screenshot saved to {path}");
+        return true;
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        // raylib reads the screen as 8-bit RGBA.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        using var buffer = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
+        return buffer.ToArray();
     }
 }

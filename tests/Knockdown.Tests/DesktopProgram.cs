@@ -6,7 +6,11 @@ namespace Knockdown.Tests;
 internal static class DesktopProgram
 {
     /// <summary>Runs the program with <paramref name="args"/> and waits up to <paramref name="timeout"/> for its exit code and both streams.</summary>
-    public static (int Code, string Output, string Error) Run(TimeSpan timeout, params string[] args)
+    public static (int Code, string Output, string Error) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string?>(), args);
+
+    /// <summary>The same, with environment variables set (a value of null removes the variable).</summary>
+    public static (int Code, string Output, string Error) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Knockdown.Desktop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -15,6 +19,18 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         start.ArgumentList.Add(program);
         foreach (var arg in args)
         {

@@ -114,6 +114,14 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        if (IsAvailable && !disposed && streamLoaded)
+        {
+            Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
     public void StopMusic()
     {
         if (!IsAvailable || disposed)

@@ -51,10 +51,25 @@ internal static class SimulateCommand
             }
 
             var output = parsed.InvocationConfiguration.Output;
-            foreach (var i in slice.Indices())
+            var error = parsed.InvocationConfiguration.Error;
+            if (Refusal(run, error) is { } refused)
             {
-                output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
-                output.Flush();
+                return refused;
+            }
+
+            try
+            {
+                foreach (var i in slice.Indices())
+                {
+                    output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
+                    output.Flush();
+                }
+            }
+            catch (Exception e) when (run.TablesDir is not null)
+            {
+                // The simulator passes on the worker's first line of stderr: make it the one that says why.
+                error.WriteLine(StoppedBy(run, e));
+                return 1;
             }
 
             return 0;
@@ -65,6 +80,11 @@ internal static class SimulateCommand
     /// <summary>Runs the plays and prints the report; 1 when a worker failed or a play was stuck.</summary>
     public static int Simulate(BotRun run, int plays, int jobs, bool json, TextWriter output, TextWriter error)
     {
+        if (Refusal(run, error) is { } refused)
+        {
+            return refused;
+        }
+
         var runner = new PlayRunner(run, plays, run.Campaign ? 1 : jobs);
         IReadOnlyList<PlayOutcome> outcomes;
         try
@@ -76,10 +96,10 @@ internal static class SimulateCommand
             error.WriteLine(e.Message);
             return 1;
         }
-        catch (Exception e) when (run.TablesDir is not null && e is InvalidOperationException or ArgumentException or FormatException or KeyNotFoundException or IOException)
+        catch (Exception e) when (run.TablesDir is not null)
         {
             // Sheets from the command line are the designer's input: one line on what is wrong.
-            error.WriteLine($"simulate: the tables in {run.TablesDir} cannot be played: {e.Message}");
+            error.WriteLine(StoppedBy(run, e));
             return 1;
         }
 
@@ -105,6 +125,32 @@ internal static class SimulateCommand
 
         return 0;
     }
+
+    /// <summary>
+    /// Null when the run can be played; else the exit code, its one line written: sheets the table check
+    /// refuses (1, the tools' code for bad input files) or a stage the tables do not have (2, a usage error).
+    /// </summary>
+    internal static int? Refusal(BotRun run, TextWriter error)
+    {
+        if (run.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
+        {
+            error.WriteLine(refusal);
+            return 1;
+        }
+
+        var stages = Arcade.ShippedTables.Load(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
+        if (run.Stage > stages)
+        {
+            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
+            error.WriteLine(UsageLine);
+            return 2;
+        }
+
+        return null;
+    }
+
+    private static string StoppedBy(BotRun run, Exception e) =>
+        $"simulate: the tables in {run.TablesDir} stopped a play: {TableGate.OneLine(e.Message)}";
 
     /// <summary>A bar on stderr when it is a terminal; a line at every tenth otherwise, so a log shows it is alive.</summary>
     private static IReadOnlyList<PlayOutcome> WithProgress(int plays, TextWriter error, Func<Action<PlayOutcome>, IReadOnlyList<PlayOutcome>> work)

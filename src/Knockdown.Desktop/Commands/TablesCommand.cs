@@ -58,7 +58,7 @@ public static class TablesCommand
     }
 
     // Problems are found rule by rule; a designer fixes them file by file, top to bottom.
-    private static IEnumerable<TableProblem> InFileOrder(IEnumerable<TableProblem> problems) =>
+    internal static IEnumerable<TableProblem> InFileOrder(IEnumerable<TableProblem> problems) =>
         problems.OrderBy(p => SheetOrder(p.File)).ThenBy(p => p.File, StringComparer.Ordinal).ThenBy(p => p.Line);
 
     private static int SheetOrder(string file)

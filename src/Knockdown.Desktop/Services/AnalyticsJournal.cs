@@ -9,11 +9,17 @@ namespace Knockdown.Desktop.Services;
 /// Where the desktop's analytics services "send" their events: one JSON object a line, appended to
 /// analytics.jsonl in the data folder. Nothing leaves the machine. A line that cannot be written (a
 /// read-only folder, a full disk) is dropped, the file is left as it was, and the game plays on; the
-/// first such failure is logged, and again only after writing has worked in between.
+/// first such failure is logged, and again only after writing has worked in between. The file is
+/// capped: once it holds <see cref="MaxBytes"/>, it becomes analytics.previous.jsonl (replacing the one
+/// before) and a fresh file is started.
 /// </summary>
 internal sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    public const string PreviousFileName = "analytics.previous.jsonl";
+
+    public const long MaxBytes = 1024 * 1024;
 
     // A log file read by people and scripts, never put in a web page: no need to escape '+' or accents.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -33,6 +39,8 @@ internal sealed class AnalyticsJournal
 
     public string FilePath { get; }
 
+    public string PreviousFilePath => Path.Combine(Folder, PreviousFileName);
+
     /// <summary>Lines dropped since the journal was opened.</summary>
     public int Dropped { get; private set; }
 
@@ -46,6 +54,7 @@ internal sealed class AnalyticsJournal
         try
         {
             Directory.CreateDirectory(Folder);
+            RotateIfFull(line.Length);
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             before = stream.Length;
             stream.Write(line);
@@ -76,6 +85,16 @@ internal sealed class AnalyticsJournal
         }
 
         return true;
+    }
+
+    /// <summary>Moves a full journal aside, so the next line starts a fresh one; a line never straddles the two.</summary>
+    private void RotateIfFull(int lineLength)
+    {
+        var info = new FileInfo(FilePath);
+        if (info.Exists && info.Length > 0 && info.Length + lineLength > MaxBytes)
+        {
+            File.Move(FilePath, PreviousFilePath, overwrite: true);
+        }
     }
 
     private byte[] Line(string service, string eventName, (string Key, object? Value)[] values)

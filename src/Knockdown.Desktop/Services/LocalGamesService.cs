@@ -14,7 +14,7 @@ internal sealed class LocalGamesService : IGamesService
 {
     public const string LocalUserId = "local-player";
 
-    public const int ScoresPerBoard = 10;
+    public const int ScoresPerBoard = RecordsFile.EntriesPerBoard;
 
     private readonly SdkCallbackQueue callbacks;
     private readonly RecordsFile file;
@@ -130,8 +130,7 @@ internal sealed class LocalGamesService : IGamesService
             }
 
             board.Add(new RecordsFile.Entry(score, Now()));
-            // Best first; of equal scores the earlier one stays ahead.
-            var ranked = board.OrderByDescending(e => e.Score).ThenBy(e => e.Date).Take(ScoresPerBoard).ToList();
+            var ranked = RecordsFile.Records.Ranked(board);
             board.Clear();
             board.AddRange(ranked);
             file.Save(records);

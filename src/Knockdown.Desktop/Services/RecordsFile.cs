@@ -6,12 +6,16 @@ namespace Knockdown.Desktop.Services;
 /// <summary>
 /// The player's achievements and best scores, kept as records.json in the data folder. Written whole
 /// each time (a temporary file, flushed, renamed over the old one), so a crash mid-write leaves the old
-/// file. A file that cannot be understood is moved aside, never overwritten; one that cannot be written
-/// costs the change on disk (it stays for this run) and is logged once.
+/// file; and each write first reads what the file holds and merges it in, so a board never loses an
+/// entry it had, whoever wrote it. A file that cannot be understood is moved aside, never overwritten;
+/// one that cannot be written costs the change on disk (it stays for this run) and is logged once.
 /// </summary>
 internal sealed class RecordsFile
 {
     public const string FileName = "records.json";
+
+    /// <summary>The best scores a board keeps.</summary>
+    public const int EntriesPerBoard = 10;
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
@@ -30,7 +34,27 @@ internal sealed class RecordsFile
     public string FilePath { get; }
 
     /// <summary>What the file holds; empty records when there is none or it was set aside.</summary>
-    public Records Load()
+    public Records Load() => Read() ?? new Records();
+
+    public bool Save(Records records)
+    {
+        if (keepOffDisk)
+        {
+            return false;
+        }
+
+        // Read, merge, write: what the file gained since it was loaded (another run, a restored
+        // backup) is kept, and so is everything this run holds.
+        if (Read() is { } onDisk)
+        {
+            records.Merge(onDisk);
+        }
+
+        return !keepOffDisk && Write(records);
+    }
+
+    /// <summary>The file's records; null when there is none, or it was set aside or cannot be used.</summary>
+    private Records? Read()
     {
         byte[] bytes;
         try
@@ -39,12 +63,12 @@ internal sealed class RecordsFile
             {
                 keepOffDisk = true;
                 Log.Error($"Records: {FilePath} is a folder, not a file; records are kept for this run only.");
-                return new Records();
+                return null;
             }
 
             if (!File.Exists(FilePath))
             {
-                return new Records();
+                return null;
             }
 
             bytes = File.ReadAllBytes(FilePath);
@@ -52,7 +76,7 @@ internal sealed class RecordsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside($"unreadable: {e.Message}");
-            return new Records();
+            return null;
         }
 
         try
@@ -63,17 +87,12 @@ internal sealed class RecordsFile
         catch (JsonException e)
         {
             SetAside($"corrupt ({e.Message})");
-            return new Records();
+            return null;
         }
     }
 
-    public bool Save(Records records)
+    private bool Write(Records records)
     {
-        if (keepOffDisk)
-        {
-            return false;
-        }
-
         var temp = FilePath + ".tmp";
         try
         {
@@ -184,9 +203,41 @@ internal sealed class RecordsFile
             }
 
             Achievements = new Dictionary<string, double>(Achievements, StringComparer.Ordinal);
-            Boards = new Dictionary<string, List<Entry>>(Boards, StringComparer.Ordinal);
+
+            // A board holds its best ten; a file with more (written by hand, or by an older game) is cut on load.
+            Boards = Boards.ToDictionary(b => b.Key, b => Ranked(b.Value), StringComparer.Ordinal);
             return this;
         }
+
+        /// <summary>Takes in what <paramref name="other"/> holds: every board entry, the higher progress, the later play.</summary>
+        public void Merge(Records other)
+        {
+            if (other.LastPlayed is { } theirs && (LastPlayed is not { } ours || theirs > ours))
+            {
+                LastPlayed = theirs;
+            }
+
+            foreach (var (id, percent) in other.Achievements)
+            {
+                Achievements[id] = Math.Max(percent, Achievements.GetValueOrDefault(id));
+            }
+
+            foreach (var (id, entries) in other.Boards)
+            {
+                if (!Boards.TryGetValue(id, out var board))
+                {
+                    Boards[id] = board = [];
+                }
+
+                var ranked = Ranked(board.Union(entries));
+                board.Clear();
+                board.AddRange(ranked);
+            }
+        }
+
+        /// <summary>Best first; of equal scores the earlier one stays ahead; the best <see cref="EntriesPerBoard"/> only.</summary>
+        public static List<Entry> Ranked(IEnumerable<Entry> entries) =>
+            entries.OrderByDescending(e => e.Score).ThenBy(e => e.Date).Take(EntriesPerBoard).ToList();
     }
 
     public sealed record Entry(long Score, DateTime Date);

@@ -64,9 +64,10 @@ internal sealed class PlayRunner(BotRun run, int plays, int workers)
             }
         });
 
-        if (!failures.IsEmpty)
+        if (failures.TryPeek(out var first))
         {
-            throw new SimulationException(string.Join(Environment.NewLine, failures));
+            // Workers of one run fail alike: one line, not one per core.
+            throw new SimulationException(failures.Count == 1 ? first : $"{first} (and {failures.Count - 1} more workers)");
         }
 
         return outcomes.OrderBy(o => o.Index).ToList();
@@ -133,9 +134,15 @@ internal sealed class PlayRunner(BotRun run, int plays, int workers)
         process.WaitForExit();
         if (process.ExitCode != 0 || seen != expected)
         {
-            throw new SimulationException($"simulate: the worker for plays {slice.First}, {slice.First + slice.Step}, ... stopped after {seen} of {expected} plays (exit code {process.ExitCode}): {errors.Result.Trim()}");
+            throw new SimulationException($"simulate: the worker for plays {slice.First}, {slice.First + slice.Step}, ... stopped after {seen} of {expected} plays (exit code {process.ExitCode}): {FirstLine(errors.Result)}");
         }
     }
+
+    /// <summary>What a worker said first on stderr: its own one-line reason, or the head of a crash, never its whole stack.</summary>
+    private static string FirstLine(string errors) =>
+        errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() is { } line
+            ? Commands.TableGate.OneLine(line)
+            : "(nothing on stderr)";
 
     /// <summary>This program again: its own executable, or the dotnet host with this assembly when run through it.</summary>
     private static ProcessStartInfo SelfStart()

@@ -13,6 +13,7 @@ public sealed partial class GameManager
     private Action? damageFlashBack;
     private Action? damageFlashEnd;
     private Color damageClear;
+    private Image? damageImage;
 
     // The interstitial asked for by a start: its answer begins the play, unless the play was left meanwhile.
     private bool awaitingStartAd;
@@ -216,11 +217,21 @@ public sealed partial class GameManager
 
     private void DamageFlash()
     {
-        var flash = Ui.inGame_DamageEffect;
+        var reduced = GameObject.Scene.FindObjectOfType<Knockdown.Content.GameOptions>() is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
+        var flash = reduced ? Ui.inGame_DamageVignette : Ui.inGame_DamageEffect;
         if (flash is null)
         {
             return;
         }
+
+        if (damageImage is not null && !ReferenceEquals(damageImage, flash))
+        {
+            // The option changed while the last one was showing: that one goes at once.
+            damageImage.DoKill();
+            damageImage.GameObject.SetActive(false);
+        }
+
+        damageImage = flash;
 
         flash.DoKill();
         damageClear = flash.Color.WithAlpha(0f);
@@ -233,8 +244,8 @@ public sealed partial class GameManager
     private void DamageFlashBack()
     {
         damageFlashEnd ??= DamageFlashEnd;
-        Ui.inGame_DamageEffect.DoColor(damageClear, 0.2f).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(damageFlashEnd);
+        (damageImage ?? Ui.inGame_DamageEffect).DoColor(damageClear, 0.2f).SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(damageFlashEnd);
     }
 
-    private void DamageFlashEnd() => Ui.inGame_DamageEffect.GameObject.SetActive(false);
+    private void DamageFlashEnd() => (damageImage ?? Ui.inGame_DamageEffect).GameObject.SetActive(false);
 }

@@ -14,7 +14,8 @@ public sealed class GameHost : IDisposable
     private readonly CaptureLogSink captured = new();
     private readonly List<ILogSink> ownSinks = [];
     private readonly ScriptedInput? scripted;
-    private readonly IInputBackend input;
+    private readonly ScriptedGamepad? scriptedPad;
+    private readonly ControlsInput input;
     private bool disposed;
 
     private GameHost(HostOptions options)
@@ -37,7 +38,7 @@ public sealed class GameHost : IDisposable
 
         if (options.LogFile is { } file)
         {
-            AddSink(new FileLogSink(file));
+            AddSink(new FileLogSink(file, options.PreviousLogFile));
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
@@ -47,12 +48,13 @@ public sealed class GameHost : IDisposable
         Sdk.Reset();
 
         scripted = options.Input is null ? new ScriptedInput() : null;
-        input = options.Input ?? scripted!;
+        scriptedPad = options.Gamepad is null ? new ScriptedGamepad() : null;
         AudioDevice = options.Audio ?? new RecordingAudioDevice();
         Audio.Device = AudioDevice;
 
         Scene = new Scene();
         Scene.Current = Scene;
+        input = new ControlsInput(options.Input ?? scripted!, options.Gamepad ?? scriptedPad!, Scene.Gamepad);
         if (options.Scene is { } build)
         {
             build(Scene);
@@ -70,6 +72,13 @@ public sealed class GameHost : IDisposable
     public IAudioDevice AudioDevice { get; }
 
     public Vector2 ScreenSize => new(Knockdown.Platform.Screen.Width, Knockdown.Platform.Screen.Height);
+
+    /// <summary>The headless host's gamepad, unplugged until a test plugs it in.</summary>
+    public ScriptedGamepad Pad =>
+        scriptedPad ?? throw new InvalidOperationException("Pad needs the host's scripted gamepad; this host reads a real one.");
+
+    /// <summary>The gamepad and key bindings over the touches: who has the crosshair, and where it is.</summary>
+    public ControlsInput Controls => input;
 
     /// <summary>Every log line since the host started.</summary>
     public IReadOnlyList<LogLine> Log => captured.Lines;

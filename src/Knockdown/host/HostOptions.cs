@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Where touches and keys come from; null takes scripted input (taps from the host).</summary>
     public IInputBackend? Input { get; init; }
 
+    /// <summary>Where the gamepad comes from; null takes a scripted one (see <see cref="GameHost.Pad"/>).</summary>
+    public IGamepadBackend? Gamepad { get; init; }
+
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
 
@@ -38,4 +41,10 @@ public sealed class HostOptions
 
     /// <summary>Also append the log to this file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>
+    /// Starts <see cref="LogFile"/> afresh and keeps the last run's log under this name, once this
+    /// run's first line is written; null appends to the log file as it is.
+    /// </summary>
+    public string? PreviousLogFile { get; init; }
 }

@@ -10,6 +10,13 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
         }
 
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {message}");
+        try
+        {
+            writer.WriteLine($"[{level}] {message}");
+        }
+        catch (IOException)
+        {
+            // A closed terminal or pipe must not stop the game; the file log still has the line.
+        }
     }
 }

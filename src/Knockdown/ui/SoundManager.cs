@@ -33,6 +33,13 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
     public bool SFX_Active { get; set; }
 
+    /// <summary>The options screen's levels, 0 to 1: master times effects scales every cue, master times music the track.</summary>
+    public float EffectsGain { get; private set; } = 1f;
+
+    public float MusicGain { get; private set; } = 1f;
+
+    private float authoredMusicVolume = -1f;
+
     public void OnPlaySound(SoundType type, float volume = 0.5f)
     {
         if (!SFX_Active || Audio_OneShot is null)
@@ -43,7 +50,7 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         var value = (int)type;
         if (value >= 1 && value <= SoundClips.Count)
         {
-            Audio_OneShot.PlayOneShot(SoundClips[value - 1], volume);
+            Audio_OneShot.PlayOneShot(SoundClips[value - 1], volume * EffectsGain);
         }
     }
 
@@ -54,6 +61,26 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (BGM_Active && SoundClips.Count >= MusicEntry && Audio_BGM is { IsPlaying: false })
         {
             Audio_BGM.Play();
+        }
+    }
+
+    /// <summary>
+    /// Sets the levels, live: the track playing now changes volume where it is. The switches stay as
+    /// they are, so muting and unmuting never loses a level.
+    /// </summary>
+    public void ApplyVolumes(float master, float music, float effects)
+    {
+        EffectsGain = Math.Clamp(master * effects, 0f, 1f);
+        MusicGain = Math.Clamp(master * music, 0f, 1f);
+        if (Audio_BGM is { } track)
+        {
+            // The track's own volume, as authored, is the 100 % level.
+            if (authoredMusicVolume < 0f)
+            {
+                authoredMusicVolume = track.Volume;
+            }
+
+            track.Volume = authoredMusicVolume * MusicGain;
         }
     }
 

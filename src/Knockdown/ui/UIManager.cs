@@ -56,6 +56,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Image inGame_BossImage = null!;
     public Image inGame_DamageEffect = null!;
 
+    /// <summary>The red edge shown instead of the full-view flash for players who turned flashes down; none in a scene without it.</summary>
+    public Image? inGame_DamageVignette;
+
     // Pause, result, templates, debug editor.
     public Image Pause_SFX_Icon = null!;
     public Image Pause_BGM_Icon = null!;

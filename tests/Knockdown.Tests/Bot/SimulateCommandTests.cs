@@ -9,6 +9,8 @@ public class SimulateCommandTests
     [InlineData("--accuracy wants a number from 0 to 1, not 'high'", "--accuracy", "high")]
     [InlineData("--plays wants a whole number of 1 or more, not '0'", "--plays", "0")]
     [InlineData("--stage wants a whole number of 1 or more, not '-2'", "--stage", "-2")]
+    [InlineData("--stage wants a stage of the tables, 1 to 10, not '999'", "--stage", "999")]
+    [InlineData("--stage wants a stage of the tables, 1 to 10, not '11'", "--stage", "11", "--campaign")]
     [InlineData("--plays needs a value", "--plays")]
     [InlineData("--seed wants a whole number, not '1e3'", "--seed", "1e3")]
     [InlineData("--jobs wants a whole number above 0, not '0'", "--jobs", "0")]

@@ -24,6 +24,35 @@ public class TableCheckTests
         Assert.Equal(ShippedTables.SheetFiles, result.RowCounts.Select(c => c.Key));
     }
 
+    [Theory]
+    [InlineData("a number column", "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\n1\t0\t{cell}\t10\n", 3)]
+    [InlineData("a name the rules repeat", null, 3)]
+    [InlineData("a cell of many words", "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\n1\t0\t{words}\t10\n", 3)]
+    public void AHugeCell_IsQuotedToEightyCharacters_WhicheverRuleNamesIt(string where, string? results, int column)
+    {
+        var cell = new string('9', 1_000_000);
+        var words = string.Join(' ', Enumerable.Repeat("lots", 200_000));
+        var sheets = TableFixture.Sheets();
+        if (results is null)
+        {
+            sheets[ShippedTables.TargetsFile] += $"13\t13\t{new string('K', 1_000_000)}\tRATE_NORMAL_2\tX\t1\t1\t1\t1\t1\n";
+        }
+        else
+        {
+            sheets[ShippedTables.ResultsFile] = results.Replace("{cell}", cell, StringComparison.Ordinal).Replace("{words}", words, StringComparison.Ordinal);
+        }
+
+        var result = TableCheck.Run(TableFixture.Reader(sheets));
+
+        Assert.False(result.Ok, where);
+        Assert.All(result.Problems, p => Assert.True(p.Message.Length <= TableProblem.MaxMessage + 1, $"{where}: {p.Message.Length} characters"));
+        Assert.All(result.Problems, p => Assert.DoesNotMatch("[9K]{81}", p.Message));
+        if (results is not null)
+        {
+            Assert.Contains(result.Errors, p => p.Column == column && p.Message.Contains("characters) is not a whole number", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void ReportsEveryProblem_WithFileLineAndColumn()
     {

@@ -19,6 +19,8 @@ internal sealed class RecordingCommands : IScreenCommands
 
     public void OpenRecords() => Calls.Add("OpenRecords");
 
+    public void OpenOptions() => Calls.Add("OpenOptions");
+
     public void Pause() => Calls.Add("Pause");
 
     public void Resume() => Calls.Add("Resume");

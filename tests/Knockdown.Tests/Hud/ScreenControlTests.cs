@@ -17,6 +17,8 @@ public class ScreenControlTests
     [InlineData(HudScene.Title, "Title_Time_AD_Up", "AdUpgrade(4)")]
     [InlineData(HudScene.Title, "Title_Sound_Button", "ToggleSound")]
     [InlineData(HudScene.Title, "Title_Records_Button", "OpenRecords")]
+    [InlineData(HudScene.Title, "Title_Options_Button", "OpenOptions")]
+    [InlineData(HudScene.Pause, "Pause_Options_Button", "OpenOptions")]
     [InlineData(HudScene.Title, "Editor_Toggle_Button", "EditorTogglePanel")]
     [InlineData(HudScene.Title, "Editor_Prev_Button", "EditorStep(True)")]
     [InlineData(HudScene.Title, "Editor_Next_Button", "EditorStep(False)")]
@@ -78,6 +80,9 @@ public class ScreenControlTests
     [InlineData(HudScene.Title, Key.Escape, null)]
     [InlineData(HudScene.Title, Key.R, null)]
     [InlineData(HudScene.Pause, Key.R, null)]
+    [InlineData(HudScene.Title, Key.M, "ToggleSound")]
+    [InlineData(HudScene.InGame, Key.P, "Pause")]
+    [InlineData(HudScene.Pause, Key.P, "Resume")]
     [InlineData(HudScene.Result, Key.Escape, null)]
     [InlineData(HudScene.InGame, Key.Enter, null)]
     public void Keys_DoWhatTheScreenOffers_AndNothingElsewhere(string state, Key key, string? expected)
@@ -98,6 +103,8 @@ public class ScreenControlTests
         hud.Press(Key.Tab);
         Assert.Same(hud.ButtonNamed("Pause_Restart_Button"), hud.Events.Focused);
         hud.Press(Key.Down);
+        Assert.Same(hud.ButtonNamed("Pause_Options_Button"), hud.Events.Focused);
+        hud.Press(Key.Down);
         Assert.Same(hud.ButtonNamed("Pause_Title_Button"), hud.Events.Focused);
         hud.Press(Key.Down);
         hud.Press(Key.Right);
@@ -111,7 +118,7 @@ public class ScreenControlTests
             seen.Add(hud.Events.Focused!.Name);
         }
 
-        Assert.Equal(["Pause_BGM_Button", "Pause_Restart_Button", "Pause_Resume_Button", "Pause_SFX_Button", "Pause_Title_Button"], seen.Order());
+        Assert.Equal(["Pause_BGM_Button", "Pause_Options_Button", "Pause_Restart_Button", "Pause_Resume_Button", "Pause_SFX_Button", "Pause_Title_Button"], seen.Order());
 
         hud.Commands.Calls.Clear();
         while (hud.Events.Focused!.Name != "Pause_Title_Button")

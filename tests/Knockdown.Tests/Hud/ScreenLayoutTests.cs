@@ -1,3 +1,4 @@
+using Knockdown.Content;
 using Knockdown.Platform;
 
 namespace Knockdown.Tests.Hud;
@@ -30,7 +31,20 @@ public class ScreenLayoutTests
         ["Editor_Stage_Text"] = "10",
         ["WaveText"] = "FEVER STAGE",
         ["StartText"] = "START!",
+        ["Options_Message"] = "BACKSPACE IS ALREADY BOUND TO RELOAD",
+        ["Options_Master_Volume_Value"] = "100%",
+        ["Options_Master_Switch_Label"] = "OFF",
+        ["Options_Window_Button_Label"] = "FULL SCREEN",
+        ["Options_Quality_Button_Label"] = "HIGH",
+        ["Options_Shoot_Key_Label"] = OptionsPanel.WaitingText,
+        ["Options_Reload_Key_Label"] = "PAGE DOWN",
+        ["Options_Pause_Key_Label"] = "BACKSPACE",
+        ["Options_Crosshair_Size_Button_Label"] = "MEDIUM",
+        ["Options_Crosshair_Colour_Button_Label"] = "YELLOW",
+        ["PadNotice_Text"] = "CONTROLLER DISCONNECTED",
     };
+
+    private const string OptionsOverPause = "Options";
 
     // Off the screen by design: the open curtain, the notice between its slides, the hidden templates.
     private static readonly string[] Roaming = ["IndicatorPanel", "StartNoti", "Templates", "Crosshair"];
@@ -40,7 +54,7 @@ public class ScreenLayoutTests
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600) })
         {
-            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result })
+            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause })
             {
                 data.Add(w, h, state);
             }
@@ -53,7 +67,13 @@ public class ScreenLayoutTests
     [MemberData(nameof(Screens))]
     public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state)
     {
-        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(state);
+        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(state == OptionsOverPause ? HudScene.Pause : state);
+        if (state == OptionsOverPause)
+        {
+            hud.Controls.Options!.Open();
+            hud.Find("PadNotice").SetActive(true);
+        }
+
         ShowEverythingOptional(hud);
         hud.Host.Step(1f / 60);
 
@@ -77,6 +97,7 @@ public class ScreenLayoutTests
         {
             HudScene.Pause => hud.Controls.PauseScreen,
             HudScene.Result => hud.Controls.ResultScreen,
+            OptionsOverPause => hud.Controls.Options!.GameObject,
             HudScene.InGame => hud.Controls.Hud,
             _ => hud.Controls.TitleScreen,
         };

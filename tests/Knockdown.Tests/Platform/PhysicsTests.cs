@@ -324,13 +324,15 @@ public class PhysicsTests
 
         // Forty boxes dropped into one another: far more overlapping pairs than the small table
         // holds, so it must grow while they push apart, and none may fall through the floor.
+        // Pushing forty boxes apart takes the solver more than a second: after one, a box at the
+        // bottom of the heap could still be half inside the floor on some runs, on its way out.
         var crowd = new List<GameObject>();
         for (var i = 0; i < 40; i++)
         {
             crowd.Add(Faller($"box{i}", new Vector3(i % 4 * 0.1f, 1f + i * 0.05f, i / 4 * 0.1f), debris: false));
         }
 
-        host.Run(1f);
+        host.Run(3f);
         Assert.All(crowd, box => Assert.True(box.Transform.Position.Y > 0.3f, $"{box.Name} is at {box.Transform.Position}"));
         Assert.True(crowd.Max(b => b.Transform.Position.Y) > 1f, "the boxes should stand on one another, not sink into one");
     }

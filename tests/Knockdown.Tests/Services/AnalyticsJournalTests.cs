@@ -94,4 +94,31 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal(["back"], Lines(broken.FilePath).Select(l => l.GetProperty("event").GetString()));
         Assert.Single(Lines(journal.FilePath));
     }
+
+    [Fact]
+    public void AFullJournal_BecomesThePreviousOne_SoTheTwoNeverHoldMoreThanTwoMegabytes()
+    {
+        var journal = new AnalyticsJournal(dir.Path, clock);
+        var padding = new string('x', 1000);
+        var written = 0;
+        while (!File.Exists(journal.PreviousFilePath))
+        {
+            Assert.True(journal.Append("test", "event", ("n", written++), ("pad", padding)));
+        }
+
+        var firstPrevious = Lines(journal.PreviousFilePath);
+        for (var i = 0; i < 1500; i++)
+        {
+            journal.Append("test", "event", ("n", written++), ("pad", padding));
+        }
+
+        // Every line whole, in order, in the two files; the oldest ones went with the first previous file.
+        Assert.True(new FileInfo(journal.FilePath).Length <= AnalyticsJournal.MaxBytes);
+        Assert.True(new FileInfo(journal.PreviousFilePath).Length <= AnalyticsJournal.MaxBytes);
+        var kept = Lines(journal.PreviousFilePath).Concat(Lines(journal.FilePath)).Select(l => l.GetProperty("values").GetProperty("n").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(kept[0], kept.Count), kept);
+        Assert.Equal(written - 1, kept[^1]);
+        Assert.True(kept[0] > firstPrevious[^1].GetProperty("values").GetProperty("n").GetInt32());
+        Assert.Equal([AnalyticsJournal.FileName, AnalyticsJournal.PreviousFileName], dir.Names());
+    }
 }

@@ -117,4 +117,39 @@ public sealed class LocalGamesServiceTests : IDisposable
         Directory.Delete(dir.File(RecordsFile.FileName + ".tmp"));
         Assert.Equal([100L], Scores(Open(), "stage_1").Select(s => s.Value));
     }
+
+    [Fact]
+    public void TwoGamesOnOneFolder_NeitherLosesTheOthersRecords()
+    {
+        // Both load before either saves: each save reads what the file gained and merges it in.
+        var first = Open();
+        var second = Open();
+        first.ReportScore(4100, "stage_2", _ => { });
+        first.ReportProgress("first_boss", 80, _ => { });
+        second.ReportScore(2700, "stage_2", _ => { });
+        second.ReportProgress("first_boss", 30, _ => { });
+        second.ReportScore(500, "stage_3", _ => { });
+
+        var after = Open();
+        Assert.Equal([4100L, 2700], Scores(after, "stage_2").Select(s => s.Value));
+        Assert.Equal([500L], Scores(after, "stage_3").Select(s => s.Value));
+        Assert.Equal([4100L, 2700], Scores(second, "stage_2").Select(s => s.Value));
+        List<Achievement> achievements = [];
+        after.LoadAchievements(a => achievements.AddRange(a));
+        queue.Pump(0f);
+        Assert.Equal([new Achievement("first_boss", 80)], achievements);
+    }
+
+    [Fact]
+    public void ABoardWithMoreThanTen_KeepsItsTenBestOnLoad_AndTheFileShrinksToThem()
+    {
+        var entries = string.Join(",", Enumerable.Range(1, 5000).Select(i => $"{{\"Score\":{i},\"Date\":\"2026-12-01T00:00:00Z\"}}"));
+        File.WriteAllText(dir.File(RecordsFile.FileName), $"{{\"Achievements\":{{}},\"Boards\":{{\"stage_1\":[{entries}]}}}}");
+        var before = new FileInfo(dir.File(RecordsFile.FileName)).Length;
+
+        var games = Open();
+
+        Assert.Equal(Enumerable.Range(4991, 10).Reverse().Select(i => (long)i), Scores(games, "stage_1").Select(s => s.Value));
+        Assert.True(new FileInfo(dir.File(RecordsFile.FileName)).Length < before / 100);
+    }
 }

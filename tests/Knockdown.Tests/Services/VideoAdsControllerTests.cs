@@ -53,7 +53,22 @@ public sealed class VideoAdsControllerTests : IDisposable
         Assert.Equal(3, controller.placementIds!.Count);
         Assert.True(Network.IsInitialized);
         Assert.Equal(testMode, Network.TestMode);
-        Assert.Contains($"{Name} - InitAds video ads game id: {controller.appId}", Lines);
+        Assert.Contains($"{Name} - InitAds video ads game id: {LogMask.Secret(controller.appId)}", Lines);
+    }
+
+    [Theory]
+    [InlineData("1234567", "1234…")]
+    [InlineData("abcd", "…")]
+    [InlineData("", "")]
+    public void TheAppId_IsMaskedInTheLog_ToItsFirstFourCharacters(string appId, string shown)
+    {
+        var settings = new GameSetting();
+        settings.GetAdData(GameSetting.VideoAdsMediaName, GameSetting.OSType.AOS)!.appID = appId;
+        ads.Initialization(settings, results.Add);
+
+        Assert.Equal(appId, controller.appId);
+        Assert.Contains($"{Name} - InitAds video ads game id: {shown}", Lines);
+        Assert.DoesNotContain(Lines, l => appId.Length > 4 && l.Contains(appId, StringComparison.Ordinal));
     }
 
     [Theory]

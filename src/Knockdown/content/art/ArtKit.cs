@@ -70,6 +70,7 @@ public static class ArtKit
         (ArtNames.HudPause, HudArt.Pause),
         (ArtNames.HudCurtain, PanelArt.Curtain),
         (ArtNames.HudCrosshair, HudArt.Crosshair),
+        (ArtNames.HudVignette, HudArt.Vignette),
         (ArtNames.HudButtonNormal, () => PanelArt.Button(ArtNames.HudButtonNormal)),
         (ArtNames.HudButtonHover, () => PanelArt.Button(ArtNames.HudButtonHover)),
         (ArtNames.HudButtonPressed, () => PanelArt.Button(ArtNames.HudButtonPressed)),

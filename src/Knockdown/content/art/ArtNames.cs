@@ -83,6 +83,7 @@ public static class ArtNames
     public const string HudPause = "Hud_Pause";
     public const string HudCurtain = "Hud_Curtain";
     public const string HudCrosshair = "Hud_Crosshair";
+    public const string HudVignette = "Hud_Vignette";
     public const string HudButtonNormal = "Hud_Button_Normal";
     public const string HudButtonHover = "Hud_Button_Hover";
     public const string HudButtonPressed = "Hud_Button_Pressed";
@@ -149,7 +150,7 @@ public static class ArtNames
     public static readonly IReadOnlyList<string> Hud =
     [
         HudGold, HudHeart, HudBullet, HudCylinder, HudCylinderEmpty, HudChamberLoaded, HudChamberSpent, HudReload, HudPause,
-        HudCurtain, HudCrosshair, HudButtonNormal, HudButtonHover, HudButtonPressed, HudButtonDisabled,
+        HudCurtain, HudCrosshair, HudVignette, HudButtonNormal, HudButtonHover, HudButtonPressed, HudButtonDisabled,
         SoundOn, SoundOff, BgmOn, BgmOff, SfxOn, SfxOff,
         HudFever1FOn, HudFever2EOn, HudFever3VOn, HudFever4EOn, HudFever5ROn,
         HudFever1FOff, HudFever2EOff, HudFever3VOff, HudFever4EOff, HudFever5ROff,

@@ -157,4 +157,22 @@ public static class HudArt
             c.Bevel(new Circle(x, y, r * 0.12f), r * 0.1f, -0.6f);
         }
     }
+
+    /// <summary>
+    /// Red that gathers at the edges and leaves the middle clear: the damage cue for players who asked
+    /// for fewer flashes. Painted square and stretched over the view, so the ring becomes an oval that
+    /// touches every edge.
+    /// </summary>
+    public static Canvas Vignette()
+    {
+        var c = new Canvas(160, 160);
+        var paint = Paint.Radial(80f, 80f, 113f, new Gradient(
+            (0f, Colour.Hex(0xF04020, 0f)),
+            (0.45f, Colour.Hex(0xF04020, 0f)),
+            (0.62f, Colour.Hex(0xF04020, 0.4f)),
+            (0.7f, Colour.Hex(0xE02818, 0.85f)),
+            (1f, Colour.Hex(0x500404, 1f))));
+        c.FillShape(Box.FromCorners(0f, 0f, 160f, 160f), paint, 0f);
+        return c;
+    }
 }

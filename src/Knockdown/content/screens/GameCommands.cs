@@ -27,6 +27,8 @@ public sealed class GameCommands(Scene scene) : IScreenCommands
 
     public void OpenRecords() => RecordsScreen.Open(scene);
 
+    public void OpenOptions() => OptionsScreen.Open(scene);
+
     public void Pause() => Game.OnPauseClick();
 
     public void Resume() => Game.OnPlayFromPause();

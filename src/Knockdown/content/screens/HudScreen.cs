@@ -30,6 +30,13 @@ internal static class HudScreen
         flash.GameObject.SetActive(false);
         ui.inGame_DamageEffect = flash;
 
+        // The same cue for players who asked for fewer flashes: red at the edges only, the middle left clear.
+        var vignette = Image("inGame_DamageVignette", t, Vector2.Zero, Centre, Vector2.Zero, ArtNames.HudVignette, new Color(1f, 1f, 1f, 0f));
+        vignette.RectTransform.StretchToParent();
+        vignette.Opacity = 0.8f;
+        vignette.GameObject.SetActive(false);
+        ui.inGame_DamageVignette = vignette;
+
         var score = Panel("inGame_Score_Panel", t, new Vector2(300, 96), TopLeft, new Vector2(170, -68));
         ui.inGame_Score = Label("inGame_Score", score.Transform, new Vector2(270, 54), Top, new Vector2(0, -32), "0", 46f, TextAlign.Left);
         ui.inGame_HighScore = Label("inGame_HighScore", score.Transform, new Vector2(270, 28), Bottom, new Vector2(0, 20), "BEST 0", 22f, TextAlign.Left, Gold);

@@ -20,6 +20,9 @@ public interface IScreenCommands
 
     void OpenRecords();
 
+    /// <summary>Opens the OPTIONS popup over the title or the pause popup.</summary>
+    void OpenOptions();
+
     void Pause();
 
     void Resume();

@@ -26,6 +26,16 @@ internal static class Overlays
         return crosshair;
     }
 
+    /// <summary>A line at the top of the view that says a gamepad came or went; over the popups, under the curtain.</summary>
+    public static Text BuildPadNotice(Transform canvas)
+    {
+        var board = Panel("PadNotice", canvas, new Vector2(480, 56), Top, new Vector2(0, -36), new Color(0.06f, 0.07f, 0.11f, 1f));
+        board.RaycastTarget = false;
+        var text = Label("PadNotice_Text", board.Transform, new Vector2(460, 48), Centre, Vector2.Zero, string.Empty, 26f, color: Gold);
+        board.GameObject.SetActive(false);
+        return text;
+    }
+
     /// <summary>The two curtain halves; the UI manager sizes them to the canvas and moves them.</summary>
     public static void BuildCurtain(Transform canvas, UIManager ui)
     {

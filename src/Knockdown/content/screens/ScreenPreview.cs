@@ -12,11 +12,12 @@ namespace Knockdown.Content;
 /// </summary>
 public static class ScreenPreview
 {
-    public static readonly IReadOnlyList<string> Names = ["title", "hud", "boss", "fever", "pause", "result"];
+    public static readonly IReadOnlyList<string> Names = ["title", "hud", "boss", "fever", "pause", "result", "options"];
 
     public static void Build(Scene scene, string screen)
     {
         TestRange.Build(scene);
+        new GameObject(nameof(GameOptions), null, scene).AddComponent<GameOptions>();
         var flowObject = new GameObject("ScreenFlow", null, scene);
         var flow = flowObject.AddComponent<ScreenStateMachine>();
         flow.Configure(ScreenControls.TitleState,
@@ -36,6 +37,14 @@ public static class ScreenPreview
             case "pause":
                 flow.Trigger("StartGame");
                 flow.Trigger("Open Popup_4Btn");
+                break;
+            case "options":
+                flow.Trigger("StartGame");
+                flow.Trigger("Open Popup_4Btn");
+                OptionsScreen.Open(scene);
+
+                // The message line in use, so its room is checked too.
+                scene.FindIncludingInactive(OptionsScreen.ObjectName)?.GetComponent<OptionsPanel>()?.Say("K IS ALREADY BOUND TO RELOAD");
                 break;
             case "result":
                 flow.Trigger("StartGame");

@@ -7,12 +7,13 @@ namespace Knockdown.Content;
 /// <summary>
 /// A developer's walk through the real game to one screen, for screenshots: it waits for the title,
 /// shoots the start sign like a player, waits for the first batch of targets, then opens what was
-/// asked for (the pause popup by its key, the fever stage and the result through the play manager)
+/// asked for (the pause popup by its key and the options from it, the fever stage and the result
+/// through the play manager)
 /// and says when the screen has settled. Only a debug environment variable of the window adds it.
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -96,8 +97,11 @@ public sealed class ScreenTour : Component
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
+            case Phase.WaitOpened when Goal == "options" && state == ScreenControls.PauseState && !OptionsOpen():
+                OptionsScreen.Open(GameObject.Scene);
+                break;
             case Phase.WaitOpened when Opened(game!, state) || inPhase > 15f:
-                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" => 0.6f, "fever" => 0.3f, _ => 1.0f });
+                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" => 0.6f, "fever" => 0.3f, _ => 1.0f });
                 break;
             case Phase.Settle when inPhase >= settle:
                 Next(Phase.Done);
@@ -109,7 +113,7 @@ public sealed class ScreenTour : Component
     {
         switch (Goal)
         {
-            case "pause":
+            case "pause" or "options":
                 Press(Key.Escape);
                 break;
             case "result":
@@ -125,10 +129,13 @@ public sealed class ScreenTour : Component
     private bool Opened(GameManager game, string state) => Goal switch
     {
         "pause" => state == ScreenControls.PauseState,
+        "options" => state == ScreenControls.PauseState && OptionsOpen(),
         "result" => state == ScreenControls.ResultState,
         "fever" => game.IsFeverMode && game.TimerManager?.GetCountDownPlaying() == true,
         _ => true,
     };
+
+    private bool OptionsOpen() => GameObject.Scene.FindIncludingInactive(OptionsScreen.ObjectName)?.GetComponent<OptionsPanel>() is { IsOpen: true };
 
     private void Next(Phase to, float settleTime = 0f)
     {

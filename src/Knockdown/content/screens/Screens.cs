@@ -42,7 +42,9 @@ public static class Screens
         var (pause, resume) = PopupScreens.BuildPause(t, ui, commands);
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
+        var options = OptionsScreen.Build(t, commands);
         var crosshair = Overlays.BuildCrosshair(t);
+        var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
 
@@ -54,6 +56,8 @@ public static class Screens
         controls.PauseScreen = pause;
         controls.ResultScreen = result;
         controls.Crosshair = crosshair;
+        controls.Options = options;
+        controls.PadNotice = padNotice;
         controls.SetDefault(ScreenControls.PauseState, resume);
         controls.SetDefault(ScreenControls.ResultState, reward);
         foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState, ScreenControls.ResultState])

@@ -152,20 +152,20 @@ public static partial class TableCheck
         {
             return isNumber && number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue
                 ? null
-                : $"'{cell}' is not a whole number";
+                : $"{TableProblem.Quote(cell)} is not a whole number";
         }
 
         if (type == typeof(float))
         {
-            return isNumber ? null : $"'{cell}' is not a number";
+            return isNumber ? null : $"{TableProblem.Quote(cell)} is not a number";
         }
 
         if (type == typeof(bool))
         {
-            return isNumber || isTruth ? null : $"'{cell}' is not TRUE, FALSE, 1 or 0";
+            return isNumber || isTruth ? null : $"{TableProblem.Quote(cell)} is not TRUE, FALSE, 1 or 0";
         }
 
-        return isNumber || isTruth ? $"'{cell}' reads as a {(isNumber ? "number" : "truth word")}, not as text" : null;
+        return isNumber || isTruth ? $"{TableProblem.Quote(cell)} reads as a {(isNumber ? "number" : "truth word")}, not as text" : null;
     }
 
     /// <summary>The data row and field the JSON reader stopped at, from its error's path ("$.Items[3].MATERIAL").</summary>

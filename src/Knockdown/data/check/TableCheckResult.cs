@@ -17,7 +17,7 @@ public sealed class TableCheckResult
 
     public bool Ok => !Errors.Any();
 
-    internal void Add(TableProblem problem) => problems.Add(problem);
+    internal void Add(TableProblem problem) => problems.Add(problem with { Message = TableProblem.Capped(problem.Message) });
 
     internal void AddRowCount(string file, int count) => rowCounts.Add(new(file, count));
 }

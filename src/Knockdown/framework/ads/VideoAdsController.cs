@@ -11,7 +11,7 @@ public class VideoAdsController : AdController, IVideoAdsListener
     public override void InitAds(GameSetting settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        Log.Info($"{GetType().FullName} - InitAds video ads game id: {appId}");
+        Log.Info($"{GetType().FullName} - InitAds video ads game id: {LogMask.Secret(appId)}");
         Sdk.VideoAds.SetListener(this);
         Sdk.VideoAds.Initialize(appId, settings.BuildTarget == GameSetting.Target.DEV);
     }

@@ -8,7 +8,21 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
 
-    public float Volume { get; set; } = 1f;
+    private float volume = 1f;
+
+    /// <summary>A change reaches the music already playing from this source at once.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (playing)
+            {
+                Audio.Device.SetMusicVolume(Math.Clamp(value, 0f, 1f));
+            }
+        }
+    }
 
     public bool Loop { get; set; } = true;
 

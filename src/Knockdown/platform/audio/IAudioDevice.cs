@@ -17,6 +17,11 @@ public interface IAudioDevice
 
     void StopMusic();
 
+    /// <summary>Changes the volume of the music playing now, in [0, 1]; a device that cannot does nothing.</summary>
+    void SetMusicVolume(float volume)
+    {
+    }
+
     bool IsMusicPlaying { get; }
 
     /// <summary>Once a frame: keeps streamed music fed.</summary>

@@ -14,11 +14,17 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsMusicPlaying => music is not null;
 
+    /// <summary>The volume the music plays at now, as last started or changed.</summary>
+    public float MusicVolume { get; private set; }
+
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
+
     public void PlayOneShot(AudioClip clip, float volume) => played.Add(new PlayedSound(clip.Name, volume, false, Time.FrameCount));
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {
         music = clip;
+        MusicVolume = volume;
         played.Add(new PlayedSound(clip.Name, volume, true, Time.FrameCount));
     }
 
