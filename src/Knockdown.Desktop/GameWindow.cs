@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
+    private readonly RaylibInput windowInput;
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
@@ -70,6 +71,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
 
         audio = parts.Audio;
+        windowInput = parts.WindowInput;
         autoplay = parts.Autoplay;
         var tourInput = parts.TourInput;
         var tourGoal = parts.TourGoal;
@@ -82,6 +84,9 @@ internal sealed class GameWindow : IDisposable
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
         host = parts.Host.GetAwaiter().GetResult();
+
+        // Built on another thread: from here the game is this thread's, as a host made here would be.
+        host.Context.MakeCurrent();
         StartupClock.Mark("host created");
         Log.Info($"seed {seed}; saves in {dataDir}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
@@ -91,7 +96,7 @@ internal sealed class GameWindow : IDisposable
             Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
         }
 
-        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed }, autoplay.Tap, autoplay.Press);
+        bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
         if (tourInput is not null)
         {
             // A developer's walk to one screen (KNOCKDOWN_DEBUG_TOUR); the run ends when it is there.
@@ -216,16 +221,17 @@ internal sealed class GameWindow : IDisposable
     /// on another thread while the window opens (building touches no GL; nothing else touches the game
     /// until it is done).
     /// </summary>
-    private sealed record StartParts(RaylibAudioDevice Audio, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
+    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
     {
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height)
         {
             var audio = new RaylibAudioDevice();
+            var raw = new RaylibInput();
+            IInputBackend WindowInput() => new BindableKeysInput(raw);
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
-            Services.DesktopServices.InstallAtNextStart(options, dataDir);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
@@ -241,8 +247,16 @@ internal sealed class GameWindow : IDisposable
                 ConsoleLog = LogLevel.Info,
                 LogFile = Path.Combine(dataDir, "knockdown.log"),
                 PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
+                Services = Services.DesktopServices.For(options, dataDir),
             };
-            return new StartParts(audio, autoplay, tourInput, tourGoal, seed, Task.Run(() => GameHost.Create(hostOptions)));
+
+            // The builder thread lets go of the game once it is made; the window's thread takes it.
+            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, Task.Run(() =>
+            {
+                var host = GameHost.Create(hostOptions);
+                host.Context.Leave();
+                return host;
+            }));
         }
     }
 
@@ -262,6 +276,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
         textures.Dispose();
@@ -311,7 +326,7 @@ internal sealed class GameWindow : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    private static IInputBackend WindowInput() => new BindableKeysInput(new RaylibInput());
+    private IInputBackend WindowInput() => new BindableKeysInput(windowInput);
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -30,11 +30,21 @@ internal static class RaylibConvert
     {
         var t = camera.Transform;
         var position = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        if (camera.ViewKick != 0f)
+        {
+            // Tipped up about the camera's own right-hand axis.
+            var kick = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(forward, up)), camera.ViewKick * MathF.PI / 180f);
+            forward = Vector3.Transform(forward, kick);
+            up = Vector3.Transform(up, kick);
+        }
+
         return new Camera3D
         {
             Position = position,
-            Target = position + t.Forward,
-            Up = t.Up,
+            Target = position + forward,
+            Up = up,
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };

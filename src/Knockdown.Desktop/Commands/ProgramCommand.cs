@@ -24,7 +24,6 @@ internal static class ProgramCommand
         ["art"] = "usage: knockdown art export DIR",
         ["art export"] = "usage: knockdown art export DIR",
         ["simulate"] = SimulateCommand.UsageLine,
-        [SimulateCommand.WorkerName] = SimulateCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -36,7 +35,6 @@ internal static class ProgramCommand
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(ArtCommand.Build());
         root.Subcommands.Add(SimulateCommand.Build());
-        root.Subcommands.Add(SimulateCommand.BuildWorker());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

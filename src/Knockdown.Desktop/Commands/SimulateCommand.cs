@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Text.Json;
 using Knockdown.Desktop.Simulation;
 using Knockdown.Host;
 using Spectre.Console;
@@ -10,13 +9,10 @@ namespace Knockdown.Desktop.Commands;
 
 /// <summary>
 /// `knockdown simulate`: many headless plays by the bot, summed up for a designer tuning the tables.
-/// Also the hidden worker command that the simulator starts in child processes.
 /// </summary>
 internal static class SimulateCommand
 {
     public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--json] [--jobs J]";
-
-    public const string WorkerName = "simulate-worker";
 
     public static Command Build()
     {
@@ -30,54 +26,7 @@ internal static class SimulateCommand
         return command;
     }
 
-    /// <summary>Plays a slice of a run and prints each play as a JSON line, for the simulator that started it.</summary>
-    public static Command BuildWorker()
-    {
-        var o = new Symbols();
-        var first = new Option<int>("--first") { Description = "the first play's index", Required = true };
-        var step = new Option<int>("--step") { Description = "the stride between this worker's plays", Required = true };
-        var command = new Command(WorkerName, "Play every STEP-th play of a run from FIRST on, one JSON line each.") { Hidden = true };
-        o.AddTo(command);
-        command.Options.Add(first);
-        command.Options.Add(step);
-        command.SetAction(parsed =>
-        {
-            var run = o.Run(parsed);
-            var slice = new WorkerSlice(parsed.GetValue(first), parsed.GetValue(step), parsed.GetValue(o.Plays));
-            if (slice.First < 0 || slice.Step < 1)
-            {
-                parsed.InvocationConfiguration.Error.WriteLine($"{WorkerName}: --first must be 0 or more and --step 1 or more");
-                return 2;
-            }
-
-            var output = parsed.InvocationConfiguration.Output;
-            var error = parsed.InvocationConfiguration.Error;
-            if (Refusal(run, error) is { } refused)
-            {
-                return refused;
-            }
-
-            try
-            {
-                foreach (var i in slice.Indices())
-                {
-                    output.WriteLine(JsonSerializer.Serialize(BotPlays.PlayOne(run, i), PlayRunner.LineJson));
-                    output.Flush();
-                }
-            }
-            catch (Exception e) when (run.TablesDir is not null)
-            {
-                // The simulator passes on the worker's first line of stderr: make it the one that says why.
-                error.WriteLine(StoppedBy(run, e));
-                return 1;
-            }
-
-            return 0;
-        });
-        return command;
-    }
-
-    /// <summary>Runs the plays and prints the report; 1 when a worker failed or a play was stuck.</summary>
+    /// <summary>Runs the plays and prints the report; 1 when a play was stuck or the tables cannot be played.</summary>
     public static int Simulate(BotRun run, int plays, int jobs, bool json, TextWriter output, TextWriter error)
     {
         if (Refusal(run, error) is { } refused)
@@ -90,11 +39,6 @@ internal static class SimulateCommand
         try
         {
             outcomes = WithProgress(plays, error, runner.Run);
-        }
-        catch (SimulationException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
         }
         catch (Exception e) when (run.TablesDir is not null)
         {
@@ -188,7 +132,7 @@ internal static class SimulateCommand
         });
     }
 
-    /// <summary>The options that say what a run is, shared by the simulator and its workers.</summary>
+    /// <summary>The options that say what a run is.</summary>
     private sealed class Symbols
     {
         public readonly Option<int> Stage = Whole("--stage", "S", "the stage each play starts on, with a fresh save", 1, min: 1);
@@ -207,7 +151,7 @@ internal static class SimulateCommand
         public readonly Option<string?> Tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
         public readonly Option<bool> Campaign = DesktopOptions.Flag("--campaign", "carry the save from play to play (gold spent on upgrades, stages advanced) instead of a fresh save each");
         public readonly Option<bool> Json = DesktopOptions.Flag("--json", "print the figures as JSON");
-        public readonly Option<int?> Jobs = DesktopOptions.Number("--jobs", "J", "plays at once, each in its own process (default: one per core)", positive: true);
+        public readonly Option<int?> Jobs = DesktopOptions.Number("--jobs", "J", "plays at once, each on its own thread (default: one per core)", positive: true);
 
         public void AddTo(Command command)
         {

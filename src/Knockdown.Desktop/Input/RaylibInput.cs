@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Knockdown.Desktop.Input;
 
 /// <summary>The window's mouse, touch points and keys as the game's touches and keys.</summary>
-internal sealed class RaylibInput : IInputBackend
+internal sealed class RaylibInput : IInputBackend, IDisposable
 {
     /// <summary>The mouse is finger 0; touch points follow from 1 so the two never share an id.</summary>
     public const int MouseFinger = 0;
@@ -31,10 +31,32 @@ internal sealed class RaylibInput : IInputBackend
 
     private readonly TouchTracker tracker = new();
     private readonly List<(int Id, Vector2 Position)> contacts = [];
+    private readonly MousePresses mouse = new();
+    private ClickLatch? latch;
+    private bool latchTried;
+
+    public void Dispose()
+    {
+        latch?.Dispose();
+        latch = null;
+    }
 
     public void Poll(List<Touch> touches, HashSet<Key> keysPressed, HashSet<Key> keysHeld)
     {
         contacts.Clear();
+        if (!latchTried)
+        {
+            // The window exists by the first poll.
+            latchTried = true;
+            latch = ClickLatch.TryInstall(mouse);
+        }
+
+        if (latch is null && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // Without the latch a press is seen only if the button is still down as the frame polls.
+            mouse.Pressed(Raylib.GetMousePosition());
+        }
+
         var points = Raylib.GetTouchPointCount();
         if (points > 0)
         {
@@ -43,11 +65,17 @@ internal sealed class RaylibInput : IInputBackend
                 contacts.Add((Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i)));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (mouse.Contact(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition()) is { } at)
         {
-            // A click pressed and released within one frame still shows as a touch that began;
-            // it ends in the next frame, when the button is no longer down.
-            contacts.Add((MouseFinger, Raylib.GetMousePosition()));
+            // A click pressed and released within one frame still shows as a touch that began, where
+            // it was pressed; it ends in the next frame.
+            contacts.Add((MouseFinger, at));
+        }
+
+        if (points > 0)
+        {
+            // Touch screens report through raylib's touch points; the mouse's presses are theirs too.
+            mouse.Clear();
         }
 
         tracker.Update(contacts, touches);

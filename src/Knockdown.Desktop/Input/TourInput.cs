@@ -6,8 +6,14 @@ namespace Knockdown.Desktop.Input;
 internal sealed class TourInput(IInputBackend window) : IInputBackend
 {
     private readonly ScriptedInput script = new();
+    private System.Numerics.Vector2? pointer;
 
-    public void Tap(System.Numerics.Vector2 point) => script.Tap(point);
+    /// <summary>A tap there, with the pointer left there as a mouse would be.</summary>
+    public void Tap(System.Numerics.Vector2 point)
+    {
+        script.Tap(point);
+        pointer = point;
+    }
 
     public void Press(Key key) => script.Press(key);
 
@@ -15,5 +21,9 @@ internal sealed class TourInput(IInputBackend window) : IInputBackend
     {
         script.Poll(touches, keysPressed, keysHeld);
         window.Poll(touches, keysPressed, keysHeld);
+        if (pointer is { } at && touches.Count == 0)
+        {
+            Knockdown.Platform.Input.SetPointer(at);
+        }
     }
 }

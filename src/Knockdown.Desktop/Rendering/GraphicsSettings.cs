@@ -74,7 +74,8 @@ internal static class GraphicsSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Knockdown.Platform.Log.Warning($"cannot note the graphics renderer in {dataDir}: {e.Message}");
+            // Before the game exists there is no log yet: one line on stderr.
+            Console.Error.WriteLine($"knockdown: cannot note the graphics renderer in {dataDir}: {e.Message}");
         }
     }
 

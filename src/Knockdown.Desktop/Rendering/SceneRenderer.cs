@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         DrawCalls = 0;
-        var camera = Camera.Main;
+        var camera = scene.MainCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(20, 20, 24, 255));

@@ -9,22 +9,23 @@ namespace Knockdown.Desktop.Services;
 /// </summary>
 internal static class DesktopServices
 {
-    /// <summary>Has the next host start with the desktop's services (the window makes exactly one).</summary>
-    public static void InstallAtNextStart(DesktopOptions options, string dataDir)
+    /// <summary>The window's services, for its host's <see cref="Knockdown.Host.HostOptions.Services"/>.</summary>
+    public static Action<SdkServices> For(DesktopOptions options, string dataDir)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Sdk.InstallAtNextStart(queue => Install(queue, dataDir, options.NoAds, NotifySend.Find(), TimeProvider.System));
+        return services => Install(services, dataDir, options.NoAds, NotifySend.Find(), TimeProvider.System);
     }
 
-    public static void Install(SdkCallbackQueue queue, string dataDir, bool noAds, INotifier notifier, TimeProvider clock)
+    public static void Install(SdkServices services, string dataDir, bool noAds, INotifier notifier, TimeProvider clock)
     {
+        var queue = services.Callbacks;
         var journal = new AnalyticsJournal(dataDir, clock);
-        Sdk.VideoAds = new SponsorBreakAds(queue, noFill: noAds);
-        Sdk.Attribution = new JournaledAttribution(new OfflineAttribution(queue), journal);
-        Sdk.GameAnalytics = new JournaledGameAnalytics(new OfflineGameAnalytics(queue), journal);
-        Sdk.SocialAppEvents = new JournaledSocialAppEvents(new OfflineSocialAppEvents(queue), journal);
-        Sdk.Notifications = new DesktopNotifications(queue, notifier);
-        Sdk.Games = new LocalGamesService(queue, dataDir, clock);
+        services.VideoAds = new SponsorBreakAds(queue, noFill: noAds);
+        services.Attribution = new JournaledAttribution(new OfflineAttribution(queue), journal);
+        services.GameAnalytics = new JournaledGameAnalytics(new OfflineGameAnalytics(queue), journal);
+        services.SocialAppEvents = new JournaledSocialAppEvents(new OfflineSocialAppEvents(queue), journal);
+        services.Notifications = new DesktopNotifications(queue, notifier);
+        services.Games = new LocalGamesService(queue, dataDir, clock);
         Log.Info($"Desktop services: {(noAds ? "no ads (--no-ads)" : "sponsor breaks for ads")}, analytics kept in {journal.FilePath}, notifications {(notifier is NotifySend ? "through notify-send" : "in the log")}.");
     }
 }

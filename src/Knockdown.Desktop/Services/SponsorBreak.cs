@@ -30,7 +30,6 @@ internal sealed class SponsorBreak : Component
     private int shownCountdown = -1;
     private Text countdown = null!;
     private Text tip = null!;
-    private Text placement = null!;
     private Text reward = null!;
     private GameObject testBadge = null!;
     private Slider progress = null!;
@@ -75,7 +74,6 @@ internal sealed class SponsorBreak : Component
         breakCard.skip = ServicesUi.Button(card, SkipButtonName, "Skip", new Vector2(220f, 60f), new Vector2(0f, -190f), () => breakCard.End(VideoAdFinishState.Skipped));
         breakCard.skipCaption = breakCard.skip.GameObject.GetComponentInChildren<Text>()!;
         breakCard.close = ServicesUi.Button(card, CloseButtonName, "Close", new Vector2(220f, 60f), new Vector2(0f, -190f), () => breakCard.End(VideoAdFinishState.Finished));
-        breakCard.placement = ServicesUi.Label(card, "Placement", string.Empty, new Vector2(300f, 24f), new Vector2(-210f, -215f), 16f, ServicesUi.Muted, TextAlign.Left);
 
         var badge = ServicesUi.Panel(card, "TestBadge", new Vector2(110f, 34f), new Vector2(300f, 195f), new Color(0.75f, 0.2f, 0.2f), catchesTouches: false);
         _ = ServicesUi.Label(badge.Transform, "Caption", "TEST AD", new Vector2(110f, 34f), Vector2.Zero, 20f, ServicesUi.Ink);
@@ -99,7 +97,7 @@ internal sealed class SponsorBreak : Component
         shownCountdown = -1;
         tip.Value = Wrap(tipText, TipLineLength);
         reward.Value = rewarded ? "Your reward follows this break." : string.Empty;
-        placement.Value = placementId;
+        // The placement is the network's business, never the player's: the card names none.
         testBadge.SetActive(testMode);
         GameObject.SetActive(true);
         Refresh();

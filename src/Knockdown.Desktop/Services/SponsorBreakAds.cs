@@ -6,7 +6,7 @@ namespace Knockdown.Desktop.Services;
 /// The desktop's video-ads network: each ad is a sponsor break drawn in the window, ended by the player
 /// (Skip after two seconds, Close at the end) and reported to the listener as the network would:
 /// finished, skipped, or failed when the break is torn down unfinished. With no fill (--no-ads) nothing
-/// is ever ready, so a request runs into the ads manager's timeout.
+/// is ever ready, and the network says so, so a request fails at once instead of waiting.
 /// </summary>
 internal sealed class SponsorBreakAds : IVideoAdsSdk
 {
@@ -60,7 +60,7 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
         }
 
         Log.Info(noFill
-            ? "Video ads (desktop): no ads this run (--no-ads); every ad request will time out."
+            ? "Video ads (desktop): no ads this run (--no-ads); every ad request fails at once."
             : $"Video ads (desktop): ads play as a sponsor break in the window (test mode {(testMode ? "on" : "off")}).");
     }
 
@@ -69,6 +69,8 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
         ArgumentNullException.ThrowIfNull(placementId);
         return IsInitialized && !noFill && Showing is null && callbacks.Now >= readyAt;
     }
+
+    public bool CanFill(string placementId) => !noFill;
 
     public void Show(string placementId)
     {

@@ -58,7 +58,7 @@ public sealed class ContentCache(string folder, string key)
                 return files.ToDictionary(p => p.Key, p => (ImageData)p.Value, StringComparer.Ordinal);
             }
 
-            Log.Warning($"the art cache in {dir} does not hold this build's pictures; painting them afresh");
+            Warn($"the art cache in {dir} does not hold this build's pictures; painting them afresh");
         }
 
         var images = paint();
@@ -89,7 +89,7 @@ public sealed class ContentCache(string folder, string key)
                 return clips;
             }
 
-            Log.Warning($"the sound cache in {dir} does not hold this build's clips; rendering them afresh");
+            Warn($"the sound cache in {dir} does not hold this build's clips; rendering them afresh");
         }
 
         var rendered = render();
@@ -168,7 +168,7 @@ public sealed class ContentCache(string folder, string key)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException or AggregateException)
         {
             var why = e is AggregateException a ? a.InnerExceptions[0].Message : e.Message;
-            Log.Warning($"the cache in {dir} is damaged ({why}); making it afresh");
+            Warn($"the cache in {dir} is damaged ({why}); making it afresh");
             TryDelete(dir);
             return null;
         }
@@ -217,7 +217,7 @@ public sealed class ContentCache(string folder, string key)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"cannot keep a cache in {dir}: {e.Message}; the next start makes it again");
+                Warn($"cannot keep a cache in {dir}: {e.Message}; the next start makes it again");
                 TryDelete(temp);
             }
         }
@@ -251,6 +251,22 @@ public sealed class ContentCache(string folder, string key)
         }
     }
 
+    /// <summary>
+    /// The cache is read and written on threads of its own, often before any game runs: a problem goes
+    /// to the game's log when one is current on the thread, else to stderr as one line.
+    /// </summary>
+    private static void Warn(string message)
+    {
+        if (GameContext.Current is { } game)
+        {
+            game.Log.Write(LogLevel.Warning, message);
+        }
+        else
+        {
+            Console.Error.WriteLine("knockdown: " + message);
+        }
+    }
+
     private static void TryDelete(string dir)
     {
         try
@@ -262,7 +278,7 @@ public sealed class ContentCache(string folder, string key)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"cannot remove {dir}: {e.Message}");
+            Warn($"cannot remove {dir}: {e.Message}");
         }
     }
 }

@@ -64,6 +64,7 @@ public static class GameScene
         game.TimerManager = timer;
         game.StartEventer = sign;
         game.StartWaveText = hud.Notice;
+        game.ShotFeedback = hud.Shots;
         game.BossTargetScript = boss;
         game.MapObjects = maps;
         game.Pieces_Pool = pool;

@@ -198,6 +198,16 @@ public sealed partial class TableManager : MonoSingleton<TableManager>
         return Current_Stage_List[g.CurrentWave - 1];
     }
 
+    /// <summary>The next level's row of an ability (1 power, 2 distance, 3 hit rate, 4 time), or null past the table's last.</summary>
+    public object? NextLevelRow(int ability, int level) => ability switch
+    {
+        1 => Next(Table_Power_Level_Info_List, level),
+        2 => Next(Table_Distance_Level_Info_List, level),
+        3 => Next(Table_Hit_Rate_Level_Info_List, level),
+        4 => Next(Table_Time_Level_Info_List, level),
+        _ => null,
+    };
+
     public Table_Power_Level_Info GetPower_Level_Info(int level) =>
         LevelRow(Table_Power_Level_Info_List, level, "{0}레벨이  Power Level 테이블 범위와 다릅니다.");
 
@@ -228,6 +238,10 @@ public sealed partial class TableManager : MonoSingleton<TableManager>
 
         return 0;
     }
+
+    private static TLevel? Next<TLevel>(List<TLevel> levels, int level)
+        where TLevel : class =>
+        level >= 0 && level < levels.Count ? levels[level] : null;
 
     private static TLevel LevelRow<TLevel>(List<TLevel> levels, int level, string outOfRange)
     {

@@ -7,70 +7,67 @@ namespace Orrivel;
 /// bound; later duplicates destroy themselves. Once the bound one is destroyed or the app quits,
 /// <see cref="Instance"/> answers null for good, so nothing is re-created during shut-down.
 /// A derived class that overrides <see cref="Awake"/> without calling it replaces the binding step:
-/// it is then bound by the accessor alone.
+/// it is then bound by the accessor alone. The record is the game's own (its context's), so every
+/// game binds its own and a fresh game starts unbound.
 /// </summary>
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>
 {
-    private static T? _instance;
-    private static object _syncobj = new();
-    private static bool appIsClosing;
+    private static readonly int Slot = SingletonTable.TakeSlot();
 
     /// <summary>Marked to survive scene loads when bound as a root object.</summary>
     public bool _dontDestroyOnLoad = true;
-
-    static MonoSingleton() => SingletonRegistry.Register(() =>
-    {
-        _instance = null;
-        _syncobj = new object();
-        appIsClosing = false;
-    });
 
     public static T? Instance
     {
         get
         {
-            if (appIsClosing)
+            var context = GameContext.Require();
+            var record = SingletonRecord.In(context, Slot);
+            if (record.Closing)
             {
                 return null;
             }
 
-            lock (_syncobj)
+            lock (record)
             {
-                if (_instance is null)
+                if (record.Instance is null)
                 {
-                    var scene = Scene.Current
+                    var scene = context.Scene
                         ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance was read with no scene loaded; read it from inside the game.");
                     var found = scene.FindObjectsOfType<T>();
                     if (found.Count > 0)
                     {
-                        _instance = found[0];
+                        record.Instance = found[0];
                         if (found.Count > 1)
                         {
                             Log.Error("There is more than one " + typeof(T).Name + " in the scene.");
                         }
                     }
 
-                    if (!IsAlive(_instance))
+                    if (!IsAlive(record.Instance))
                     {
                         var name = typeof(T).FullName!;
                         var holder = scene.Find(name) ?? new GameObject(name, null, scene);
                         var made = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
                         holder.AddComponent(made);
-                        _instance = made;
+                        record.Instance = made;
                     }
                 }
 
-                return _instance;
+                return (T)record.Instance!;
             }
         }
     }
 
+    private SingletonRecord Record => SingletonRecord.In(GameObject.Scene.Context, Slot);
+
     protected internal override void Awake()
     {
-        if (_instance is null)
+        var record = Record;
+        if (record.Instance is null)
         {
-            _instance = (T)this;
+            record.Instance = this;
             if (Transform.Parent is null && _dontDestroyOnLoad)
             {
                 GameObject.Scene.DontDestroyOnLoad(GameObject);
@@ -78,7 +75,7 @@ public abstract class MonoSingleton<T> : Component
 
             OnSingletonAwake();
         }
-        else if (!ReferenceEquals(_instance, this))
+        else if (!ReferenceEquals(record.Instance, this))
         {
             GameObject.Scene.Destroy(GameObject);
         }
@@ -89,14 +86,15 @@ public abstract class MonoSingleton<T> : Component
     {
     }
 
-    protected internal override void OnApplicationQuit() => appIsClosing = true;
+    protected internal override void OnApplicationQuit() => Record.Closing = true;
 
     protected internal sealed override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        var record = Record;
+        if (ReferenceEquals(record.Instance, this))
         {
-            _instance = null;
-            appIsClosing = true;
+            record.Instance = null;
+            record.Closing = true;
         }
 
         OnSingletonDestroy();

@@ -1,35 +1,40 @@
 using System.Reflection;
+using Knockdown.Platform;
 
 namespace Orrivel;
 
 /// <summary>
-/// A plain object made on first access through its non-public parameterless constructor. A public
-/// constructor would let anyone make a second one, so it is refused on every access.
+/// A plain object made on first access through its non-public parameterless constructor, one per game
+/// (kept in the game's context). A public constructor would let anyone make a second one, so it is
+/// refused on every access.
 /// </summary>
 public abstract class Singleton<T>
     where T : class
 {
-    private static readonly object _syncobj = new();
-    private static volatile T? _instance;
+    private static readonly int Slot = SingletonTable.TakeSlot();
 
     public static T Instance
     {
         get
         {
-            if (_instance is null)
+            var context = GameContext.Require();
+            if (context.Singletons.Record(Slot) is not T made)
             {
                 CreateInstance();
+                made = (T)context.Singletons.Record(Slot)!;
             }
 
-            return _instance!;
+            return made;
         }
     }
 
     public static void CreateInstance()
     {
-        lock (_syncobj)
+        var context = GameContext.Require();
+        lock (context.Singletons)
         {
-            if (_instance is not null)
+            ref var record = ref context.Singletons.Record(Slot);
+            if (record is not null)
             {
                 return;
             }
@@ -42,7 +47,8 @@ public abstract class Singleton<T>
 
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)
                 ?? throw new InvalidOperationException($"{type.Name} needs a private or protected parameterless constructor to be a singleton.");
-            _instance = (T)ctor.Invoke(null);
+            var instance = (T)ctor.Invoke(null);
+            context.Singletons.Record(Slot) = instance;
         }
     }
 }

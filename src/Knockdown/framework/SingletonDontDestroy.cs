@@ -3,23 +3,30 @@ using Knockdown.Platform;
 namespace Orrivel;
 
 /// <summary>
-/// A lighter scene singleton: a plain class-wide field, bound by the first component to wake and
-/// cleared when that one is destroyed. It never creates anything.
+/// A lighter scene singleton: bound by the first component to wake and cleared when that one is
+/// destroyed. It never creates anything. The binding is the game's own (its context's).
 /// </summary>
 public abstract class SingletonDontDestroy<T> : Component
     where T : SingletonDontDestroy<T>
 {
-    public static T? Instance;
+    private static readonly int Slot = SingletonTable.TakeSlot();
 
     public bool m_DontDestroyOnLoad = true;
 
-    static SingletonDontDestroy() => SingletonRegistry.Register(() => Instance = null);
+    public static T? Instance
+    {
+        get => (T?)SingletonRecord.In(GameContext.Require(), Slot).Instance;
+        set => SingletonRecord.In(GameContext.Require(), Slot).Instance = value;
+    }
+
+    private SingletonRecord Record => SingletonRecord.In(GameObject.Scene.Context, Slot);
 
     protected internal override void Awake()
     {
-        if (!IsAlive(Instance))
+        var record = Record;
+        if (!IsAlive(record.Instance))
         {
-            Instance = (T)this;
+            record.Instance = this;
             if (Transform.Parent is null && m_DontDestroyOnLoad)
             {
                 GameObject.Scene.DontDestroyOnLoad(GameObject);
@@ -27,7 +34,7 @@ public abstract class SingletonDontDestroy<T> : Component
 
             OnSingletonAwake();
         }
-        else if (!ReferenceEquals(Instance, this))
+        else if (!ReferenceEquals(record.Instance, this))
         {
             GameObject.Scene.Destroy(GameObject);
         }
@@ -39,9 +46,10 @@ public abstract class SingletonDontDestroy<T> : Component
 
     protected internal sealed override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        var record = Record;
+        if (ReferenceEquals(record.Instance, this))
         {
-            Instance = null;
+            record.Instance = null;
         }
 
         OnSingletonDestroy();

@@ -27,10 +27,29 @@ public sealed partial class GameManager
     /// <summary>A restarted play waits for its curtain to open before its first wave starts.</summary>
     public bool IsRestartPending => restartPending;
 
+    // Set only while a life lost to the clock is being taken, so a result it opens knows why.
+    private PlayEnding ending;
+
     /// <summary>Whether the result on screen has paid its reward.</summary>
     public bool IsResultRewardPaid => rewardPaid;
 
+    /// <summary>How the play on the result screen ended, when the clock ended it.</summary>
+    public PlayEnding ResultEnding { get; private set; }
+
     public void OnDecreaseLifeCount(bool isNextWave = false)
+    {
+        ending = !isNextWave ? PlayEnding.None : IsBossMode && !IsFeverMode ? PlayEnding.BossEscaped : PlayEnding.TimeUp;
+        try
+        {
+            TakeLife(isNextWave);
+        }
+        finally
+        {
+            ending = PlayEnding.None;
+        }
+    }
+
+    private void TakeLife(bool isNextWave)
     {
         LifeCount -= 1;
         DamageFlash();
@@ -57,6 +76,8 @@ public sealed partial class GameManager
 
     public void OnOpenResult()
     {
+        // Before the trigger: the result screen, as it opens, asks how the play ended.
+        ResultEnding = ending;
         StopPlay();
         OnEndGameSetting();
         UIStateMachine.Trigger(OpenResultTrigger);

@@ -16,6 +16,10 @@ public sealed partial class GameManager
     // Found once and kept while they live: looking them up walks the whole scene.
     private UIEventSystem? events;
     private Camera? mainCamera;
+    private Vector2 shotPoint;
+
+    /// <summary>The shots' look (flash, kick, marks, rising points); none in a bare scene.</summary>
+    public IShotFeedback? ShotFeedback { get; set; }
 
     public void OnTouchContol(bool isTrue) => Touchable = isTrue;
 
@@ -28,6 +32,7 @@ public sealed partial class GameManager
 
         PlaySound(SoundType.GUN_FIRE);
         ShotsFired++;
+        ShotFeedback?.Fired(shotPoint);
         var chambers = Ui.inGame_BulletObjects;
         BulletCount = Clamp(BulletCount - 1, 0, chambers.Count - 1);
         if (BulletCount <= 0)
@@ -122,6 +127,7 @@ public sealed partial class GameManager
             return true;
         }
 
+        shotPoint = touch.Position;
         var ray = camera.ScreenPointToRay(touch.Position);
         var physics = GameObject.Scene.Physics;
         if (!physics.Raycast(ray, out var hit))
@@ -150,6 +156,10 @@ public sealed partial class GameManager
             hitBuffer.Clear();
             SpawnHitEffect(hit.Point);
             OnFireBullet();
+            if (hit.GameObject.CompareTag(MapTag))
+            {
+                ShotFeedback?.Missed(hit.Point);
+            }
         }
 
         switch (hit.GameObject.Tag)
@@ -161,7 +171,15 @@ public sealed partial class GameManager
                     var mesh = target.CurrentMesh?.Transform ?? target.Target_Collider.Transform;
                     var accuracy = Accuracy(camera, touch.Position, mesh, target.Target_Collider);
                     CountHit(accuracy);
+                    var (score, gold) = (CurrentScore, Player_Gold);
+                    var kind = target.TargetMode;
                     target.OnHitTarget(accuracy);
+                    if (ShotFeedback is { } feedback && ScreenState == InGameState)
+                    {
+                        // The pieces show a damaged board in place of its mesh.
+                        var shown = target.NormalTargetBroken is { } pieces && pieces.GameObject.ActiveInHierarchy ? pieces.Transform : mesh;
+                        feedback.Hit(shown, mesh.Position, kind, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, target.CurrentHP <= 0f);
+                    }
                 }
 
                 break;
@@ -185,7 +203,12 @@ public sealed partial class GameManager
                     var mesh = boss.Mesh_Object is null ? boss.Target_Collider.Transform : boss.Mesh_Object.Transform;
                     var accuracy = Accuracy(camera, touch.Position, mesh, boss.Target_Collider);
                     CountHit(accuracy);
+                    var (score, gold) = (CurrentScore, Player_Gold);
                     boss.OnHitTarget(accuracy);
+                    if (ShotFeedback is { } feedback && ScreenState == InGameState)
+                    {
+                        feedback.Hit(mesh, mesh.Position, TargetType.BOSS, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, boss.CurrentHP <= 0f);
+                    }
                 }
 
                 break;
@@ -203,11 +226,13 @@ public sealed partial class GameManager
         }
 
         ShotsHit++;
-        if (Player_Hit_Rate_Data is { } rate && accuracy <= rate.BROKEN_CONDITION_RATE * 0.01f)
+        if (IsPerfect(accuracy))
         {
             PerfectHits++;
         }
     }
+
+    private bool IsPerfect(float accuracy) => Player_Hit_Rate_Data is { } rate && accuracy <= rate.BROKEN_CONDITION_RATE * 0.01f;
 
     private UIEventSystem? Events() =>
         events is { IsActiveAndEnabled: true } ? events : events = UIEventSystem.Current;

@@ -24,6 +24,15 @@ public sealed class AutoplayInput(IInputBackend player) : IInputBackend
         }
     }
 
+    /// <summary>Where the bot's hand holds the pointer: the crosshair follows it as it would a mouse.</summary>
+    public void Point(Vector2 screenPoint)
+    {
+        if (BotPlaying)
+        {
+            bot.Point(screenPoint);
+        }
+    }
+
     public void Press(Key key)
     {
         if (BotPlaying)

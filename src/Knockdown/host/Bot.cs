@@ -16,12 +16,28 @@ public sealed class Bot
     public static readonly string[] UpgradeButtons = ["Title_Damage_Button", "Title_Time_Button", "Title_Rate_Button", "Title_Range_Button"];
 
     public const string RewardButton = "Result_Reward_Button";
+    public const string DoubleButton = "Result_Double_Button";
+
+    /// <summary>
+    /// The buttons that take a card off the screen, in the order the bot looks for them: a sponsor
+    /// break (Close once it has run, else Skip once it opens), the Records card, the options, and the question asked
+    /// before a reward is left behind (the bot stays and claims). A card covers the screens under it,
+    /// so while one shows the bot answers only the card.
+    /// </summary>
+    public static readonly string[] CardButtons =
+    [
+        "SponsorBreak_Close_Button", "SponsorBreak_Skip_Button", "Records_Close_Button", "Options_Back_Button", "Leave_Stay_Button",
+    ];
+
+    /// <summary>Full-screen cards with nothing to click (the ad's waiting card): the bot waits them out.</summary>
+    public static readonly string[] WaitingCards = ["AdsIndicator"];
     public const string ResumeButton = "Pause_Resume_Button";
     public const string ReloadPrompt = "InGame_ReloadUI";
 
     private readonly GameHost host;
     private readonly Action<Vector2> tap;
     private readonly Action<Key> press;
+    private readonly Action<Vector2>? point;
     private readonly BotRandom random;
     private readonly float spread;
 
@@ -40,20 +56,27 @@ public sealed class Bot
     private string uiSeen = string.Empty;
     private int shopTurn;
     private Component? aimedAt;
+    private double cardReadyAt = double.NaN;
+    private int results;
+
+    // Where the bot's hand holds the pointer, and where it is moving it to.
+    private Vector2 hand;
+    private Vector2? aim;
 
     public Bot(GameHost host, BotOptions options)
-        : this(host, options, host.Tap, host.Press)
+        : this(host, options, host.Tap, host.Press, host.Point)
     {
     }
 
-    /// <summary>A bot whose clicks go elsewhere than the host's scripted input (the window's demo).</summary>
-    public Bot(GameHost host, BotOptions options, Action<Vector2> tap, Action<Key> press)
+    /// <summary>A bot whose clicks go elsewhere than the host's scripted input (the window's demo); <paramref name="point"/>, if any, hears where its hand holds the pointer each frame.</summary>
+    public Bot(GameHost host, BotOptions options, Action<Vector2> tap, Action<Key> press, Action<Vector2>? point = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
         this.host = host;
         this.tap = tap;
         this.press = press;
+        this.point = point;
         Options = options;
         random = new BotRandom(options.Seed);
         spread = options.SpreadOfHalfWidth;
@@ -70,6 +93,12 @@ public sealed class Bot
         now += dt;
         game ??= host.Scene.FindObjectOfType<GameManager>();
         if (game is null || game.UIStateMachine is null)
+        {
+            return;
+        }
+
+        MoveHand(dt);
+        if (OnCard())
         {
             return;
         }
@@ -96,12 +125,115 @@ public sealed class Bot
                 InGame();
                 break;
             case "Result":
-                ClickButtonWhenReady(RewardButton);
+                // Now and then the demo watches the sponsor break for the doubled reward.
+                ClickButtonWhenReady(Options.WatchRewardedAds && results % 3 == 2 && Clickable(DoubleButton) is not null ? DoubleButton : RewardButton);
                 break;
             case "Pause":
                 ClickButtonWhenReady(ResumeButton);
                 break;
         }
+    }
+
+    /// <summary>A card over the screens: its button, a reaction time after it showed; true while one is up.</summary>
+    private bool OnCard()
+    {
+        Button? card = null;
+        foreach (var name in CardButtons)
+        {
+            if (Clickable(name) is { } b && OnTop(b))
+            {
+                card = b;
+                break;
+            }
+        }
+
+        if (card is null)
+        {
+            foreach (var name in CardButtons)
+            {
+                // A card whose button is not open yet (Skip in its first seconds) still holds the bot.
+                if (host.Scene.FindIncludingInactive(name) is { ActiveInHierarchy: true })
+                {
+                    return Waiting();
+                }
+            }
+
+            foreach (var name in WaitingCards)
+            {
+                // The card steps aside (its content hides) for the pause popup, which the bot then answers.
+                if (host.Scene.FindIncludingInactive(name) is { ActiveInHierarchy: true } waitingCard && AnyChildShown(waitingCard))
+                {
+                    return Waiting();
+                }
+            }
+
+            cardReadyAt = double.NaN;
+            return false;
+        }
+
+        var centre = card.RectTransform.GetScreenRect().Center;
+        aim = centre;
+        if (double.IsNaN(cardReadyAt))
+        {
+            cardReadyAt = now + Reaction();
+        }
+
+        if (now >= cardReadyAt && now >= nextClickAt)
+        {
+            Click(centre);
+
+            // The next card (a break after a break) gets its own look.
+            cardReadyAt = double.NaN;
+            uiReadyAt = now + Reaction();
+        }
+
+        return true;
+    }
+
+    private bool Waiting()
+    {
+        if (double.IsNaN(cardReadyAt))
+        {
+            cardReadyAt = now + Reaction();
+        }
+
+        return true;
+    }
+
+    private static bool AnyChildShown(GameObject card)
+    {
+        var children = card.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool OnTop(Button button) =>
+        UIEventSystem.Current is not { } events || events.RaycastTop(button.RectTransform.GetScreenRect().Center) is not { } top
+        || ReferenceEquals(top, button) || top.Transform.IsChildOf(button.Transform);
+
+    /// <summary>The hand eases the pointer onto what the bot means to click next, as a person moves a mouse.</summary>
+    private void MoveHand(float dt)
+    {
+        if (point is null)
+        {
+            return;
+        }
+
+        if (aim is { } to)
+        {
+            // Most of the way in about a reaction time.
+            var tau = MathF.Max(Options.ReactionTime / 3f, 1e-3f);
+            hand = Vector2.Lerp(hand, to, 1f - MathF.Exp(-dt / tau));
+        }
+
+        point(hand);
     }
 
     private void OnTitle()
@@ -118,6 +250,7 @@ public sealed class Bot
                 var name = UpgradeButtons[(shopTurn + i) % UpgradeButtons.Length];
                 if (Clickable(name) is { } button)
                 {
+                    aim = button.RectTransform.GetScreenRect().Center;
                     shopTurn = (shopTurn + i + 1) % UpgradeButtons.Length;
                     Click(button.RectTransform.GetScreenRect().Center);
                     return;
@@ -128,6 +261,7 @@ public sealed class Bot
         if (game!.StartEventer is { } sign && sign.Collider is { Enabled: true } collider && sign.GameObject.ActiveInHierarchy)
         {
             var b = collider.Bounds;
+            aim = host.ScreenPointOf(b.Center);
             Click(host.ScreenPointOf(b.Center + Miss(b.Size.X * 0.5f)));
         }
     }
@@ -205,6 +339,15 @@ public sealed class Bot
                 bestRank = rank;
                 bestSeen = ready;
             }
+        }
+
+        if (best is TargetController { CurrentMesh: { } aimMesh })
+        {
+            aim = host.ScreenPointOf(aimMesh.Transform.Position);
+        }
+        else if (best is BossTargetController { Mesh_Object: { } aimBoss })
+        {
+            aim = host.ScreenPointOf(aimBoss.Transform.Position);
         }
 
         // Moving the mouse from one target onto another takes a person about a reaction time; a
@@ -297,8 +440,19 @@ public sealed class Bot
 
     private void ClickButtonWhenReady(string name)
     {
-        if (now >= uiReadyAt && now >= nextClickAt && Clickable(name) is { } button)
+        if (Clickable(name) is not { } button)
         {
+            return;
+        }
+
+        aim = button.RectTransform.GetScreenRect().Center;
+        if (now >= uiReadyAt && now >= nextClickAt)
+        {
+            if (name is RewardButton or DoubleButton)
+            {
+                results++;
+            }
+
             Click(button.RectTransform.GetScreenRect().Center);
         }
     }
@@ -323,6 +477,8 @@ public sealed class Bot
     private void Click(Vector2 screenPoint)
     {
         tap(screenPoint);
+        hand = screenPoint;
+        aim = screenPoint;
         Clicks++;
         nextClickAt = now + Options.ClickInterval;
     }

@@ -22,6 +22,9 @@ public sealed record BotOptions
     /// <summary>Spend gold on the title's upgrades before each play.</summary>
     public bool BuyUpgrades { get; init; } = true;
 
+    /// <summary>Take the doubled reward, watching its ad, at every third result (the window's demo); off, the bot always claims.</summary>
+    public bool WatchRewardedAds { get; init; }
+
     /// <summary>Seeds the bot's own generator (never the game's).</summary>
     public ulong Seed { get; init; } = 1;
 

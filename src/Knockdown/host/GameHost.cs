@@ -1,13 +1,17 @@
 using System.Numerics;
 using Knockdown.Platform;
-using Orrivel;
 
 namespace Knockdown.Host;
 
 /// <summary>
-/// Owns one running game: the scene, the clock, input, audio and the log. The window drives it one
-/// frame at a time; tests, the bot and the benchmarks drive it headless with a fixed dt.
-/// Only one host runs at a time, since the singletons and the clock are class-wide.
+/// Owns one running game: its <see cref="GameContext"/> (clock, input, random source, log, settings
+/// store, SDK services, audio, screen, application state, scene and singletons' records). The window
+/// drives it one frame at a time; tests, the bot, the simulator and the benchmarks drive it headless
+/// with a fixed dt, many hosts side by side on their own threads.
+/// The host's game is current on its thread from the host's creation and from each <see cref="Step"/>
+/// until another host steps on that thread or this one is disposed, so the static names the game reads
+/// (<c>Time</c>, <c>Log</c>, <c>PlayerPrefs</c>, <c>GameManager.Instance</c>, ...) answer for it between
+/// frames too; <see cref="Enter"/> names it explicitly. Two hosts cannot run on one thread at once.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -21,16 +25,17 @@ public sealed class GameHost : IDisposable
     private GameHost(HostOptions options)
     {
         Options = options;
-        SingletonRegistry.ResetAll();
-        Knockdown.Platform.Time.Reset();
-        Knockdown.Platform.Input.Reset();
-        Application.Reset(options.Platform);
-        GameRandom.Seed(options.Seed);
-        Knockdown.Platform.Screen.Width = (int)options.ScreenSize.X;
-        Knockdown.Platform.Screen.Height = (int)options.ScreenSize.Y;
 
-        Knockdown.Platform.Log.ClearSinks();
-        Knockdown.Platform.Log.AddSink(captured);
+        AudioDevice = options.Audio ?? new RecordingAudioDevice();
+        Context = new GameContext(options.Seed, SettingsStore.InMemory(), AudioDevice, options.Platform)
+        {
+            ScreenWidth = (int)options.ScreenSize.X,
+            ScreenHeight = (int)options.ScreenSize.Y,
+        };
+
+        // Built with its game current (and no other let in), so whatever the build reads is its own.
+        using var frame = Context.BeginFrame();
+        Context.Log.AddSink(captured);
         if (options.ConsoleLog is { } level)
         {
             AddSink(new ConsoleLogSink(level));
@@ -42,18 +47,18 @@ public sealed class GameHost : IDisposable
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
-        PlayerPrefs.Store = options.DataDir is null && options.Platform == RuntimePlatform.Headless
-            ? SettingsStore.InMemory()
-            : SettingsStore.Open(options.DataDir);
-        Sdk.Reset();
+        if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
+        {
+            Context.Settings = SettingsStore.Open(options.DataDir);
+        }
+
+        options.Services?.Invoke(Context.Sdk);
 
         scripted = options.Input is null ? new ScriptedInput() : null;
         scriptedPad = options.Gamepad is null ? new ScriptedGamepad() : null;
-        AudioDevice = options.Audio ?? new RecordingAudioDevice();
-        Audio.Device = AudioDevice;
 
-        Scene = new Scene();
-        Scene.Current = Scene;
+        Scene = new Scene(Context);
+        Context.Scene = Scene;
         input = new ControlsInput(options.Input ?? scripted!, options.Gamepad ?? scriptedPad!, Scene.Gamepad);
         if (options.Scene is { } build)
         {
@@ -67,11 +72,14 @@ public sealed class GameHost : IDisposable
 
     public HostOptions Options { get; }
 
+    /// <summary>Everything this game has; what the static names read while it is current.</summary>
+    public GameContext Context { get; }
+
     public Scene Scene { get; }
 
     public IAudioDevice AudioDevice { get; }
 
-    public Vector2 ScreenSize => new(Knockdown.Platform.Screen.Width, Knockdown.Platform.Screen.Height);
+    public Vector2 ScreenSize => new(Context.ScreenWidth, Context.ScreenHeight);
 
     /// <summary>The headless host's gamepad, unplugged until a test plugs it in.</summary>
     public ScriptedGamepad Pad =>
@@ -102,14 +110,14 @@ public sealed class GameHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame cannot last less than nothing.");
         }
 
-        Scene.Current = Scene;
-        Knockdown.Platform.Time.BeginFrame(dt);
-        var scaled = Knockdown.Platform.Time.DeltaTime;
+        using var frame = Context.BeginFrame();
+        Context.Clock.BeginFrame(dt);
+        var scaled = Context.Clock.DeltaTime;
         Scene.AdvanceTime(scaled);
-        Knockdown.Platform.Input.Poll(input);
+        Context.Input.Poll(input);
 
-        // Answers to last frame's requests (ads, sign-in) arrive first, on the main thread.
-        Sdk.Callbacks.Pump(Knockdown.Platform.Time.UnscaledDeltaTime);
+        // Answers to last frame's requests (ads, sign-in) arrive first, on the game's thread.
+        Context.Sdk.Callbacks.Pump(Context.Clock.UnscaledDeltaTime);
 
         // Button clicks land before the frame's updates, so a click and a shot never race.
         UIEventSystem.ProcessFrame(Scene);
@@ -120,6 +128,16 @@ public sealed class GameHost : IDisposable
         Scene.RunDelayedDestroys();
         Scene.Sweep();
         AudioDevice.Update();
+    }
+
+    /// <summary>
+    /// Makes this game current on the calling thread until the scope ends (then the one before is
+    /// again), for code that must name its game; no other host may step on this thread meanwhile.
+    /// </summary>
+    public GameContext.Scope Enter()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return Context.Enter();
     }
 
     public void Run(float seconds, float dt = 1f / 60f)
@@ -135,35 +153,41 @@ public sealed class GameHost : IDisposable
     public void Tap(Vector2 screenPoint) =>
         (scripted ?? throw new InvalidOperationException("Tap needs the host's scripted input; this host reads a real window.")).Tap(screenPoint);
 
+    /// <summary>Moves the pointer from the next frame on, with no button down (headless input only).</summary>
+    public void Point(Vector2 screenPoint) =>
+        (scripted ?? throw new InvalidOperationException("Point needs the host's scripted input; this host reads a real window.")).Point(screenPoint);
+
     public void Press(Key key) =>
         (scripted ?? throw new InvalidOperationException("Press needs the host's scripted input; this host reads a real window.")).Press(key);
 
     /// <summary>Where the main camera shows a world point, in screen pixels.</summary>
     public Vector2 ScreenPointOf(Vector3 world)
     {
-        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
+        var camera = Scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
     public void Resize(int width, int height)
     {
-        Knockdown.Platform.Screen.Width = Math.Max(1, width);
-        Knockdown.Platform.Screen.Height = Math.Max(1, height);
+        Context.ScreenWidth = Math.Max(1, width);
+        Context.ScreenHeight = Math.Max(1, height);
     }
 
     public void SetPaused(bool paused)
     {
+        using var frame = Context.BeginFrame();
         Scene.BroadcastPause(paused);
         if (paused)
         {
-            PlayerPrefs.Save();
+            Context.Settings.Save();
         }
     }
 
     public void SetFocused(bool focused)
     {
-        Application.IsFocused = focused;
+        using var frame = Context.BeginFrame();
+        Context.Application.IsFocused = focused;
         Scene.BroadcastFocus(focused);
     }
 
@@ -175,24 +199,25 @@ public sealed class GameHost : IDisposable
         }
 
         disposed = true;
-        Scene.BroadcastQuit();
-        PlayerPrefs.Save();
-        foreach (var sink in ownSinks)
+        using (Context.BeginFrame())
         {
-            Knockdown.Platform.Log.RemoveSink(sink);
-            (sink as IDisposable)?.Dispose();
+            Scene.BroadcastQuit();
+            Context.Settings.Save();
+            foreach (var sink in ownSinks)
+            {
+                Context.Log.RemoveSink(sink);
+                (sink as IDisposable)?.Dispose();
+            }
+
+            Context.Log.RemoveSink(captured);
         }
 
-        Knockdown.Platform.Log.RemoveSink(captured);
-        if (ReferenceEquals(Scene.Current, Scene))
-        {
-            Scene.Current = null;
-        }
+        Context.Leave();
     }
 
     private void AddSink(ILogSink sink)
     {
         ownSinks.Add(sink);
-        Knockdown.Platform.Log.AddSink(sink);
+        Context.Log.AddSink(sink);
     }
 }

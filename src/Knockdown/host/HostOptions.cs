@@ -28,6 +28,12 @@ public sealed class HostOptions
     /// <summary>Where touches and keys come from; null takes scripted input (taps from the host).</summary>
     public IInputBackend? Input { get; init; }
 
+    /// <summary>
+    /// Puts this game's outside services in (the desktop's, a test's fakes) before the scene is built,
+    /// so the managers meet them from their first step; null keeps the offline stand-ins.
+    /// </summary>
+    public Action<SdkServices>? Services { get; init; }
+
     /// <summary>Where the gamepad comes from; null takes a scripted one (see <see cref="GameHost.Pad"/>).</summary>
     public IGamepadBackend? Gamepad { get; init; }
 

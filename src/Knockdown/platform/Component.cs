@@ -25,6 +25,15 @@ public abstract class Component : EngineObject
 
     public string Tag => GameObject.Tag;
 
+    /// <summary>The game this component belongs to (its scene's).</summary>
+    public GameContext Context => GameObject.Scene.Context;
+
+    /// <summary>This game's frame clock; named as the static one so component code reads <c>Time.DeltaTime</c> for its own game.</summary>
+    protected FrameClock Time => GameObject.Scene.Context.Clock;
+
+    /// <summary>This game's touches and keys; named as the static one so component code reads <c>Input.GetKeyDown</c> for its own game.</summary>
+    protected InputState Input => GameObject.Scene.Context.Input;
+
     /// <summary>Whether this component takes part in the frame. Turning it off stops Update, not the object.</summary>
     public bool Enabled
     {

@@ -1,11 +1,12 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Knockdown.Platform;
 
 public sealed partial class Scene
 {
-    private static readonly Dictionary<Type, FieldInfo[]> CloneFields = [];
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CloneFields = new();
 
     /// <summary>
     /// Deep-copies <paramref name="template"/> and its children under <paramref name="parent"/>, keeping
@@ -59,22 +60,17 @@ public sealed partial class Scene
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (CloneFields)
+        // Every game's thread clones: a lock-free read once a type is known.
+        return CloneFields.GetOrAdd(type, static componentType =>
         {
-            if (!CloneFields.TryGetValue(type, out var fields))
+            var list = new List<FieldInfo>();
+            for (var t = componentType; t is not null && t != typeof(Component); t = t.BaseType)
             {
-                var list = new List<FieldInfo>();
-                for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                {
-                    list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-                }
-
-                fields = [.. list];
-                CloneFields[type] = fields;
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
             }
 
-            return fields;
-        }
+            return [.. list];
+        });
     }
 
     private static void CopyFields(Component source, Component clone, Dictionary<object, object> map)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Knockdown.Platform;
@@ -9,12 +10,13 @@ namespace Knockdown.Platform;
 /// </summary>
 public sealed partial class Scene
 {
-    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
 
     private readonly List<GameObject> objects = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<UIEventSystem> eventSystems = [];
+    private readonly List<Camera> cameras = [];
     private readonly List<Component> components = [];
 
     // The components that have an Update, in creation order: the frame's update walk visits these
@@ -45,14 +47,28 @@ public sealed partial class Scene
     private readonly Dictionary<Type, List<Component>[]> listsForType = [];
     private static readonly Comparison<Component> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
 
+    /// <summary>A scene of the game current on this thread.</summary>
     public Scene()
+        : this(GameContext.Require())
     {
+    }
+
+    public Scene(GameContext context)
+    {
+        Context = context ?? throw new ArgumentNullException(nameof(context));
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager();
     }
 
-    /// <summary>The scene that new objects join and singletons search. The host sets it.</summary>
-    public static Scene? Current { get; set; }
+    /// <summary>The scene of the game current on this thread, that new objects join and singletons search. The host sets it.</summary>
+    public static Scene? Current
+    {
+        get => GameContext.Require().Scene;
+        set => GameContext.Require().Scene = value;
+    }
+
+    /// <summary>The game this scene belongs to: its components read their clock, input and singletons there.</summary>
+    public GameContext Context { get; }
 
     public PhysicsWorld Physics { get; }
 
@@ -334,6 +350,46 @@ public sealed partial class Scene
     }
 
     internal void RemoveEventSystem(UIEventSystem events) => eventSystems.Remove(events);
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, from the enabled ones alone.</summary>
+    internal Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var cam = cameras[i];
+                if (cam.IsDestroyed || !cam.Enabled || !cam.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (cam.GameObject.Tag == Camera.MainCameraTag)
+                {
+                    return cam;
+                }
+
+                first ??= cam;
+            }
+
+            return first;
+        }
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        // Kept in creation order, so "the first camera" is the same one a walk of the objects would find.
+        var i = cameras.Count;
+        while (i > 0 && cameras[i - 1].CreationOrder > camera.CreationOrder)
+        {
+            i--;
+        }
+
+        cameras.Insert(i, camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
 
     internal void RemoveRenderer(MeshRenderer renderer)
     {
@@ -640,17 +696,12 @@ public sealed partial class Scene
 
     private static bool OverridesUpdate(Type type)
     {
-        lock (UpdateOverridden)
+        // Read by every game's thread as its components are made: a lock-free read once a type is known.
+        return UpdateOverridden.GetOrAdd(type, static t =>
         {
-            if (!UpdateOverridden.TryGetValue(type, out var overridden))
-            {
-                var method = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                overridden = method is not null && method.DeclaringType != typeof(Component);
-                UpdateOverridden[type] = overridden;
-            }
-
-            return overridden;
-        }
+            var method = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return method is not null && method.DeclaringType != typeof(Component);
+        });
     }
 
     private void Broadcast(Action<Component> call)

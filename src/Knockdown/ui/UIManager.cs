@@ -110,6 +110,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>A curtain transition is running.</summary>
     public bool IsIndicatorRunning => IndicatorSwitch;
 
+    /// <summary>The curtain is closing over a change it has not made yet: what shows through its gap is the old screen.</summary>
+    public bool IsIndicatorClosingOverChange => IndicatorSwitch && IndicatorClosedCallBack is not null;
+
     /// <summary>
     /// Replaces the singleton base's step. The scene builder may wire the widgets after adding this
     /// component, so every step here tolerates a widget that is not set yet; the curtain measures the

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Reflection;
 using Knockdown.Content.Art;
 
 namespace Knockdown.Tests.Art;
@@ -72,20 +71,9 @@ public sealed class ArtExportTests : IDisposable
 
     private static (int Code, string Error) RunCommand(params string[] args)
     {
-        // The command lives in the desktop program, which keeps its types internal.
-        var type = Type.GetType("Knockdown.Desktop.Commands.ArtCommand, Knockdown.Desktop", throwOnError: true)!;
-        var run = type.GetMethod("Run", BindingFlags.Public | BindingFlags.Static)!;
-        var previous = Console.Error;
+        // The program's own writers, not the console's, so the test runs beside the others.
         var capture = new StringWriter();
-        Console.SetError(capture);
-        try
-        {
-            return ((int)run.Invoke(null, [args])!, capture.ToString());
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        return (Knockdown.Desktop.Commands.ProgramCommand.Run(["art", .. args], TextWriter.Null, capture), capture.ToString());
     }
 
     private static (int Width, int Height) PngSize(string path)

@@ -4,8 +4,13 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Bot;
 
-public class AutoplayInputTests
+public class AutoplayInputTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void TheBotsClicksPlay_UntilThePlayersFirstClick_WhichIsNotAShot()
     {

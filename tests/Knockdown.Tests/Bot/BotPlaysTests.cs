@@ -7,7 +7,6 @@ namespace Knockdown.Tests.Bot;
 /// The bot on the real game, headless: whole plays, a campaign, and the simulator's own determinism.
 /// The balance checks play dozens of plays and run with the soak (KNOCKDOWN_SOAK=1).
 /// </summary>
-[Collection("Scene")]
 public class BotPlaysTests
 {
     [Fact]
@@ -73,7 +72,7 @@ public class BotPlaysTests
     }
 
     [Fact]
-    public void Simulate_GivesTheSameFiguresOnOneProcessAndOnSeveral()
+    public void Simulate_GivesTheSameFiguresOnOneThreadAndOnSeveral()
     {
         var one = RunProgram("simulate", "--plays", "3", "--seed", "9", "--accuracy", "0.8", "--json", "--jobs", "1");
         var three = RunProgram("simulate", "--plays", "3", "--seed", "9", "--accuracy", "0.8", "--json", "--jobs", "3");

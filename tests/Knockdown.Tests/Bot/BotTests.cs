@@ -6,7 +6,6 @@ using Knockdown.Platform;
 namespace Knockdown.Tests.Bot;
 
 /// <summary>The bot against a still picture of the range: what it clicks, when, and what it leaves alone.</summary>
-[Collection("Scene")]
 public sealed class BotTests : IDisposable
 {
     private const float Dt = 1f / 60f;

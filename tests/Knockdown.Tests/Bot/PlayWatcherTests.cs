@@ -8,7 +8,6 @@ namespace Knockdown.Tests.Bot;
 /// The watcher's bookkeeping against a play acted out on the play manager's public state, frame by
 /// frame, as the game would leave it (no frames run: the test is the game here).
 /// </summary>
-[Collection("Scene")]
 public sealed class PlayWatcherTests : IDisposable
 {
     private readonly GameHost host;

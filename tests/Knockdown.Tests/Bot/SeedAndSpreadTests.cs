@@ -1,24 +1,9 @@
-using Knockdown.Desktop.Simulation;
 using Knockdown.Host;
 
 namespace Knockdown.Tests.Bot;
 
 public class SeedAndSpreadTests
 {
-    [Theory]
-    [InlineData(1, 1)]
-    [InlineData(7, 3)]
-    [InlineData(1000, 16)]
-    [InlineData(3, 8)]
-    public void Slices_GiveEveryPlayToExactlyOneWorker(int plays, int workers)
-    {
-        var slices = WorkerSlice.Split(plays, workers);
-
-        Assert.InRange(slices.Count, 1, Math.Min(plays, workers));
-        Assert.All(slices, s => Assert.NotEmpty(s.Indices()));
-        Assert.Equal(Enumerable.Range(0, plays), slices.SelectMany(s => s.Indices()).Order());
-    }
-
     [Fact]
     public void APlaysSeeds_DependOnTheRunSeedAndItsIndexAlone()
     {

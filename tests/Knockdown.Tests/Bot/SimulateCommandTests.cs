@@ -1,4 +1,6 @@
 using Knockdown.Desktop.Commands;
+using Knockdown.Desktop.Simulation;
+using Knockdown.Host;
 
 namespace Knockdown.Tests.Bot;
 
@@ -45,12 +47,32 @@ public class SimulateCommandTests
     }
 
     [Fact]
-    public void TheWorkerCommand_IsLeftOutOfTheHelp()
+    public void Simulate_GivesTheSameJson_OnOneThreadAndOnSeveral_InThisProcess()
     {
-        var output = new StringWriter();
-        ProgramCommand.Run(["--help"], output, TextWriter.Null);
+        var run = new BotRun { Seed = 4, Accuracy = 0.85f };
+        var one = new StringWriter();
+        var four = new StringWriter();
 
-        Assert.Contains("simulate", output.ToString());
-        Assert.DoesNotContain(SimulateCommand.WorkerName, output.ToString());
+        Assert.Equal(0, SimulateCommand.Simulate(run, plays: 5, jobs: 1, json: true, one, TextWriter.Null));
+        Assert.Equal(0, SimulateCommand.Simulate(run, plays: 5, jobs: 4, json: true, four, TextWriter.Null));
+
+        Assert.Equal(one.ToString(), four.ToString());
+        using var doc = System.Text.Json.JsonDocument.Parse(one.ToString());
+        Assert.Equal(5, doc.RootElement.GetProperty("plays").GetInt32());
+    }
+
+    [Fact]
+    public void APlayThatThrows_OnAnyThread_ReachesTheCaller()
+    {
+        var runner = new PlayRunner(new BotRun { Seed = 1 }, plays: 6, threads: 3);
+        var heard = 0;
+        var e = Assert.Throws<InvalidOperationException>(() => runner.Run(_ =>
+        {
+            if (Interlocked.Increment(ref heard) == 2)
+            {
+                throw new InvalidOperationException("the second play to end");
+            }
+        }));
+        Assert.Equal("the second play to end", e.Message);
     }
 }

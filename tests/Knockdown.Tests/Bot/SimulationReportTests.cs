@@ -87,15 +87,4 @@ public class SimulationReportTests
         Assert.Contains("lives lost to bombs", text);
         Assert.Matches(@"(?m)^stuck plays +1$", text.Replace("\r", "", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void PlayOutcomes_SurviveTheWorkersJsonLines()
-    {
-        foreach (var play in Plays)
-        {
-            var line = JsonSerializer.Serialize(play, PlayRunner.LineJson);
-            Assert.DoesNotContain('\n', line);
-            Assert.Equal(play, JsonSerializer.Deserialize<PlayOutcome>(line, PlayRunner.LineJson));
-        }
-    }
 }

@@ -20,7 +20,6 @@ public sealed class SoakFactAttribute : FactAttribute
 /// on the title the scene should hold what it held the first time: no object, component or tween
 /// left behind by a play, and no managed memory that only grows.
 /// </summary>
-[Collection("Scene")]
 public sealed class SoakTests
 {
     private const float Dt = 1f / 60f;

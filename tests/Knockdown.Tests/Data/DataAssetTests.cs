@@ -4,9 +4,13 @@ using Orrivel;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
-public class DataAssetTests
+public class DataAssetTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private sealed class Item : IAbstractData<Item, string>
     {
         public string KEY = "";

@@ -4,9 +4,13 @@ using Orrivel;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
-public class JsonHelperTests
+public class JsonHelperTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void ParseTabDelimited_WorkedExample_SkipsTypeRowAndWritesBareNumbers()
     {

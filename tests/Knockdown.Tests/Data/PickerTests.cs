@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
 public class PickerTests
 {
     private static Table_Wave_Info Weights(params (string Column, int Weight)[] weights)

@@ -4,9 +4,13 @@ using Orrivel;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
-public class ShippedTablesTests
+public class ShippedTablesTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private static readonly string[] Maps =
         ["Forest", "Natives", "Jurassic", "Artic", "Japan", "PlayGround", "Concert", "Zombie", "Western_Town", "Beach"];
 

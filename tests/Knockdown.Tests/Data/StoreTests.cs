@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
 public class StoreTests
 {
     private static Table_Wave_InfoJson Row(int index, int stage = 1) => new() { INDEX = index, STAGE_NUMBER = stage };

@@ -3,9 +3,13 @@ using Knockdown.Desktop.Commands;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
-public class TableCheckTests
+public class TableCheckTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private static readonly Dictionary<string, int> RoomyMaps =
         Enumerable.Range(0, 10).ToDictionary(i => ShippedTables.LoadEmbedded().Stages.datas![i].MAP_OBJECT_NAME, _ => 9);
 
@@ -112,6 +116,21 @@ public class TableCheckTests
         var problem = Assert.Single(result.Problems);
         Assert.Equal("Table_Result.json", problem.File);
         Assert.Contains("REWARD", problem.Message);
+    }
+
+    [Fact]
+    public void ACheckOutsideAnyGame_StillReportsTheReadersMessage()
+    {
+        var sheets = TableFixture.Sheets();
+        var reader = TableFixture.Reader(sheets);
+        TableCheckResult? result = null;
+        var thread = new Thread(() => result = TableCheck.Run(file => file == ShippedTables.ResultsFile
+            ? new TableSource("Table_Result.json", "[{\"INDEX\":1,\"REWARD\":\"ten\"}]", Orrivel.ParseType.JSON)
+            : reader(file)));
+        thread.Start();
+        thread.Join();
+
+        Assert.Contains("REWARD", Assert.Single(result!.Problems).Message);
     }
 
     [Fact]

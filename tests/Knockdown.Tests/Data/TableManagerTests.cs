@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Data;
 
-[Collection("Scene")]
 public class TableManagerTests
 {
     private static string StageSheet(params (int Index, int Number, string Sky)[] rows) =>

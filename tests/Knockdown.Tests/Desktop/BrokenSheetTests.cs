@@ -122,7 +122,7 @@ public sealed class BrokenSheetTests : IDisposable
     [Theory]
     [InlineData("simulate", "--plays", "2", "--campaign")]
     [InlineData("simulate", "--plays", "2", "--jobs", "1")]
-    [InlineData("simulate-worker", "--plays", "2", "--first", "0", "--step", "1")]
+    [InlineData("simulate", "--plays", "4", "--jobs", "2")]
     public void EverySimulatorPath_RefusesTheSheetsInTheChecksLine(params string[] args)
     {
         Write("bad kind");

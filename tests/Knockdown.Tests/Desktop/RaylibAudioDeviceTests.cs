@@ -8,7 +8,7 @@ namespace Knockdown.Tests.Desktop;
 /// The real device on whatever this machine has. CI has no sound card, so there the silent path is
 /// what runs; with speakers the same calls must still hold (played at volume 0).
 /// </summary>
-[Collection("Scene")]
+[Collection(ProcessWideCollection.Name)]
 public class RaylibAudioDeviceTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Knockdown.Tests.Desktop;
 /// raylib's own projection maths (no window needed) against the engine's, so what the player sees
 /// under the cursor is what the engine's ray hits.
 /// </summary>
-[Collection("Scene")]
 public class RaylibConvertTests
 {
     private const int Width = 1000;

@@ -5,7 +5,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Desktop;
 
-[Collection("Scene")]
 public class RenderListTests
 {
     [Fact]

@@ -16,6 +16,8 @@ internal static class SaveSoak
 
     public static int Run(string dataDir)
     {
+        // The services and the store log as in a game: this program's own.
+        using var game = new TestGame();
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
         {

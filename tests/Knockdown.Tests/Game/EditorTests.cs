@@ -4,7 +4,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 
 namespace Knockdown.Tests.GameFlow;
 
-[Collection("Scene")]
 public class EditorTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.GameFlow;
 
 /// <summary>Paths where a play used to stall, run on, pay twice or play the wrong stage.</summary>
-[Collection("Scene")]
 public class MendedFaultTests
 {
     [Theory]

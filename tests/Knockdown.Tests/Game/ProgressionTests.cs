@@ -6,7 +6,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 
 namespace Knockdown.Tests.GameFlow;
 
-[Collection("Scene")]
 public class ProgressionTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.GameFlow;
 
-[Collection("Scene")]
 public class RangeTests
 {
     public static readonly TheoryData<int> Stages = new(Enumerable.Range(1, 10));
@@ -186,6 +185,33 @@ public class RangeTests
             var accuracy = GameManager.Accuracy(camera, host.ScreenPointOf(centre), target.CurrentMesh.Transform, target.Target_Collider);
             Assert.True(accuracy < 0.02f, $"a dead-centre shot at {target.Name} of {name} reads {accuracy:0.00}");
         }
+    }
+
+    /// <summary>The narrowest a standing board may show at 1280 × 720: smaller is too small to aim at in a short wave.</summary>
+    public const float SmallestBoardPixels = 36f;
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void At1280By720_EveryStandingBoard_IsAtLeast36PixelsAcross(int stage)
+    {
+        using var host = StandEveryTarget(stage);
+        Assert.Equal(new Vector2(1280, 720), host.ScreenSize);
+        var camera = Camera.Main!;
+        var name = GameFixture.Tables.Table_Stage_Info_List[stage - 1].MAP_OBJECT_NAME;
+        var widths = new List<(string Name, float Across)>();
+        foreach (var target in GameFixture.Game.TargetList)
+        {
+            // The board's face: its disc, as wide as the mesh is scaled, at the mesh's place.
+            var mesh = target.CurrentMesh!.Transform;
+            var half = mesh.LossyScale.X / 2f;
+            var left = camera.WorldToScreenPoint(mesh.Position - new Vector3(half, 0f, 0f));
+            var right = camera.WorldToScreenPoint(mesh.Position + new Vector3(half, 0f, 0f));
+            var across = MathF.Abs(right.X - left.X);
+            widths.Add((target.Name, across));
+        }
+
+        var smallest = widths.MinBy(w => w.Across);
+        Assert.True(smallest.Across >= SmallestBoardPixels, $"{smallest.Name} of {name} is {smallest.Across:0.0} px across (all: {string.Join(", ", widths.Select(w => $"{w.Name} {w.Across:0}"))})");
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 
 namespace Knockdown.Tests.GameFlow;
 
-[Collection("Scene")]
 public class ShootingTests
 {
     // Open ground in front of the near row, with nothing behind it along the ray.

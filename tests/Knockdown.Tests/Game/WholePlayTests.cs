@@ -8,7 +8,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.GameFlow;
 
 /// <summary>Plays with the real targets, screens, clock and sign, shot by a scripted marksman.</summary>
-[Collection("Scene")]
 public class WholePlayTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Host;
 
-[Collection("Scene")]
 public class HostWiringTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Host;
 
-[Collection("Scene")]
 public class ReplayTests
 {
     [Fact]

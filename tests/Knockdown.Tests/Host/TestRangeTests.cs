@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Host;
 
-[Collection("Scene")]
 public class TestRangeTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Hud;
 
 /// <summary>The screens' controls on the whole game: what a click or a key does to the play itself.</summary>
-[Collection("Scene")]
 public class GameControlTests
 {
     private static Knockdown.Platform.Transform Widget(string name) =>

@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Hud;
 
-[Collection("Scene")]
 public class ResizeTests
 {
     [Theory]

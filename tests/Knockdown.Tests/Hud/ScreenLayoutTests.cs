@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Hud;
 
-[Collection("Scene")]
 public class ScreenLayoutTests
 {
     /// <summary>The longest texts each label is expected to show.</summary>

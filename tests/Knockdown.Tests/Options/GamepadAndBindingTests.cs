@@ -8,7 +8,6 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Options;
 
-[Collection("Scene")]
 public class GamepadAndBindingTests
 {
     private const float Dt = OptionsFixture.Dt;

@@ -6,7 +6,6 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Options;
 
-[Collection("Scene")]
 public class OptionsScreenTests
 {
     public static TheoryData<string, string, string> Changes => new()

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Platform;
 
-[Collection("Scene")]
 public class CameraTests
 {
     [Theory]

@@ -5,7 +5,7 @@ using Knockdown.Tests.Settings;
 namespace Knockdown.Tests.Platform;
 
 /// <summary>The log on a folder that refuses it: the sink drops itself with one line on stderr, the game plays on, older logs stay.</summary>
-[Collection("Scene")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class FileLogSinkTests : IDisposable
 {
     private readonly TempFolder dir = new();

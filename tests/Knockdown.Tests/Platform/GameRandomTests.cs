@@ -2,9 +2,13 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Platform;
 
-[Collection("Scene")]
-public class GameRandomTests
+public class GameRandomTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void SameSeed_ReplaysTheSameSequence()
     {

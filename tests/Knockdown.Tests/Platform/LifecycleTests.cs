@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Platform;
 
-[Collection("Scene")]
 public class LifecycleTests
 {
     private readonly List<string> journal = [];

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Platform;
 
-[Collection("Scene")]
 public class PhysicsTests
 {
     private static GameObject Box(string name, Vector3 position, string tag = GameObject.Untagged)

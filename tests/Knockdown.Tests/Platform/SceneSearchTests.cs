@@ -4,7 +4,6 @@ using Knockdown.Platform;
 namespace Knockdown.Tests.Platform;
 
 /// <summary>A search keeps its own list of each kind it was asked for: that list must follow every change after the first search.</summary>
-[Collection("Scene")]
 public class SceneSearchTests
 {
     private interface IMarked;

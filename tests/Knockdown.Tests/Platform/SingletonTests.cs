@@ -42,7 +42,6 @@ public sealed class LeakyService : Singleton<LeakyService>
     }
 }
 
-[Collection("Scene")]
 public class SingletonTests
 {
     private static GameHost EmptyHost() => GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
@@ -182,7 +181,10 @@ public class SingletonTests
         {
             Assert.NotNull(Keeper.Instance); // a new host starts unbound
             host.Dispose();
-            Assert.Null(Keeper.Instance);
+            using (host.Context.Enter())
+            {
+                Assert.Null(Keeper.Instance);
+            }
         }
     }
 
@@ -206,8 +208,15 @@ public class SingletonTests
     [Fact]
     public void PlainSingleton_MakesExactlyOne_UnderConcurrentFirstAccess()
     {
+        var game = new GameContext();
         var seen = new PlainService[16];
-        Parallel.For(0, seen.Length, i => seen[i] = PlainService.Instance);
+        Parallel.For(0, seen.Length, i =>
+        {
+            using (game.Enter())
+            {
+                seen[i] = PlainService.Instance;
+            }
+        });
         Assert.All(seen, s => Assert.Same(seen[0], s));
         Assert.Equal(1, PlainService.Made);
     }
@@ -215,6 +224,7 @@ public class SingletonTests
     [Fact]
     public void PlainSingleton_WithAPublicConstructor_FailsOnEveryAccess()
     {
+        using var game = new TestGame();
         for (var i = 0; i < 2; i++)
         {
             var e = Assert.Throws<InvalidOperationException>(() => LeakyService.Instance);

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class CurtainTests
 {
     private const string Called = "인디케이터 호출";

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class FlyingIconTests
 {
     private static readonly Vector3 BrokeAt = new(2, 1, 10);

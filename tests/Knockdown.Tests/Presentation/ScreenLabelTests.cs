@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class ScreenLabelTests
 {
     public enum Ability

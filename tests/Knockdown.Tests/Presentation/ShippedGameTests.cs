@@ -6,7 +6,6 @@ using Knockdown.Platform;
 namespace Knockdown.Tests.Presentation;
 
 /// <summary>The presentation on the shipped scene: real screens, real play manager, shipped tables.</summary>
-[Collection("Scene")]
 public class ShippedGameTests
 {
     private const float Dt = 1f / 60f;

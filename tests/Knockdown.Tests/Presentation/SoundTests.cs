@@ -5,7 +5,6 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class SoundTests
 {
     private const string Master = SoundManager.SoundActiveKey;

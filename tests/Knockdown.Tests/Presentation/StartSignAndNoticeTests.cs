@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class StartSignAndNoticeTests
 {
     // Fixture: TARGET_DOWN 0.3 s, STAGE_CHANGE_TIME 1.5 s, so each pause of the notice lasts 0.3 s.

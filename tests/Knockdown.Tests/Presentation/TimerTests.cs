@@ -3,7 +3,6 @@ using Knockdown.Tests.Data;
 
 namespace Knockdown.Tests.Presentation;
 
-[Collection("Scene")]
 public class TimerTests
 {
     // The fixture's waves last 10 s; the fever stage here 20 s; time level 2 adds 1 s.

@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Screens;
 
-[Collection("Scene")]
 public class ScreenStateMachineTests
 {
     // The game's own flow: the two states the code checks and the seven triggers it fires.

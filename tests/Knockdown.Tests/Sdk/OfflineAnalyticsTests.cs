@@ -4,9 +4,13 @@ using Knockdown.Tests.Settings;
 namespace Knockdown.Tests.Sdk;
 
 /// <summary>The attribution, game-analytics and social app-events stand-ins.</summary>
-[Collection("Scene")]
-public class OfflineAnalyticsTests
+public class OfflineAnalyticsTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private readonly SdkCallbackQueue queue = new();
 
     private sealed class RecordingConversionListener : IConversionDataListener

@@ -2,8 +2,13 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Sdk;
 
-public class OfflineNotificationsTests
+public class OfflineNotificationsTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private readonly SdkCallbackQueue queue = new();
     private readonly OfflineNotifications plugin;
 

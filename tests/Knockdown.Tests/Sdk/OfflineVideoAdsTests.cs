@@ -3,9 +3,13 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Sdk;
 
-[Collection("Scene")]
-public class OfflineVideoAdsTests
+public class OfflineVideoAdsTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     private const float Frame = 1f / 60;
 
     private readonly SdkCallbackQueue queue = new();

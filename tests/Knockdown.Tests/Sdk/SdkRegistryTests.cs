@@ -2,7 +2,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Sdk;
 
-[Collection("Scene")]
 public class SdkRegistryTests
 {
     private sealed class RecordingVideoAds : IVideoAdsSdk
@@ -29,15 +28,15 @@ public class SdkRegistryTests
     }
 
     [Fact]
-    public void Reset_InstallsFreshStandIns_OnOneFreshQueue()
+    public void AFreshGame_HasFreshStandIns_OnItsOwnQueue()
     {
-        Knockdown.Platform.Sdk.Reset();
+        using var first = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => { } });
         var oldQueue = Knockdown.Platform.Sdk.Callbacks;
         var oldAds = Knockdown.Platform.Sdk.VideoAds;
         oldAds.Initialize("", false);
-        oldQueue.Post(() => throw new InvalidOperationException("must not survive a reset"));
+        oldQueue.Post(() => throw new InvalidOperationException("must not reach another game"));
 
-        Knockdown.Platform.Sdk.Reset();
+        using var host = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => { } });
 
         Assert.NotSame(oldQueue, Knockdown.Platform.Sdk.Callbacks);
         Assert.Equal(0, Knockdown.Platform.Sdk.Callbacks.Pending);
@@ -49,17 +48,18 @@ public class SdkRegistryTests
         Assert.IsType<OfflineNotifications>(Knockdown.Platform.Sdk.Notifications);
         Assert.IsType<OfflineGamesService>(Knockdown.Platform.Sdk.Games);
 
-        // The stand-ins answer through the registry's queue, the one the host pumps.
+        // The stand-ins answer through the game's queue, the one its host pumps.
         var social = Knockdown.Platform.Sdk.SocialAppEvents;
         social.Initialize(null);
-        Knockdown.Platform.Sdk.Callbacks.Pump(0f);
+        host.Step(0f);
         Assert.True(social.IsInitialized);
     }
 
     [Fact]
-    public void ATestsFake_ReplacesAService_UntilTheNextReset()
+    public void ATestsFake_ReplacesAService_InItsOwnGameOnly()
     {
-        Knockdown.Platform.Sdk.Reset();
+        using var other = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => { } });
+        using var host = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => { } });
         var fake = new RecordingVideoAds();
         Knockdown.Platform.Sdk.VideoAds = fake;
         Knockdown.Platform.Sdk.VideoAds.Initialize("id", true);
@@ -67,19 +67,19 @@ public class SdkRegistryTests
         Assert.Equal(["init True", "show Rewarded_Android"], fake.Calls);
         Assert.Throws<ArgumentNullException>(() => Knockdown.Platform.Sdk.Games = null!);
 
-        Knockdown.Platform.Sdk.Reset();
-        Assert.IsType<OfflineVideoAds>(Knockdown.Platform.Sdk.VideoAds);
+        Assert.IsType<OfflineVideoAds>(other.Context.Sdk.VideoAds);
     }
 
     [Fact]
-    public void ServicesPutInForTheNextStart_MeetTheScene_AndOnlyThatOneHost()
+    public void ServicesGivenToAHost_MeetTheScene_AndOnlyThatHost()
     {
         using var dir = new Knockdown.Tests.Settings.TempFolder();
         IVideoAdsSdk? seenByScene = null;
-        Knockdown.Platform.Sdk.InstallAtNextStart(queue =>
-            Knockdown.Desktop.Services.DesktopServices.Install(queue, dir.Path, noAds: true, new Knockdown.Desktop.Services.LogNotifier(), TimeProvider.System));
-
-        using (var host = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions { Scene = _ => seenByScene = Knockdown.Platform.Sdk.VideoAds }))
+        using (var host = Knockdown.Host.GameHost.CreateHeadless(new Knockdown.Host.HostOptions
+        {
+            Services = services => Knockdown.Desktop.Services.DesktopServices.Install(services, dir.Path, noAds: true, new Knockdown.Desktop.Services.LogNotifier(), TimeProvider.System),
+            Scene = _ => seenByScene = Knockdown.Platform.Sdk.VideoAds,
+        }))
         {
             Assert.IsType<Knockdown.Desktop.Services.SponsorBreakAds>(seenByScene);
             Assert.IsType<Knockdown.Desktop.Services.LocalGamesService>(Knockdown.Platform.Sdk.Games);

@@ -4,7 +4,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class AdsManagerTests : IDisposable
 {
     // Exact in binary, so the 10 s run down to zero on a known step.
@@ -98,6 +97,51 @@ public sealed class AdsManagerTests : IDisposable
         ads.ShowAd("Rewarded_Android", ADTYPE.RewardedVidio);
         Assert.Single(first.Shown);
         Assert.Empty(GameAnalytics.TimerCalls);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WithNoNetworkThatCouldEverFill_TheRequestFailsWithinTheCall_AndTheIndicatorIsDownAgain(bool firstGone, bool secondGone)
+    {
+        // Each network either has no fill this run or is gone; none is merely still loading.
+        first.CanFill = false;
+        second.CanFill = false;
+        if (firstGone)
+        {
+            host.Scene.Destroy(first);
+        }
+
+        if (secondGone)
+        {
+            host.Scene.Destroy(second);
+        }
+
+        host.Step(Frame);
+        ads.Initialization(new GameSetting(), r =>
+        {
+            ads.OnEndAd();
+            results.Add(r);
+        });
+
+        Assert.True(ads.ShowAd("Interstitial_Android", ADTYPE.InterstitialVidio));
+
+        Assert.Equal([AdShowResult.Failed], results);
+        Assert.False(ads.IsWaiting);
+        Assert.False(indicator.ActiveSelf);
+    }
+
+    [Fact]
+    public void OneNetworkStillLoading_KeepsTheWait_WhileTheOtherHasNoFill()
+    {
+        first.CanFill = false;
+        ads.ShowAd("Interstitial_Android", ADTYPE.InterstitialVidio);
+        host.Run(5, Frame);
+        Assert.Empty(results);
+        second.Ready = true;
+        host.Step(Frame);
+        Assert.Equal(["Interstitial_Android"], second.Shown);
     }
 
     [Fact]

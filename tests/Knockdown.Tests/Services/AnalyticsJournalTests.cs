@@ -7,7 +7,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class AnalyticsJournalTests : IDisposable
 {
     private readonly TempFolder dir = new();
@@ -25,7 +24,7 @@ public sealed class AnalyticsJournalTests : IDisposable
         {
             Scene = scene =>
             {
-                DesktopServices.Install(Knockdown.Platform.Sdk.Callbacks, dir.Path, noAds: false, new LogNotifier(), clock);
+                DesktopServices.Install(scene.Context.Sdk, dir.Path, noAds: false, new LogNotifier(), clock);
                 var obj = new GameObject(nameof(AnalyticsManager), null, scene);
                 obj.AddComponent<AttributionController>().GetConversionData = true;
                 obj.AddComponent<ProgressAnalyticsController>();

@@ -4,7 +4,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class AnalyticsTests : IDisposable
 {
     private GameHost host = null!;

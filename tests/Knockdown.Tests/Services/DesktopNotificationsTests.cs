@@ -4,14 +4,20 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class DesktopNotificationsTests : IDisposable
 {
     private readonly SdkCallbackQueue queue = new();
     private readonly Recording shown = new();
     private readonly TempFolder dir = new();
 
-    public void Dispose() => dir.Dispose();
+    // The services log, as in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        dir.Dispose();
+    }
 
     [Fact]
     public void ANotification_ShowsWhenItFallsDue_UnlessThePlayerCameBackFirst()

@@ -15,7 +15,12 @@ public class FakeAdController : AdController
 
     public override void InitAds(GameSetting settings) => Initialised.Add(settings);
 
+    /// <summary>False plays a network with no fill at all this run.</summary>
+    public bool CanFill { get; set; } = true;
+
     public override bool IsReady(string adId) => Ready;
+
+    public override bool CanEverBeReady(string adId) => CanFill;
 
     public override bool ShowAd(string adId)
     {

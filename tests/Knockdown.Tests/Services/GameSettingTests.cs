@@ -4,7 +4,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public class GameSettingTests
 {
     private static GameSetting With(params GameSetting.ADS[] entries) =>

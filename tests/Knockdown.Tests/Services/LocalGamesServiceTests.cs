@@ -4,14 +4,20 @@ using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class LocalGamesServiceTests : IDisposable
 {
     private readonly SdkCallbackQueue queue = new();
     private readonly TempFolder dir = new();
     private readonly ManualClock clock = new(new DateTimeOffset(2026, 12, 20, 18, 0, 0, TimeSpan.Zero));
 
-    public void Dispose() => dir.Dispose();
+    // The services log, as in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        dir.Dispose();
+    }
 
     private LocalGamesService Open()
     {

@@ -6,7 +6,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class ServicesSceneTests : IDisposable
 {
     private const float Frame = 1f / 60;

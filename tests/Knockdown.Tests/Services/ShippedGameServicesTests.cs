@@ -6,7 +6,6 @@ using static Knockdown.Tests.GameFlow.GameFixture;
 namespace Knockdown.Tests.Services;
 
 /// <summary>The services in the shipped game, driven through its own flow and buttons.</summary>
-[Collection("Scene")]
 public class ShippedGameServicesTests
 {
     private static OfflineGamesService Games => (OfflineGamesService)Knockdown.Platform.Sdk.Games;

@@ -5,7 +5,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class SponsorBreakTests : IDisposable
 {
     private const float Frame = 1f / 60;
@@ -110,18 +109,44 @@ public sealed class SponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void WithNoAds_NothingIsEverReady_SoTheRequestTimesOutOnceAndNoCardShows()
+    public void WithNoAds_TheRequestFailsAtOnce_AndNoCardShows()
     {
         Build(noFill: true);
         Request(ADTYPE.InterstitialVidio);
-        host.Run(9.5f);
-        Assert.Empty(results);
-        host.Run(1f);
         Assert.Equal([AdShowResult.Failed], results);
         host.Run(15f);
         Assert.Single(results);
         Assert.Null(network.Card);
         Assert.Null(host.Scene.Find(SponsorBreak.ObjectName));
+    }
+
+    [Fact]
+    public void WithNoAdNetworkInTheSettings_TheRequestFailsAtOnce_AndNoCardShows()
+    {
+        var bare = new GameSetting();
+        bare.SharedInfo.adsData = [];
+        ads.Initialization(bare, r =>
+        {
+            ads.OnEndAd();
+            results.Add(r);
+        });
+        host.Run(1.1f);
+
+        ads.ShowAd(bare.GetAdPlacementId(GameSetting.VideoAdsMediaName, ADTYPE.InterstitialVidio), ADTYPE.InterstitialVidio);
+
+        Assert.Equal([AdShowResult.Failed], results);
+        Assert.Null(network.Card);
+    }
+
+    [Theory]
+    [InlineData(ADTYPE.RewardedVidio)]
+    [InlineData(ADTYPE.InterstitialVidio)]
+    public void TheCard_NamesNoPlacement(ADTYPE type)
+    {
+        Request(type);
+        var shown = network.Showing!;
+        Assert.All(network.Card!.GameObject.GetComponentsInChildren<Text>(), t => Assert.DoesNotContain(shown, t.Value, StringComparison.Ordinal));
+        Assert.DoesNotContain(network.Card!.GameObject.GetComponentsInChildren<Text>(), t => t.Value.Contains("Android", StringComparison.Ordinal));
     }
 
     [Theory]

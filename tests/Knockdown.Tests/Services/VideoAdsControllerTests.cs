@@ -4,7 +4,6 @@ using Orrivel;
 
 namespace Knockdown.Tests.Services;
 
-[Collection("Scene")]
 public sealed class VideoAdsControllerTests : IDisposable
 {
     private const float Frame = 1f / 60;

@@ -2,8 +2,8 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Settings;
 
-/// <summary>Reads the environment, so it shares the serial collection with the other class-wide tests.</summary>
-[Collection("Scene")]
+/// <summary>Sets an environment variable, which the whole process shares, so it runs apart from the parallel tests.</summary>
+[Collection(ProcessWideCollection.Name)]
 public class DataFolderTests
 {
     [Theory]

@@ -2,15 +2,13 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Settings;
 
-[Collection("Scene")]
 public class PlayerPrefsTests
 {
     [Fact]
     public void Facade_ReadsAndWritesTheInstalledStore()
     {
-        var saved = PlayerPrefs.Store;
+        using var game = new TestGame();
         using var dir = new TempFolder();
-        try
         {
             PlayerPrefs.Store = SettingsStore.Open(dir.Path);
             Assert.Equal(1, PlayerPrefs.GetInt("SFX_Active", 1));
@@ -27,10 +25,6 @@ public class PlayerPrefsTests
             PlayerPrefs.Save();
             Assert.Equal(0, SettingsStore.Open(dir.Path).Count);
             Assert.Throws<ArgumentNullException>(() => PlayerPrefs.Store = null!);
-        }
-        finally
-        {
-            PlayerPrefs.Store = saved;
         }
     }
 }

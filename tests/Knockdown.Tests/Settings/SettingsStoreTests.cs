@@ -3,9 +3,13 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Settings;
 
-[Collection("Scene")]
-public class SettingsStoreTests
+public class SettingsStoreTests : IDisposable
 {
+    // Engine pieces tested alone still log and draw in a game: this test's own.
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void SavedValues_AreReadBack_ByAnotherStoreOnTheSameFolder()
     {

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class BossTargetTests
 {
     // A sixteenth of a second adds up exactly, so "exactly the appearance time" is exact.

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class DebrisTests
 {
     [Fact]

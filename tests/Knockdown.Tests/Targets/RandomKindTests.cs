@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class RandomKindTests
 {
     private const float Frame = 0.05f;

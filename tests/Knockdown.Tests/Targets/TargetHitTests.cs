@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class TargetHitTests
 {
     [Theory]

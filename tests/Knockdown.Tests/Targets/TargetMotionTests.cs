@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class TargetMotionTests
 {
     private const float Frame = 0.05f;

@@ -5,7 +5,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class TargetPrefabTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using GameManager = Arcade.GameManager;
 namespace Knockdown.Tests.Targets;
 
 /// <summary>The targets in the whole game: the real play manager, tables, templates and HUD behind them.</summary>
-[Collection("Scene")]
 public class TargetsInPlayTests
 {
     [Theory]

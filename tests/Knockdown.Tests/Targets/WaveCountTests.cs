@@ -2,7 +2,6 @@ using Arcade;
 
 namespace Knockdown.Tests.Targets;
 
-[Collection("Scene")]
 public class WaveCountTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.Tweens;
 
-[Collection("Scene")]
 public class TweenTests
 {
     // Exact in binary, so four frames make exactly half a second.

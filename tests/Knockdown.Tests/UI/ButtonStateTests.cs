@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.UI;
 
-[Collection("Scene")]
 public class ButtonStateTests
 {
     private static readonly Vector2 Centre = new(640, 360);

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.UI;
 
-[Collection("Scene")]
 public class DrawTests
 {
     [Fact]

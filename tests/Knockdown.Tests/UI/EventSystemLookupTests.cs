@@ -3,7 +3,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.UI;
 
-[Collection("Scene")]
 public class EventSystemLookupTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Knockdown.Platform;
 
 namespace Knockdown.Tests.UI;
 
-[Collection("Scene")]
 public class LayoutTests
 {
     private static GameHost NewHost(int width = 1280, int height = 720) =>

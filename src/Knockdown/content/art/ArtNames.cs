@@ -83,6 +83,15 @@ public static class ArtNames
     public const string HudPause = "Hud_Pause";
     public const string HudCurtain = "Hud_Curtain";
     public const string HudCrosshair = "Hud_Crosshair";
+
+    /// <summary>Four short strokes round the crosshair's centre, flashed when a shot hits a target.</summary>
+    public const string HudHitMarker = "Hud_HitMarker";
+
+    /// <summary>A hot star burst where a shot leaves: the muzzle flash at the crosshair.</summary>
+    public const string HudMuzzleFlash = "Hud_MuzzleFlash";
+
+    /// <summary>A dusty chip with a dark hole, left where a shot strikes the scenery.</summary>
+    public const string HudMissMark = "Hud_MissMark";
     public const string HudVignette = "Hud_Vignette";
     public const string HudButtonNormal = "Hud_Button_Normal";
     public const string HudButtonHover = "Hud_Button_Hover";
@@ -150,7 +159,7 @@ public static class ArtNames
     public static readonly IReadOnlyList<string> Hud =
     [
         HudGold, HudHeart, HudBullet, HudCylinder, HudCylinderEmpty, HudChamberLoaded, HudChamberSpent, HudReload, HudPause,
-        HudCurtain, HudCrosshair, HudVignette, HudButtonNormal, HudButtonHover, HudButtonPressed, HudButtonDisabled,
+        HudCurtain, HudCrosshair, HudHitMarker, HudMuzzleFlash, HudMissMark, HudVignette, HudButtonNormal, HudButtonHover, HudButtonPressed, HudButtonDisabled,
         SoundOn, SoundOff, BgmOn, BgmOff, SfxOn, SfxOff,
         HudFever1FOn, HudFever2EOn, HudFever3VOn, HudFever4EOn, HudFever5ROn,
         HudFever1FOff, HudFever2EOff, HudFever3VOff, HudFever4EOff, HudFever5ROff,

@@ -126,6 +126,49 @@ public static class HudArt
         return c;
     }
 
+    /// <summary>Four diagonal strokes round an empty centre, white on a dark edge, so it reads over the crosshair and any board.</summary>
+    public static Canvas HitMarker()
+    {
+        var c = new Canvas(128, 128);
+        const float m = 64f;
+        var strokes = new Capsule(m - 44f, m - 44f, m - 16f, m - 16f, 4f).Or(new Capsule(m + 16f, m - 16f, m + 44f, m - 44f, 4f))
+            .Or(new Capsule(m - 44f, m + 44f, m - 16f, m + 16f, 4f)).Or(new Capsule(m + 16f, m + 16f, m + 44f, m + 44f, 4f));
+        c.FillShape(strokes.Grow(3f), Ink.WithAlpha(0.85f));
+        c.FillShape(strokes, Paint.Radial(m, m, 64f, Colour.White, Colour.Hex(0xFFD890)));
+        return c;
+    }
+
+    /// <summary>A hot eight-point star with a soft glow: white at the heart, orange at the tips.</summary>
+    public static Canvas MuzzleFlash()
+    {
+        var c = new Canvas(128, 128);
+        const float m = 64f;
+        c.Glow(new Circle(m, m, 18f), Colour.Hex(0xFFB040), 40f);
+        c.FillShape(Polygon.Star(m, m, 8, 58f, 16f, 0.2f), Paint.Radial(m, m, 58f, Colour.Hex(0xFFF8D8), Colour.Hex(0xFF8A20).WithAlpha(0.2f)));
+        c.FillShape(new Circle(m, m, 14f), Colour.Hex(0xFFFFF4), 6f);
+        return c;
+    }
+
+    /// <summary>A ragged chip of dust round a dark hole, for a shot into the scenery.</summary>
+    public static Canvas MissMark()
+    {
+        var c = new Canvas(96, 96);
+        const float m = 48f;
+        c.FillShape(new Circle(m, m, 30f), Colour.Hex(0xC8B890, 0.45f), 12f);
+        c.FillShape(new Circle(m, m, 16f), Paint.Radial(m, m, 16f, Colour.Hex(0xF4ECD4, 0.85f), Colour.Hex(0xB8A47C, 0.6f)), 3f);
+        for (var i = 0; i < 6; i++)
+        {
+            // Chips thrown out round the hole.
+            var a = (i * 1.05f) + 0.4f;
+            var r = 20f + ((i % 3) * 4f);
+            c.FillShape(new Circle(m + (MathF.Cos(a) * r), m + (MathF.Sin(a) * r), 2.5f + (i % 2)), Colour.Hex(0xE8DCC0, 0.8f), 1f);
+        }
+
+        c.FillShape(new Circle(m, m, 7f), Colour.Hex(0x1A140E), 1.5f);
+        c.StrokeShape(new Circle(m, m, 7.5f), 1.5f, Colour.Hex(0x000000, 0.6f));
+        return c;
+    }
+
     private static Paint CaseShine(float cx, float half) => Paint.Linear(cx - half, 0, cx + half, 0, new Gradient(
         (0f, Brass.Darker(0.45f)), (0.3f, Brass.Lighter(0.55f)), (0.55f, Brass), (1f, Brass.Darker(0.55f))));
 

@@ -176,7 +176,7 @@ public sealed class OptionsPanel : Component
 
     private static void Step(UIEventSystem events, OptionRow? row, Key key, int direction)
     {
-        if (!Input.GetKeyDown(key))
+        if (!Knockdown.Platform.Input.GetKeyDown(key))
         {
             return;
         }

@@ -29,7 +29,18 @@ public sealed class GameCommands(Scene scene) : IScreenCommands
 
     public void OpenOptions() => OptionsScreen.Open(scene);
 
-    public void Pause() => Game.OnPauseClick();
+    /// <summary>During the wave notice or delay the pause is kept until it is allowed (see <see cref="PauseRequest"/>).</summary>
+    public void Pause()
+    {
+        if (scene.FindObjectOfType<PauseRequest>() is { } request)
+        {
+            request.Ask();
+        }
+        else
+        {
+            Game.OnPauseClick();
+        }
+    }
 
     public void Resume() => Game.OnPlayFromPause();
 

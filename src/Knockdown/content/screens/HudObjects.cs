@@ -2,5 +2,5 @@ using Arcade;
 
 namespace Knockdown.Content;
 
-/// <summary>What the scene builder wires from the screens: the UI manager and the wave notice.</summary>
-public sealed record HudObjects(UIManager Ui, StartNotiText Notice);
+/// <summary>What the scene builder wires from the screens: the UI manager, the wave notice and the shots' look.</summary>
+public sealed record HudObjects(UIManager Ui, StartNotiText Notice, ShotFeedback? Shots = null);

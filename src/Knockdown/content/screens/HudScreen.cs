@@ -39,7 +39,11 @@ internal static class HudScreen
 
         var score = Panel("inGame_Score_Panel", t, new Vector2(300, 96), TopLeft, new Vector2(170, -68));
         ui.inGame_Score = Label("inGame_Score", score.Transform, new Vector2(270, 54), Top, new Vector2(0, -32), "0", 46f, TextAlign.Left);
+        ui.inGame_Score.GameObject.AddComponent<ScoreCountUp>().Label = ui.inGame_Score;
         ui.inGame_HighScore = Label("inGame_HighScore", score.Transform, new Vector2(270, 28), Bottom, new Vector2(0, 20), "BEST 0", 22f, TextAlign.Left, Gold);
+
+        // The best is the player's over every stage (Records keeps one per stage): say so.
+        Label("inGame_HighScore_Caption", score.Transform, new Vector2(270, 22), Bottom, new Vector2(0, 20), "ALL STAGES", 16f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
 
         BuildLetters(t, ui);
 
@@ -56,6 +60,7 @@ internal static class HudScreen
         ui.inGame_Life = life;
         life.Value = "x3";
         IconButton("InGame_Pause_Button", t, new Vector2(72, 72), TopRight, new Vector2(-56, -56), ArtNames.HudPause, commands.Pause);
+        PauseRequest.Build(t);
 
         BuildCylinder(t, ui);
         var reload = Image("InGame_ReloadUI", t, new Vector2(220, 82), BottomRight, new Vector2(-305, 100), ArtNames.HudReload, catchesTouches: true);
@@ -66,7 +71,15 @@ internal static class HudScreen
         reload.GameObject.SetActive(false);
         ui.inGame_ReloadUI = reload.GameObject;
 
+        // A dark plate under the banner, so the orange reads on every sky (the orange ones too).
+        var plate = Panel("inGame_FeverFx_Plate", t, new Vector2(700, 170), Centre, new Vector2(0, 70), new Color(0.05f, 0.03f, 0.08f, 0.72f));
+        plate.RaycastTarget = false;
+        plate.GameObject.SetActive(false);
         var fever = Label("inGame_FeverFx", t, new Vector2(1000, 170), Centre, new Vector2(0, 70), "FEVER!", 140f, color: new Color(1f, 0.55f, 0.12f));
+        fever.ShadowColor = new Color(0.1f, 0.02f, 0f, 0.95f);
+        var together = root.AddComponent<ShowWith>();
+        together.Follower = plate.GameObject;
+        together.Leader = fever.GameObject;
         var banner = fever.GameObject.AddComponent<TextAnimation>();
         banner.CharactersPerSecond = 14f;
         banner.DeactivateOnComplete = true;

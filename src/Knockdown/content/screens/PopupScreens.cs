@@ -46,7 +46,7 @@ internal static class PopupScreens
 
         Label("Result_Score_Caption", panel, new Vector2(300, 26), Centre, new Vector2(0, 152), "SCORE", 22f, color: new Color(0.75f, 0.82f, 0.95f));
         ui.Result_ScoreText = Label("Result_ScoreText", panel, new Vector2(560, 80), Centre, new Vector2(0, 100), "0", 72f);
-        Label("Result_Best_Caption", panel, new Vector2(160, 36), Centre, new Vector2(-100, 36), "BEST", 26f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
+        Label("Result_Best_Caption", panel, new Vector2(300, 36), Centre, new Vector2(-170, 36), "BEST, ALL STAGES", 24f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
         ui.Result_HighScore = Label("Result_HighScore", panel, new Vector2(260, 36), Centre, new Vector2(120, 36), "0", 32f, TextAlign.Left, Gold);
 
         Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -18), ArtNames.HudGold);
@@ -55,8 +55,10 @@ internal static class PopupScreens
 
         var reward = MenuButton("Result_Reward_Button", panel, new Vector2(260, 72), Centre, new Vector2(-140, -152), "CLAIM", commands.TakeReward, 32f);
         MenuButton("Result_Double_Button", panel, new Vector2(260, 72), Centre, new Vector2(140, -152), "x2  WATCH AD", commands.DoubleReward, 26f);
-        MenuButton("Result_Restart_Button", panel, new Vector2(220, 60), Centre, new Vector2(-120, -242), "RETRY", () => commands.Restart(true), 28f);
-        MenuButton("Result_Title_Button", panel, new Vector2(220, 60), Centre, new Vector2(120, -242), "TITLE", () => commands.GoTitle(true), 28f);
+        // Built after the panel, so it lies over it; it asks before RETRY or TITLE leave the reward behind.
+        var leave = LeaveQuestion.Build(root.Transform);
+        MenuButton("Result_Restart_Button", panel, new Vector2(220, 60), Centre, new Vector2(-120, -242), "RETRY", () => leave.Ask(() => commands.Restart(true)), 28f);
+        MenuButton("Result_Title_Button", panel, new Vector2(220, 60), Centre, new Vector2(120, -242), "TITLE", () => leave.Ask(() => commands.GoTitle(true)), 28f);
         return (root, reward);
     }
 

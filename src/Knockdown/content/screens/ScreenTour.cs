@@ -13,7 +13,7 @@ namespace Knockdown.Content;
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options", "hit", "miss", "leave", "escape"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -78,7 +78,7 @@ public sealed class ScreenTour : Component
                 break;
             case Phase.Open:
                 // A few hits first where the screen shows the play's numbers, as a player would have scored.
-                if (Goal is "wave" or "result" && shots < (Goal == "wave" ? 1 : 4))
+                if (Goal is "wave" or "result" or "leave" && shots < (Goal == "wave" ? 1 : 4))
                 {
                     if (sinceTap >= 0.3f && StandingTarget(game!) is { } aim)
                     {
@@ -94,6 +94,40 @@ public sealed class ScreenTour : Component
                     break;
                 }
 
+                if (Goal == "hit")
+                {
+                    // Shots at one board until its points rise, then the picture a moment into the rise.
+                    if (Rising())
+                    {
+                        Next(Phase.Settle, 0.22f);
+                    }
+                    else if (sinceTap >= 0.25f && StandingTarget(game!) is { } board)
+                    {
+                        Tap(board + new Vector2(3f, 2f));
+                        sinceTap = 0f;
+                    }
+
+                    break;
+                }
+
+                if (Goal == "miss")
+                {
+                    // Shots into the scenery: the counter in front, the back wall, a shelf's edge.
+                    if (shots < 3 && sinceTap >= 0.3f)
+                    {
+                        var size = new Vector2(Screen.Width, Screen.Height);
+                        Tap(size * (shots == 0 ? new Vector2(0.3f, 0.84f) : shots == 1 ? new Vector2(0.42f, 0.36f) : new Vector2(0.62f, 0.55f)));
+                        sinceTap = 0f;
+                        shots++;
+                    }
+                    else if (shots >= 3 && sinceTap >= 0.35f)
+                    {
+                        Next(Phase.Done);
+                    }
+
+                    break;
+                }
+
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
@@ -101,7 +135,7 @@ public sealed class ScreenTour : Component
                 OptionsScreen.Open(GameObject.Scene);
                 break;
             case Phase.WaitOpened when Opened(game!, state) || inPhase > 15f:
-                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" => 0.6f, "fever" => 0.3f, _ => 1.0f });
+                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" => 0.6f, "fever" => 0.3f, "leave" => 0.5f, "escape" => 0.5f, _ => 1.0f });
                 break;
             case Phase.Settle when inPhase >= settle:
                 Next(Phase.Done);
@@ -116,8 +150,13 @@ public sealed class ScreenTour : Component
             case "pause" or "options":
                 Press(Key.Escape);
                 break;
-            case "result":
+            case "result" or "leave":
                 game.OnOpenResult();
+                break;
+            case "escape":
+                // The stage's boss wave next, its clock run down to the end once the boss stands.
+                game.CurrentWave = 5;
+                game.OnNextWave();
                 break;
             case "fever":
                 game.FEVER_1_F_Count = game.FEVER_2_E_Count = game.FEVER_3_V_Count = game.FEVER_4_E_Count = game.FEVER_5_R_Count = 1;
@@ -131,6 +170,8 @@ public sealed class ScreenTour : Component
         "pause" => state == ScreenControls.PauseState,
         "options" => state == ScreenControls.PauseState && OptionsOpen(),
         "result" => state == ScreenControls.ResultState,
+        "leave" => LeaveAsked(state),
+        "escape" => BossEscaped(game, state),
         "fever" => game.IsFeverMode && game.TimerManager?.GetCountDownPlaying() == true,
         _ => true,
     };
@@ -145,6 +186,52 @@ public sealed class ScreenTour : Component
         {
             settle = settleTime;
         }
+    }
+
+    private bool LeaveAsked(string state)
+    {
+        if (state != ScreenControls.ResultState || inPhase < 1f)
+        {
+            return false;
+        }
+
+        var question = GameObject.Scene.FindIncludingInactive(LeaveQuestion.ObjectName);
+        if (question is { ActiveSelf: false } && sinceTap >= 1f && GameObject.Scene.Find("Result_Title_Button")?.GetComponent<Button>() is { } title)
+        {
+            Tap(title.RectTransform.GetScreenRect().Center);
+            sinceTap = 0f;
+        }
+
+        return question is { ActiveSelf: true };
+    }
+
+    private bool BossEscaped(GameManager game, string state)
+    {
+        if (game.BossTargetScript is { CurrentState: TargetState.UP } && game.TimerManager is { } timer && timer.GetRemainTimeAsSecond() > 0.3f)
+        {
+            timer.AccumTime = timer.ClearTime - 0.3f;
+        }
+
+        return state == ScreenControls.ResultState && GameObject.Scene.FindIncludingInactive(EndingBanner.ObjectName) is { ActiveSelf: true };
+    }
+
+    private bool Rising()
+    {
+        var shots = GameObject.Scene.FindObjectOfType<ShotFeedback>();
+        if (shots is null)
+        {
+            return false;
+        }
+
+        foreach (var label in shots.Rising)
+        {
+            if (label.GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2? StandingTarget(GameManager game)

@@ -43,7 +43,10 @@ public static class Screens
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
         var options = OptionsScreen.Build(t, commands);
+        var ending = EndingBanner.Build(t, result);
+        var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
+        shots.AttachMarker(crosshair);
         var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
@@ -56,6 +59,8 @@ public static class Screens
         controls.PauseScreen = pause;
         controls.ResultScreen = result;
         controls.Crosshair = crosshair;
+        var cover = canvasObject.AddComponent<HudCover>();
+        (cover.Hud, cover.Flow, cover.Ui) = (hud, flow, ui);
         controls.Options = options;
         controls.PadNotice = padNotice;
         controls.SetDefault(ScreenControls.PauseState, resume);
@@ -63,6 +68,12 @@ public static class Screens
         foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState, ScreenControls.ResultState])
         {
             flow.OnEnter(state, () => controls.Show(state));
+        }
+
+        flow.OnEnter(ScreenControls.ResultState, ending.OnResultOpened);
+        foreach (var state in (string[])[ScreenControls.TitleState, ScreenControls.InGameState, ScreenControls.PauseState])
+        {
+            flow.OnEnter(state, ending.OnLeftResult);
         }
 
         controls.Show(flow.CurrentStateName is { Length: > 0 } now ? now : ScreenControls.TitleState);
@@ -73,7 +84,7 @@ public static class Screens
         }
 
         canvasObject.SetActive(true);
-        return new HudObjects(ui, notice);
+        return new HudObjects(ui, notice, shots);
     }
 
     /// <summary>Gives the sound manager the art kit's switch icons where it has none of its own.</summary>

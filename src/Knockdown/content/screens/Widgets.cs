@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcade;
 using Knockdown.Content.Art;
 using Knockdown.Platform;
 
@@ -78,6 +79,7 @@ internal static class Widgets
         button.PressedSprite = new Sprite(ArtNames.HudButtonPressed);
         button.DisabledSprite = new Sprite(ArtNames.HudButtonDisabled);
         button.DisabledColor = Color.White;
+        ClickSound(button);
         button.OnClick.AddListener(onClick);
         if (caption.Length > 0)
         {
@@ -94,7 +96,15 @@ internal static class Widgets
         var image = Image(name, parent, size, anchor, position, sprite, catchesTouches: true);
         var button = image.GameObject.AddComponent<Button>();
         button.HighlightScale = 1.1f;
+        ClickSound(button);
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A button's click blip, before what the click does (a click that changes the screen still sounds).</summary>
+    public static void ClickSound(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.OnClick.AddListener(() => button.GameObject.Scene.FindObjectOfType<SoundManager>()?.OnPlaySound(SoundType.UI_BLOCK, 0.5f));
     }
 }

@@ -186,8 +186,7 @@ public sealed class RecordsPanel : Component
         var names = new List<string>();
         foreach (var row in tables?.Table_Stage_Info_List ?? [])
         {
-            var map = row.MAP_OBJECT_NAME ?? string.Empty;
-            names.Add((map.StartsWith("World_", StringComparison.Ordinal) ? map[6..] : map).Replace('_', ' '));
+            names.Add(WorldNames.Display(row.MAP_OBJECT_NAME));
         }
 
         return names;

@@ -74,6 +74,7 @@ internal static class ServicesUi
         var plate = rect.GameObject.AddComponent<Image>();
         plate.Sprite = new Sprite(ArtNames.HudButtonNormal);
         var button = rect.GameObject.AddComponent<Button>();
+        Widgets.ClickSound(button);
         button.OnClick.AddListener(onClick);
         _ = Label(rect.Transform, "Caption", caption, size, Vector2.Zero, MathF.Min(30f, size.Y * 0.5f), Ink);
         return button;

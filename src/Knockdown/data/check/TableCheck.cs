@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Knockdown.Platform;
 using Orrivel;
 
 namespace Arcade;
@@ -16,7 +17,12 @@ public static partial class TableCheck
     public static TableCheckResult Run(string? directory = null, TableCheckScene? scene = null) =>
         Run(directory == null ? ShippedTables.ReadEmbeddedSource : file => ShippedTables.ReadDirectorySource(directory, file), scene);
 
-    public static TableCheckResult Run(Func<string, TableSource> readSource, TableCheckScene? scene = null)
+    public static TableCheckResult Run(Func<string, TableSource> readSource, TableCheckScene? scene = null) =>
+        // The loaders log as they do in a game; a check run outside one (the tables command) gives
+        // them a game of its own, whose lines go nowhere: every problem is in the result.
+        GameContext.InAGame(() => RunLoaded(readSource, scene));
+
+    private static TableCheckResult RunLoaded(Func<string, TableSource> readSource, TableCheckScene? scene)
     {
         var result = new TableCheckResult();
         var assets = new TableAssets();

@@ -42,6 +42,9 @@ public abstract class AdController : Component
 
     public virtual bool IsReady(string adId) => false;
 
+    /// <summary>False when the network will never have this placement ready, so no request should wait for it.</summary>
+    public virtual bool CanEverBeReady(string adId) => true;
+
     public virtual void SetSoundEnabled(bool isEnabled)
     {
     }

@@ -6,7 +6,8 @@ namespace Orrivel;
 /// <summary>
 /// Serves ad requests by placement: shows the waiting indicator, waits up to 10 s of game time for a
 /// network that has the placement ready, shows the ad there and reports one result through the game's
-/// callback. One request waits at a time: a second one made meanwhile is refused, so a wait can never
+/// callback. With no network that could ever fill the placement, the request fails in that first step,
+/// before the indicator is drawn. One request waits at a time: a second one made meanwhile is refused, so a wait can never
 /// end in two ads (or two rewards).
 /// </summary>
 public sealed class AdsManager : MonoSingleton<AdsManager>
@@ -90,7 +91,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
         while (true)
         {
             timeout -= Time.DeltaTime;
-            if (timeout <= 0f)
+            if (timeout <= 0f || !AnyCouldFill(placementId))
             {
                 AdState = ADSTATE.FAILED;
             }
@@ -98,7 +99,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
             // Looked for even once the time is up: a network that became ready on the last step still shows.
             foreach (var controller in adControllers ?? [])
             {
-                if (IsAlive(controller) && controller.IsReady(placementId))
+                if (IsAlive(controller) && controller.CanEverBeReady(placementId) && controller.IsReady(placementId))
                 {
                     adController = controller;
                     AdState = ADSTATE.READY;
@@ -126,6 +127,20 @@ public sealed class AdsManager : MonoSingleton<AdsManager>
 
             yield return null;
         }
+    }
+
+    // The wait is for a network that is still loading; with none that could ever fill, a request fails at once.
+    private bool AnyCouldFill(string placementId)
+    {
+        foreach (var controller in adControllers ?? [])
+        {
+            if (IsAlive(controller) && controller.CanEverBeReady(placementId))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void OnEndAd() => IndicatorPanel?.SetActive(false);

@@ -18,6 +18,10 @@ public class VideoAdsController : AdController, IVideoAdsListener
 
     public override bool IsReady(string adId) => Sdk.VideoAds.IsReady(adId);
 
+    /// <summary>Never, for a placement the settings do not configure (none for this network, or an empty id), or a network with no fill.</summary>
+    public override bool CanEverBeReady(string adId) =>
+        !string.IsNullOrEmpty(adId) && placementIds is { Count: > 0 } && Sdk.VideoAds.CanFill(adId);
+
     /// <summary>Shows the placement if the network has it ready; true either way, as the answer comes through the listener.</summary>
     public override bool ShowAd(string adId)
     {

@@ -1,7 +1,7 @@
 namespace Knockdown.Platform;
 
-/// <summary>The host's audio device, reached by audio sources. Silent until the host sets one.</summary>
+/// <summary>The audio device of the game current on this thread (its <see cref="GameContext.Audio"/>), reached by audio sources.</summary>
 public static class Audio
 {
-    public static IAudioDevice Device { get; internal set; } = new SilentAudioDevice();
+    public static IAudioDevice Device => GameContext.Require().Audio;
 }

@@ -2,46 +2,25 @@ using System.Numerics;
 
 namespace Knockdown.Platform;
 
-/// <summary>This frame's touches and keys, as the host polled them at the start of the frame.</summary>
+/// <summary>
+/// This frame's touches and keys in the game current on this thread (its <see cref="GameContext.Input"/>).
+/// Inside a component, the component's own <c>Input</c> answers first, for its own game.
+/// </summary>
 public static class Input
 {
-    private static readonly List<Touch> Touches = [];
-    private static readonly HashSet<Key> Pressed = [];
-    private static readonly HashSet<Key> Held = [];
+    public static int TouchCount => GameContext.Require().Input.TouchCount;
 
-    public static int TouchCount => Touches.Count;
-
-    public static IReadOnlyList<Touch> AllTouches => Touches;
+    public static IReadOnlyList<Touch> AllTouches => GameContext.Require().Input.AllTouches;
 
     /// <summary>Where the pointer last was, in screen pixels.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => GameContext.Require().Input.PointerPosition;
 
-    public static Touch GetTouch(int index) => Touches[index];
+    public static Touch GetTouch(int index) => GameContext.Require().Input.GetTouch(index);
 
     /// <summary>True in the one frame in which the key went down.</summary>
-    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+    public static bool GetKeyDown(Key key) => GameContext.Require().Input.GetKeyDown(key);
 
-    public static bool GetKey(Key key) => Held.Contains(key);
+    public static bool GetKey(Key key) => GameContext.Require().Input.GetKey(key);
 
-    internal static void Reset()
-    {
-        Touches.Clear();
-        Pressed.Clear();
-        Held.Clear();
-        PointerPosition = Vector2.Zero;
-    }
-
-    internal static void Poll(IInputBackend backend)
-    {
-        Touches.Clear();
-        Pressed.Clear();
-        Held.Clear();
-        backend.Poll(Touches, Pressed, Held);
-        if (Touches.Count > 0)
-        {
-            PointerPosition = Touches[0].Position;
-        }
-    }
-
-    internal static void SetPointer(Vector2 position) => PointerPosition = position;
+    internal static void SetPointer(Vector2 position) => GameContext.Require().Input.SetPointer(position);
 }

@@ -12,8 +12,12 @@ public sealed class ScriptedInput : IInputBackend
     private readonly List<Touch> ending = [];
     private readonly HashSet<Key> keys = [];
     private int nextFinger;
+    private Vector2? pointer;
 
     public void Tap(Vector2 screenPoint) => taps.Enqueue(screenPoint);
+
+    /// <summary>Moves the pointer (with no button down) from the next frame on, as a mouse would.</summary>
+    public void Point(Vector2 screenPoint) => pointer = screenPoint;
 
     public void Press(Key key) => keys.Add(key);
 
@@ -38,6 +42,11 @@ public sealed class ScriptedInput : IInputBackend
         if (began)
         {
             ending.Add(touch);
+        }
+
+        if (pointer is { } at)
+        {
+            Input.SetPointer(at);
         }
 
         foreach (var k in keys)

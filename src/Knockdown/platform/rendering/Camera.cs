@@ -22,42 +22,21 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var scene = Scene.Current;
-            if (scene is null)
-            {
-                return null;
-            }
+    /// <summary>
+    /// Degrees the view is tipped up when drawn, a gun's kick. Drawing only: rays and screen points
+    /// keep the camera's own pose, so a shot lands where it was aimed however the view shakes.
+    /// </summary>
+    public float ViewKick { get; set; }
 
-            Camera? first = null;
-            foreach (var o in scene.Objects)
-            {
-                if (o.IsDestroyed || !o.ActiveInHierarchy)
-                {
-                    continue;
-                }
+    /// <summary>
+    /// The enabled camera tagged "MainCamera", else the first enabled camera, in the scene of the game
+    /// current on this thread. The scene keeps its enabled cameras, so this walks them, not every object.
+    /// </summary>
+    public static Camera? Main => Scene.Current?.MainCamera;
 
-                var cam = o.GetComponent<Camera>();
-                if (cam is null || !cam.Enabled)
-                {
-                    continue;
-                }
+    protected internal override void OnEnable() => GameObject.Scene.AddCamera(this);
 
-                if (o.Tag == MainCameraTag)
-                {
-                    return cam;
-                }
-
-                first ??= cam;
-            }
-
-            return first;
-        }
-    }
+    protected internal override void OnDisable() => GameObject.Scene.RemoveCamera(this);
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
@@ -77,9 +56,9 @@ public sealed class Camera : Component
             depth = 1e-6f;
         }
 
-        var ndcX = local.X / (depth * tan * Screen.Aspect);
+        var ndcX = local.X / (depth * tan * Aspect);
         var ndcY = local.Y / (depth * tan);
-        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, -local.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * Context.ScreenWidth, (1f - ndcY) * 0.5f * Context.ScreenHeight, -local.Z);
     }
 
     /// <summary>
@@ -94,11 +73,14 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
+    // The screen of this camera's own game, whichever game is current on the thread.
+    private float Aspect => Context.ScreenHeight == 0 ? 1f : Context.ScreenWidth / (float)Context.ScreenHeight;
+
     private (Vector3 Direction, float Tan) CameraSpaceDirection(Vector2 screen)
     {
         var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
-        var ndcX = screen.X / Screen.Width * 2f - 1f;
-        var ndcY = 1f - screen.Y / Screen.Height * 2f;
-        return (new Vector3(ndcX * tan * Screen.Aspect, ndcY * tan, -1f), tan);
+        var ndcX = screen.X / Context.ScreenWidth * 2f - 1f;
+        var ndcY = 1f - screen.Y / Context.ScreenHeight * 2f;
+        return (new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f), tan);
     }
 }

@@ -1,14 +1,21 @@
 namespace Knockdown.Platform;
 
 /// <summary>
-/// The drawable area in pixels, origin at the top left, y growing downwards. The host keeps it in
-/// step with the window (or its fixed headless size).
+/// The drawable area in pixels of the game current on this thread, origin at the top left, y growing
+/// downwards. The host keeps it in step with the window (or its fixed headless size).
 /// </summary>
 public static class Screen
 {
-    public static int Width { get; internal set; } = 1280;
+    public static int Width => GameContext.Require().ScreenWidth;
 
-    public static int Height { get; internal set; } = 720;
+    public static int Height => GameContext.Require().ScreenHeight;
 
-    public static float Aspect => Height == 0 ? 1f : Width / (float)Height;
+    public static float Aspect
+    {
+        get
+        {
+            var context = GameContext.Require();
+            return context.ScreenHeight == 0 ? 1f : context.ScreenWidth / (float)context.ScreenHeight;
+        }
+    }
 }

@@ -13,6 +13,12 @@ public interface IVideoAdsSdk
 
     bool IsReady(string placementId);
 
+    /// <summary>
+    /// False when this network will never have the placement this run (it has no fill at all), so a
+    /// request need not wait for it to load. A network still loading answers true.
+    /// </summary>
+    bool CanFill(string placementId) => true;
+
     /// <summary>Shows a placement; the listener hears how it started and ended.</summary>
     void Show(string placementId);
 }

@@ -1,31 +1,29 @@
 namespace Knockdown.Platform;
 
 /// <summary>
-/// The settings store as the game's code reaches it. The host installs the store of its data folder
-/// when it starts; until then (and in plain unit tests) values live in memory only, so nothing
-/// outside a host ever writes the player's real save.
+/// The settings store of the game current on this thread (its <see cref="GameContext.Settings"/>).
+/// The host opens the store of its data folder; a headless host without one keeps values in memory,
+/// so nothing outside a host ever writes the player's real save.
 /// </summary>
 public static class PlayerPrefs
 {
-    private static SettingsStore store = SettingsStore.InMemory();
-
     /// <summary>The store behind the calls; the host sets it from its data folder.</summary>
     public static SettingsStore Store
     {
-        get => store;
-        internal set => store = value ?? throw new ArgumentNullException(nameof(value), "Install a store; use SettingsStore.InMemory() for one that never touches the disk.");
+        get => GameContext.Require().Settings;
+        internal set => GameContext.Require().Settings = value;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => GameContext.Require().Settings.GetInt(key, defaultValue);
 
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static void SetInt(string key, int value) => GameContext.Require().Settings.SetInt(key, value);
 
-    public static bool HasKey(string key) => store.HasKey(key);
+    public static bool HasKey(string key) => GameContext.Require().Settings.HasKey(key);
 
-    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteKey(string key) => GameContext.Require().Settings.DeleteKey(key);
 
-    public static void DeleteAll() => store.DeleteAll();
+    public static void DeleteAll() => GameContext.Require().Settings.DeleteAll();
 
     /// <summary>Writes changes to disk; costs nothing when there are none.</summary>
-    public static void Save() => store.Save();
+    public static void Save() => GameContext.Require().Settings.Save();
 }

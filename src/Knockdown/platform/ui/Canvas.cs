@@ -84,14 +84,14 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvasPoint(Vector2 screen)
     {
         Refresh();
-        return new Vector2((screen.X - Screen.Width / 2f) / scaleFactor, (Screen.Height / 2f - screen.Y) / scaleFactor);
+        return new Vector2((screen.X - Context.ScreenWidth / 2f) / scaleFactor, (Context.ScreenHeight / 2f - screen.Y) / scaleFactor);
     }
 
     /// <summary>Re-fits the canvas when the screen size has changed; cheap when it has not.</summary>
     internal void Refresh()
     {
-        var w = Math.Max(1, Screen.Width);
-        var h = Math.Max(1, Screen.Height);
+        var w = Math.Max(1, Context.ScreenWidth);
+        var h = Math.Max(1, Context.ScreenHeight);
         if (w == laidOutWidth && h == laidOutHeight)
         {
             return;

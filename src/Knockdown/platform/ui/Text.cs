@@ -10,6 +10,7 @@ public sealed class Text : Graphic
     private string? shown;
     private int shownNumber;
     private bool showsNumber;
+    private string? displayOverride;
 
     /// <summary>The label's text.</summary>
     public string Value
@@ -50,11 +51,26 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Drawn in place of the text while set (a counter on its way to the value); <see cref="Value"/> stays
+    /// what the game wrote. Null shows the text again.
+    /// </summary>
+    public string? DisplayOverride
+    {
+        get => displayOverride;
+        set => displayOverride = value;
+    }
+
     /// <summary>What is drawn: the text cut to <see cref="MaxVisibleCharacters"/>. Built once per change.</summary>
     public string DisplayedText
     {
         get
         {
+            if (displayOverride is not null)
+            {
+                return displayOverride;
+            }
+
             if (shown is null)
             {
                 shown = maxVisibleCharacters < 0 || maxVisibleCharacters >= value.Length

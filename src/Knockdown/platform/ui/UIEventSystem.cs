@@ -16,6 +16,7 @@ public sealed class UIEventSystem : Component
     private List<Button> reachable = [];
     private Button? hovered;
     private Button? focused;
+    private Vector2? lastPointer;
 
     /// <summary>The button under the pointer, if one there is interactable.</summary>
     public Button? Hovered => hovered;
@@ -144,13 +145,13 @@ public sealed class UIEventSystem : Component
             return;
         }
 
-        events.UpdateHover(Input.PointerPosition);
+        events.UpdateHover(scene.Context.Input.PointerPosition);
         if (events.focused is { } f && !events.CanFocus(f))
         {
             events.SetFocus(null);
         }
 
-        if (Input.TouchCount > 0)
+        if (scene.Context.Input.TouchCount > 0)
         {
             events.Process();
         }
@@ -197,6 +198,20 @@ public sealed class UIEventSystem : Component
     private void UpdateHover(Vector2? pointer)
     {
         var now = pointer is { } p && ClickableAt(p) is { } b ? b : null;
+        var moved = pointer is not null && lastPointer is { } last && pointer != last;
+        lastPointer = pointer;
+
+        // One highlight at a time: a pointer that moves takes the focus with it (onto a button, or
+        // off them all); a pointer at rest gives way to a focus the keys or a screen moved elsewhere.
+        if (moved && !ReferenceEquals(now, focused) && (now is null || CanFocus(now)))
+        {
+            SetFocus(now);
+        }
+        else if (!moved && now is not null && focused is not null && !ReferenceEquals(now, focused))
+        {
+            now = null;
+        }
+
         if (ReferenceEquals(now, hovered))
         {
             return;
