@@ -275,6 +275,8 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // A first start that closes at once still leaves its pictures and sounds for the next one.
+        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         host.Dispose();
         windowInput.Dispose();
         renderer.Dispose();

@@ -25,7 +25,21 @@ public sealed class ContentCache(string folder, string key)
 
     private const string ManifestName = "manifest.txt";
 
+    private readonly List<Task> writes = [];
+
     public string Folder { get; } = folder;
+
+    /// <summary>Waits up to <paramref name="timeout"/> for stores still being written (a game closing soon after its first start).</summary>
+    public bool FinishWriting(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (writes)
+        {
+            pending = [.. writes];
+        }
+
+        return Task.WaitAll(pending, timeout);
+    }
 
     public string Key { get; } = key;
 
@@ -224,7 +238,10 @@ public sealed class ContentCache(string folder, string key)
 
         if (inBackground)
         {
-            _ = Task.Run(Write);
+            lock (writes)
+            {
+                writes.Add(Task.Run(Write));
+            }
         }
         else
         {

@@ -33,6 +33,9 @@ public static class ContentLibrary
     /// <summary>Starts making (or loading) the pictures on another thread, so they are ready when the window wants them.</summary>
     public static Task WarmImages() => Task.Run(() => Pictures.Value);
 
+    /// <summary>Lets a cache still being stored finish (up to <paramref name="timeout"/>), so the next start finds it.</summary>
+    public static void FinishStoring(TimeSpan timeout) => cache?.FinishWriting(timeout);
+
     /// <summary>The same for the sounds.</summary>
     public static Task WarmSounds() => Task.Run(() => SoundClips.Value);
 
