@@ -24,20 +24,41 @@ public class PlayBench
     public void Report()
     {
         // One play outside the measurement, to say how long it lasts in game time and what a frame allocates.
+        // A play first, untimed, so the figures below are of warm code.
+        IterationSetup();
+        PlayStageOne();
+        IterationCleanup();
         IterationSetup();
 
         // Where the time goes: Jitter's own steps, and the frames that have falling bodies at all.
         var world = host.Scene.Physics.JitterWorld;
         long stepStart = 0, inSteps = 0;
+        var steps = 0;
         world.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
-        world.PostStep += _ => inSteps += Stopwatch.GetTimestamp() - stepStart;
+        var phases = new double[world.DebugTimings.Length];
+        var tree = new double[world.DynamicTree.DebugTimings.Length];
+        world.PostStep += _ =>
+        {
+            inSteps += Stopwatch.GetTimestamp() - stepStart;
+            steps++;
+            for (var i = 0; i < phases.Length; i++)
+            {
+                phases[i] += world.DebugTimings[i];
+            }
+
+            for (var i = 0; i < tree.Length; i++)
+            {
+                tree[i] += world.DynamicTree.DebugTimings[i];
+            }
+        };
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = PlayStageOne();
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"// play of stage 1: {frames} frames = {frames * Dt:0.0} s of game time, {bytes / Math.Max(1, frames)} B per frame, result: {GameManager.Instance!.UIStateMachine.CurrentStateName}, waves passed to stage {GameManager.Instance.CurrentStage}");
-        Console.WriteLine($"// (one cold play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's steps)");
+        Console.WriteLine($"// (one warm play: {clock.Elapsed.TotalMilliseconds:0.0} ms, of which {Stopwatch.GetElapsedTime(0, inSteps).TotalMilliseconds:0.0} ms in the physics library's {steps} steps)");
+        Console.WriteLine($"// (the steps' phases in ms: {string.Join(", ", phases.Select((t, i) => $"{(Jitter2.World.Timings)i} {t:0.0}"))}; the broad phase's: {string.Join(", ", tree.Select((t, i) => $"{(Jitter2.Collision.DynamicTree.Timings)i} {t:0.0}"))})");
         IterationCleanup();
     }
 

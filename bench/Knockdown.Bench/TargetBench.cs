@@ -20,6 +20,7 @@ public class TargetBench
     private Rigidbody[] pieces = [];
     private Vector3[] piecesStart = [];
     private int frame;
+    private TargetController[] breakable = [];
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
@@ -38,6 +39,7 @@ public class TargetBench
 
         // The break's own burst, less its 1.2 s removal, so the pieces can be thrown again and again.
         var template = TableManager.Instance!.TargetBrokenDictionary["Target_NORMAL_BROKEN"];
+        DeferredBuild.EnsureBuilt(template);
         var burst = host.Scene.Instantiate(template, GameManager.Instance!.Instance_Dummy);
         burst.Transform.Position = new Vector3(0f, 1.05f, 8f);
         var lifetime = burst.GetComponent<Lifetime>()!;
@@ -48,8 +50,66 @@ public class TargetBench
         host.Step(1f / 60);
     }
 
+    [GlobalSetup(Target = nameof(BreakFrame))]
+    public void SetupBreak()
+    {
+        host = StandWave();
+        GameManager.Instance!.Pieces_Pool = new GameObject("Pieces_Pool", null, host.Scene).AddComponent<PiecesPool>();
+        GameManager.Instance.Player_Power_Data = new Table_Power_Level_Info { POWER = 1000f };
+        GameManager.Instance.Player_Hit_Rate_Data = new Table_Hit_Rate_Level_Info();
+        breakable = [.. host.Scene.FindObjectsOfType<TargetController>().Skip(1)];
+        var silent = new SilentPlay();
+        foreach (var target in breakable)
+        {
+            target.Play = silent;
+        }
+
+        // Rounds of every slot breaking, so the pool holds all the copies a round needs.
+        for (var i = 0; i < 6 * 36 * breakable.Length; i++)
+        {
+            BreakFrame();
+        }
+
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int Frames = 36 * 9 * 2;
+        for (var i = 0; i < Frames; i++)
+        {
+            BreakFrame();
+        }
+
+        Console.WriteLine($"// break frames with the pool warm: {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames:0.0} B per frame, {GameManager.Instance.Pieces_Pool.Created} copies made");
+    }
+
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    /// <summary>
+    /// A wave frame in which, every 0.6 s, a standing board is shot clean through: its pieces come from
+    /// the game's pool, burst, land and go back 1.2 s later, and the board stands up again.
+    /// </summary>
+    [Benchmark]
+    public void BreakFrame()
+    {
+        if (++frame % 36 == 0)
+        {
+            var target = breakable[frame / 36 % breakable.Length];
+            if (target.CurrentState == TargetState.UP)
+            {
+                target.OnHitTarget(0.2f);
+            }
+        }
+
+        for (var i = 0; i < breakable.Length; i++)
+        {
+            if (breakable[i].CurrentState == TargetState.DOWN)
+            {
+                breakable[i].TargetUp();
+            }
+        }
+
+        host.Step(1f / 60);
+    }
 
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => host.Step(1f / 60);

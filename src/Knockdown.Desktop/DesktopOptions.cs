@@ -40,6 +40,9 @@ internal sealed record DesktopOptions
     /// <summary>CI's check of a smoke screenshot: the file is a PNG with more than one colour.</summary>
     public string? CheckPngPath { get; init; }
 
+    /// <summary>Graphics quality for this run, over the saved setting; null keeps the saved one.</summary>
+    public Rendering.GraphicsQuality? Quality { get; init; }
+
     /// <summary>How many frames to run before closing; null runs until the player quits.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
@@ -84,10 +87,31 @@ internal sealed record DesktopOptions
         public readonly Option<bool> NoAds = Flag("--no-ads", "play as if no ad were ever available");
         public readonly Option<bool> Autoplay = Flag("--autoplay", "let the bot play (a mouse click hands control back)");
         public readonly Option<string?> CheckPng = Text("--check-png", "FILE", "check that FILE is a PNG of more than one colour, and exit");
+        public readonly Option<Rendering.GraphicsQuality?> Quality = new("--quality")
+        {
+            HelpName = "auto|low|high",
+            Description = "graphics quality for this run (default: the saved setting, else auto)",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
+            {
+                if (Value(r, "--quality") is not { } text)
+                {
+                    return null;
+                }
+
+                if (Rendering.GraphicsSettings.TryParse(text, out var quality))
+                {
+                    return quality;
+                }
+
+                r.AddError($"--quality wants auto, low or high, not '{text}'");
+                return null;
+            },
+        };
 
         public void AddTo(Command command)
         {
-            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng })
+            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng, Quality })
             {
                 command.Options.Add(option);
             }
@@ -114,6 +138,7 @@ internal sealed record DesktopOptions
             NoAds = parsed.GetValue(NoAds),
             Autoplay = parsed.GetValue(Autoplay),
             CheckPngPath = parsed.GetValue(CheckPng),
+            Quality = parsed.GetValue(Quality),
             Help = parsed.Action is HelpAction,
         };
     }

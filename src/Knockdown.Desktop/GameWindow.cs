@@ -34,13 +34,24 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly GameHost host;
-    private readonly RaylibInput windowInput = new();
+    private readonly RaylibInput windowInput;
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
     private Knockdown.Content.ScreenTour? tour;
+    private readonly string? glRenderer;
+    private readonly bool multisampled;
+    private readonly FrameOverlay overlay = new();
+    private GraphicsQuality quality;
+    private int savedQuality;
+    private bool worldsAhead;
+    private int texturesBefore;
+    private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
+    private readonly Queue<string> texturesAhead = new();
+    private readonly List<double> frameTimes = [];
+    private int lastMapShown = -1;
     private bool focused = true;
     private bool minimised;
     private int targetFps;
@@ -48,41 +59,40 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, int seed, string? logFile)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
+        this.quality = quality;
+        this.glRenderer = glRenderer;
+        multisampled = quality == GraphicsQuality.High;
 
         WindowIcon.Set();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
 
-        audio = new RaylibAudioDevice();
-        textures = new TextureCache(ArtImages());
-        font = new UiFont();
+        audio = parts.Audio;
+        windowInput = parts.WindowInput;
+        autoplay = parts.Autoplay;
+        var tourInput = parts.TourInput;
+        var tourGoal = parts.TourGoal;
+        var seed = parts.Seed;
+        textures = new TextureCache(ArtImages(), quality);
+        StartupClock.Mark("art kit ready");
+        font = new UiFont(preparedFont);
+        StartupClock.Mark("font ready");
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
+        StartupClock.Mark("renderer ready");
+        host = parts.Host.GetAwaiter().GetResult();
 
-        var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
-        var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
-        autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
-        host = GameHost.Create(new HostOptions
-        {
-            Seed = seed,
-            DataDir = dataDir,
-            TablesDir = options.TablesDir,
-            Scene = PreviewScene(),
-            DebugEditor = options.Debug || IsDebugBuild,
-            ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
-            Gamepad = new RaylibGamepad(),
-            Audio = audio,
-            Platform = CurrentPlatform(),
-            ConsoleLog = LogLevel.Info,
-            // Started afresh by the first lines (see StartLog): the game's own lines follow them.
-            LogFile = logFile,
-            Services = Services.DesktopServices.For(options, dataDir),
-        });
+        // Built on another thread: from here the game is this thread's, as a host made here would be.
+        host.Context.MakeCurrent();
+        StartupClock.Mark("host created");
+        // The log's first lines were written before the window opened; who draws it is known only now.
+        Log.Info($"GL: {GlInfo.Describe()}; window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
+        savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
         if (folderLock.Problem is { } unlocked)
         {
             Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
@@ -102,6 +112,7 @@ internal sealed class GameWindow : IDisposable
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
+        StartupClock.Mark("sounds ready");
     }
 
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
@@ -158,29 +169,63 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupClock.Mark("window code reached");
+
+        // The pictures and sounds load (or are made, once per build) while the window opens.
+        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        _ = Knockdown.Content.ContentLibrary.WarmImages();
+        _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        var font = UiFont.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
+        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        var logFile = StartLog(dataDir, seed, moveNote);
+        crashes.LogFile = logFile;
+        crashes.PreviousLogFile = null;
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
+        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        var remembered = GraphicsSettings.RememberedRenderer(dataDir);
+
+        // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
+        // it, asks the driver what renders, and opens again with it only if that is a real GPU.
+        var quality = GraphicsSettings.Resolve(wanted, remembered ?? "llvmpipe");
+        bool opened;
         using (checkConnection)
         {
             // The check lets go of the display only once raylib holds it.
-            Raylib.InitWindow(width, height, Title);
+            opened = OpenWindow(width, height, quality);
         }
 
-        if (!Raylib.IsWindowReady())
+        if (!opened)
         {
             // raylib has said why on stderr.
             Console.Error.WriteLine(NoWindowMessage);
             return 2;
         }
 
-        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        var logFile = StartLog(dataDir, seed, moveNote);
-        crashes.LogFile = logFile;
-        crashes.PreviousLogFile = null;
+        StartupClock.Mark("window open");
+        var glRenderer = GraphicsSettings.CurrentRenderer();
+        if (glRenderer is not null && glRenderer != remembered)
+        {
+            GraphicsSettings.RememberRenderer(dataDir, glRenderer);
+        }
+
+        var fits = GraphicsSettings.Resolve(wanted, glRenderer);
+        if (fits != quality)
+        {
+            Raylib.CloseWindow();
+            quality = fits;
+            if (!OpenWindow(width, height, quality))
+            {
+                Console.Error.WriteLine(NoWindowMessage);
+                return 2;
+            }
+        }
+
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, folderLock, seed, logFile);
+            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, parts);
+            StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
         {
@@ -225,7 +270,7 @@ internal sealed class GameWindow : IDisposable
     private const string PreviousLogName = "knockdown.previous.log";
 
     /// <summary>
-    /// Starts this run's log with its first lines (what ran, on what, with which seed) and the move of
+    /// Starts this run's log with its first lines (what runs, on what, with which seed) and the move of
     /// the saves if there was one; the last run's log becomes the previous one once they are on the
     /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
     /// </summary>
@@ -233,7 +278,7 @@ internal sealed class GameWindow : IDisposable
     {
         var path = Path.Combine(dataDir, LogName);
         using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
-        foreach (var line in ProductInfo.FirstBlock(GlInfo.Describe(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), seed, dataDir))
+        foreach (var line in ProductInfo.FirstBlock(seed, dataDir))
         {
             sink.Write(LogLevel.Info, line);
         }
@@ -247,8 +292,66 @@ internal sealed class GameWindow : IDisposable
         return sink.Writing ? path : null;
     }
 
+    /// <summary>
+    /// What the game needs before its window: the audio device, the input, and the game itself, built
+    /// on another thread while the window opens (building touches no GL; nothing else touches the game
+    /// until it is done).
+    /// </summary>
+    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
+    {
+        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
+        {
+            var audio = new RaylibAudioDevice();
+            var raw = new RaylibInput();
+            IInputBackend WindowInput() => new BindableKeysInput(raw);
+            var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
+            var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
+            var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
+            var hostOptions = new HostOptions
+            {
+                Seed = seed,
+                DataDir = dataDir,
+                TablesDir = options.TablesDir,
+                Scene = PreviewScene(),
+                DebugEditor = options.Debug || IsDebugBuild,
+                ScreenSize = new Vector2(width, height),
+                Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
+                Gamepad = new RaylibGamepad(),
+                Audio = audio,
+                Platform = CurrentPlatform(),
+                ConsoleLog = LogLevel.Info,
+                // Started afresh by the first lines (see StartLog): the game's own lines follow them.
+                LogFile = logFile,
+                Services = Services.DesktopServices.For(options, dataDir),
+            };
+
+            // The builder thread lets go of the game once it is made; the window's thread takes it.
+            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, Task.Run(() =>
+            {
+                var host = GameHost.Create(hostOptions);
+                host.Context.Leave();
+                return host;
+            }));
+        }
+    }
+
+    private static bool OpenWindow(int width, int height, GraphicsQuality quality)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (quality == GraphicsQuality.High)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
+    }
+
     public void Dispose()
     {
+        // A first start that closes at once still leaves its pictures and sounds for the next one.
+        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         host.Dispose();
         windowInput.Dispose();
         renderer.Dispose();
@@ -340,7 +443,6 @@ internal sealed class GameWindow : IDisposable
             ToggleFullscreen();
         }
 
-        // The first lines give the size the window opened at; this is the one the game plays in.
         Log.Info($"window placed: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(IsFullscreen ? ", full screen" : string.Empty)}");
     }
 
@@ -393,6 +495,7 @@ internal sealed class GameWindow : IDisposable
                 bot!.Think(dt);
             }
 
+            overlay.BeginFrame();
             host.Step(dt);
             frames++;
 
@@ -413,13 +516,27 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
-            FollowDisplayOptions();
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F3))
+            {
+                overlay.Shown = !overlay.Shown;
+            }
 
+            FollowDisplayOptions();
+            FollowQuality();
             FollowCursor();
+            if (frames > 1)
+            {
+                BuildAWorldAhead();
+            }
+
             Raylib.BeginDrawing();
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
             painter.Paint(ui);
+            if (overlay.Shown)
+            {
+                overlay.Draw(font, renderer.DrawCalls, ui.Count, Arcade.GameManager.Instance?.Pieces_Pool?.PiecesInUse ?? 0);
+            }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
             if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
@@ -434,8 +551,34 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                StartupClock.Mark("first frame presented");
+            }
+
+            var took = overlay.SinceFrameStart;
+            if (logHitches && frames > 1)
+            {
+                // A developer's figure for start-up hitches: every frame's time, and the slow ones named.
+                frameTimes.Add(took);
+                var mapShown = Arcade.GameManager.Instance is { } g && g.MapObjects.Length > 0 && g.MapObjects[g.CurrentMapIndex].ActiveSelf ? g.CurrentMapIndex : -1;
+                if (took > 1.0 / 30 || mapShown != lastMapShown)
+                {
+                    Log.Info(FormattableString.Invariant($"frame {frames} took {took * 1000:0.0} ms ({textures.Count - texturesBefore} textures uploaded{(mapShown != lastMapShown ? ", a world first shown" : "")})"));
+                }
+
+                lastMapShown = mapShown;
+            }
+
+            texturesBefore = textures.Count;
             if (last)
             {
+                if (logHitches && frameTimes.Count > 0)
+                {
+                    frameTimes.Sort();
+                    Log.Info(FormattableString.Invariant($"frame times over {frameTimes.Count} frames: median {frameTimes[frameTimes.Count / 2] * 1000:0.0} ms, 99th percentile {frameTimes[frameTimes.Count * 99 / 100] * 1000:0.0} ms, longest {frameTimes[^1] * 1000:0.0} ms"));
+                }
+
                 MeasureFrameTime();
                 return 0;
             }
@@ -497,6 +640,86 @@ internal sealed class GameWindow : IDisposable
         var line = FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}, {renderer.DrawCalls} mesh draw calls a frame");
         Log.Info(line);
         Console.WriteLine(line);
+    }
+
+    /// <summary>
+    /// After the first frame, one world not yet built is built each frame, the stage's own first, so
+    /// no stage waits for its world when the curtain closes on it. Each is timed in the log, since a
+    /// world built in a frame must not make that frame miss the display.
+    /// </summary>
+    private void BuildAWorldAhead()
+    {
+        // A world's textures go up one a frame after it is built, so showing it uploads nothing.
+        if (texturesAhead.TryDequeue(out var ahead))
+        {
+            _ = textures.TryGet(ahead, out _, inRange: !worldsAhead);
+            return;
+        }
+
+        if (worldsAhead || Arcade.GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var maps = game.MapObjects;
+        var stage = game.CurrentStage - 1;
+        var rows = Arcade.TableManager.Instance?.Table_Stage_Info_List;
+        GameObject? next = null;
+        if (rows is not null && stage >= 0 && stage < rows.Count)
+        {
+            next = Array.Find(maps, m => m.Name == rows[stage].MAP_OBJECT_NAME && DeferredBuild.IsPending(m));
+        }
+
+        next ??= Array.Find(maps, DeferredBuild.IsPending);
+        if (next is null)
+        {
+            // Then the HUD's and the popups' pictures, so no screen's first showing uploads them either.
+            worldsAhead = true;
+            foreach (var name in Knockdown.Content.ContentLibrary.Images.Keys)
+            {
+                texturesAhead.Enqueue(name);
+            }
+
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        DeferredBuild.EnsureBuilt(next);
+        Log.Info(FormattableString.Invariant($"world {next.Name} built ahead in {clock.Elapsed.TotalMilliseconds:0.0} ms"));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in next.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Material?.Texture is { } name && seen.Add(name))
+            {
+                texturesAhead.Enqueue(name);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The saved quality, as the options screen changes it: filtering follows at once, multisampling
+    /// (chosen with the window) at the next start. The command line's --quality holds for its run.
+    /// </summary>
+    private void FollowQuality()
+    {
+        if (options.Quality is not null)
+        {
+            return;
+        }
+
+        var saved = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
+        if (saved == savedQuality)
+        {
+            return;
+        }
+
+        savedQuality = saved;
+        quality = GraphicsSettings.Resolve(GraphicsSettings.FromSaved(saved), glRenderer);
+        textures.Quality = quality;
+        if ((quality == GraphicsQuality.High) != multisampled)
+        {
+            Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality; its multisampling starts with the next start");
+        }
     }
 
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>

@@ -14,15 +14,16 @@ internal static class ProductInfo
     /// <summary>How the program was built: natively compiled, or on the .NET runtime's JIT.</summary>
     public static string Build => RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "Native AOT";
 
-    /// <summary>The first block of every log: enough to tell one player's machine and run from another's.</summary>
-    public static IReadOnlyList<string> FirstBlock(string gl, int width, int height, int seed, string dataDir) =>
+    /// <summary>
+    /// The first block of every log: enough to tell one player's machine and run from another's. The
+    /// GL driver and the window follow once the window is open (the game starts building before that).
+    /// </summary>
+    public static IReadOnlyList<string> FirstBlock(int seed, string dataDir) =>
     [
         $"Knockdown {Version} ({RuntimeInformation.RuntimeIdentifier}, {Build})",
         $"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})",
         $".NET: {RuntimeInformation.FrameworkDescription}",
         $"CPUs: {Environment.ProcessorCount}",
-        $"GL: {gl}",
-        $"window: {width}x{height}",
         $"seed: {seed}",
         $"data: {dataDir}",
     ];

@@ -12,7 +12,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--json] [--jobs J]";
+    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--compare DIR [--compare-seed X]] [--csv FILE] [--json] [--jobs J]";
 
     public static Command Build()
     {
@@ -22,45 +22,99 @@ internal static class SimulateCommand
         command.Options.Add(o.Campaign);
         command.Options.Add(o.Json);
         command.Options.Add(o.Jobs);
-        command.SetAction(parsed => Simulate(o.Run(parsed), parsed.GetValue(o.Plays), parsed.GetValue(o.Jobs) ?? Environment.ProcessorCount, parsed.GetValue(o.Json), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        var csv = DesktopOptions.Text("--csv", "FILE", "also write one row per play to FILE (CSV)");
+        var compare = DesktopOptions.Folder("--compare", "play the same seeds on the table sheets in DIR as well, and print both side by side with what differs beyond chance");
+        var compareSeed = new Option<long?>("--compare-seed")
+        {
+            HelpName = "X",
+            Description = "with --compare, play DIR's side on this seed instead (two seeds on the same tables show how far chance alone goes)",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r => DesktopOptions.Value(r, "--compare-seed") is { } v && long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : Symbols.Fail<long?>(r, "--compare-seed wants a whole number"),
+        };
+        command.Options.Add(compare);
+        command.Options.Add(compareSeed);
+        command.Options.Add(csv);
+        command.SetAction(parsed => Simulate(
+            o.Run(parsed),
+            new SimulateOutputs(parsed.GetValue(o.Plays), parsed.GetValue(o.Jobs) ?? Environment.ProcessorCount, parsed.GetValue(o.Json), parsed.GetValue(csv), parsed.GetValue(compare), parsed.GetValue(compareSeed)),
+            parsed.InvocationConfiguration.Output,
+            parsed.InvocationConfiguration.Error));
         return command;
     }
 
     /// <summary>Runs the plays and prints the report; 1 when a play was stuck or the tables cannot be played.</summary>
-    public static int Simulate(BotRun run, int plays, int jobs, bool json, TextWriter output, TextWriter error)
+    public static int Simulate(BotRun run, int plays, int jobs, bool json, TextWriter output, TextWriter error) =>
+        Simulate(run, new SimulateOutputs(plays, jobs, json, null, null, null), output, error);
+
+    public static int Simulate(BotRun run, SimulateOutputs what, TextWriter output, TextWriter error)
     {
-        if (Refusal(run, error) is { } refused)
+        var other = what.CompareDir is { } dir ? run with { TablesDir = dir, Seed = what.CompareSeed ?? run.Seed } : null;
+        if ((Refusal(run, error) ?? (other is null ? null : Refusal(other, error))) is { } refused)
         {
             return refused;
         }
 
-        var runner = new PlayRunner(run, plays, run.Campaign ? 1 : jobs);
-        IReadOnlyList<PlayOutcome> outcomes;
+        IReadOnlyList<PlayOutcome> outcomes, otherOutcomes = [];
         try
         {
-            outcomes = WithProgress(plays, error, runner.Run);
+            (outcomes, otherOutcomes) = PlayProgress.Run("simulate", other is null ? what.Plays : what.Plays * 2, error, played =>
+                (PlayBatch(run, what.Plays, what.Jobs, played), other is null ? [] : PlayBatch(other, what.Plays, what.Jobs, played)));
         }
-        catch (Exception e) when (run.TablesDir is not null)
+        catch (Exception e) when ((run.TablesDir ?? what.CompareDir) is not null)
         {
             // Sheets from the command line are the designer's input: one line on what is wrong.
-            error.WriteLine(StoppedBy(run, e));
+            error.WriteLine(StoppedBy(run.TablesDir is null ? other! : run, e));
             return 1;
         }
 
+        if (what.CsvFile is { } csvFile && WriteCsv(csvFile, run, outcomes, other, otherOutcomes, error) is { } failed)
+        {
+            return failed;
+        }
+
         var report = SimulationReport.From(run, outcomes);
-        if (json)
+        var toTerminal = ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected;
+        if (other is not null)
+        {
+            var comparison = ComparisonReport.From(run, outcomes, other, otherOutcomes);
+            if (what.Json)
+            {
+                ComparisonWriter.WriteJson(comparison, output);
+            }
+            else if (toTerminal)
+            {
+                ComparisonWriter.WriteTable(comparison, outcomes, otherOutcomes, AnsiConsole.Console);
+            }
+            else
+            {
+                ComparisonWriter.WritePlain(comparison, output);
+            }
+
+            return Stuck(run, comparison.Base, error) | Stuck(other, comparison.Other, error);
+        }
+
+        if (what.Json)
         {
             ReportWriter.WriteJson(report, output);
         }
-        else if (ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected)
+        else if (toTerminal)
         {
-            ReportWriter.WriteTable(report, AnsiConsole.Console);
+            ReportWriter.WriteTable(report, outcomes, AnsiConsole.Console);
         }
         else
         {
             ReportWriter.WritePlain(report, output);
         }
 
+        return Stuck(run, report, error);
+    }
+
+    /// <summary>The plays of one run, in play order, however many threads play them: the one way every tool runs plays.</summary>
+    public static IReadOnlyList<PlayOutcome> PlayBatch(BotRun run, int plays, int jobs, Action<PlayOutcome> played) =>
+        new PlayRunner(run, plays, run.Campaign ? 1 : jobs).Run(played);
+
+    private static int Stuck(BotRun run, SimulationReport report, TextWriter error)
+    {
         if (report.Finished < report.Plays)
         {
             error.WriteLine($"simulate: {report.Plays - report.Finished} of {report.Plays} plays did not reach the result in {run.MaxPlaySeconds / 60:0} minutes of game time");
@@ -96,40 +150,26 @@ internal static class SimulateCommand
     private static string StoppedBy(BotRun run, Exception e) =>
         $"simulate: the tables in {run.TablesDir} stopped a play: {TableGate.OneLine(e.Message)}";
 
-    /// <summary>A bar on stderr when it is a terminal; a line at every tenth otherwise, so a log shows it is alive.</summary>
-    private static IReadOnlyList<PlayOutcome> WithProgress(int plays, TextWriter error, Func<Action<PlayOutcome>, IReadOnlyList<PlayOutcome>> work)
+    private static int? WriteCsv(string file, BotRun run, IReadOnlyList<PlayOutcome> outcomes, BotRun? other, IReadOnlyList<PlayOutcome> otherOutcomes, TextWriter error)
     {
-        if (ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected)
+        try
         {
-            var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-            if (console.Profile.Capabilities.Interactive)
+            using var writer = new StreamWriter(file);
+            PlayCsv.Write(run, outcomes, writer);
+            if (other is not null)
             {
-                IReadOnlyList<PlayOutcome> result = [];
-                console.Progress()
-                    .AutoClear(true)
-                    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
-                    .Start(ctx =>
-                    {
-                        var task = ctx.AddTask("plays", maxValue: plays);
-                        result = work(_ => task.Increment(1));
-                    });
-                return result;
+                // The compared run follows under its own header, so each half reads on its own.
+                writer.WriteLine();
+                PlayCsv.Write(other, otherOutcomes, writer);
             }
-        }
 
-        var done = 0;
-        var gate = new object();
-        return work(_ =>
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (gate)
-            {
-                done++;
-                if (done == plays || done % Math.Max(1, plays / 10) == 0)
-                {
-                    error.WriteLine($"simulate: {done} of {plays} plays");
-                }
-            }
-        });
+            error.WriteLine($"simulate: cannot write {file}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The options that say what a run is.</summary>
@@ -207,7 +247,7 @@ internal static class SimulateCommand
                 : Fail<float>(r, $"{name} wants a number from 0 to {max.ToString(CultureInfo.InvariantCulture)}"),
         };
 
-        private static T Fail<T>(ArgumentResult r, string message)
+        internal static T Fail<T>(ArgumentResult r, string message)
         {
             // A missing value has been reported already, by the reader of the value.
             if (r.Tokens.Count > 0 && r.Tokens[0].Value.Length > 0)

@@ -17,7 +17,7 @@ internal static class TableGate
         TableCheckResult result;
         try
         {
-            result = TableCheck.Run(directory, Knockdown.Content.TargetPrefabs.NamingCheck());
+            result = TableCheck.Run(directory, Knockdown.Content.TableContent.Names());
         }
         catch (Exception e)
         {

@@ -31,7 +31,7 @@ public static class TablesCommand
             return 2;
         }
 
-        var result = TableCheck.Run(directory, Knockdown.Content.TargetPrefabs.NamingCheck());
+        var result = TableCheck.Run(directory, Knockdown.Content.TableContent.Names());
         if (!result.Ok)
         {
             foreach (var problem in InFileOrder(result.Problems))
@@ -49,7 +49,7 @@ public static class TablesCommand
             output.WriteLine($"  {file,-32} {rows,4} {(rows == 1 ? "row" : "rows")}");
         }
 
-        foreach (var warning in InFileOrder(result.Warnings))
+        foreach (var warning in InFileOrder(result.Warnings.Concat(result.Notes)))
         {
             output.WriteLine(warning);
         }

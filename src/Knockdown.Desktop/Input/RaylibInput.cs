@@ -20,6 +20,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         (KeyboardKey.R, Key.R),
         (KeyboardKey.P, Key.P),
         (KeyboardKey.M, Key.M),
+        (KeyboardKey.F3, Key.F3),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Up, Key.Up),

@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var texture = textures.TryGet(m.Texture, out var t) ? t : white;
+            var texture = textures.TryGet(m.Texture, out var t, inRange: true) ? t : white;
             var key = (texture.Id, m.Color, m.Unlit);
             if (!batches.TryGetValue(key, out var batch))
             {
@@ -224,7 +224,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.Material ?? Untextured;
         var unlit = m.Unlit;
-        SetSurface(m.Unlit, m.Tiling, m.UvOffset, m.Color, textures.TryGet(m.Texture, out var texture) ? texture : white);
+        SetSurface(m.Unlit, m.Tiling, m.UvOffset, m.Color, textures.TryGet(m.Texture, out var texture, inRange: true) ? texture : white);
         var world = meshes.BaseOf(r.Shape) * r.Transform.LocalToWorldMatrix;
         Raylib.DrawMesh(meshes.Get(r.Shape), material, world.ToRaylib());
         DrawCalls++;

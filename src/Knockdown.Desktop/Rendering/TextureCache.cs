@@ -5,17 +5,43 @@ using RlImage = Raylib_cs.Image;
 namespace Knockdown.Desktop.Rendering;
 
 /// <summary>
-/// The art kit's images as GPU textures, uploaded the first time each name is drawn and kept.
+/// The art kit's images as GPU textures, uploaded the first time each name is drawn and kept, so the
+/// first frame uploads only what it shows. Textures of the range get mipmaps (a distant board
+/// shimmers without them) and the quality's filter; the HUD's, drawn near their own size, neither.
 /// A name the kit does not have is reported once and drawn as a flat colour from then on.
 /// </summary>
-internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData> images) : IDisposable
+internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData> images, GraphicsQuality quality = GraphicsQuality.High) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> uploaded = [];
     private readonly HashSet<string> missing = [];
 
     public int Count => uploaded.Count;
 
-    public bool TryGet(string? name, out Texture2D texture)
+    /// <summary>Low or high; a change refilters every texture already uploaded.</summary>
+    public GraphicsQuality Quality
+    {
+        get => quality;
+        set
+        {
+            if (value == quality)
+            {
+                return;
+            }
+
+            quality = value;
+            foreach (var t in uploaded.Values)
+            {
+                Raylib.SetTextureFilter(t, FilterFor(t));
+            }
+        }
+    }
+
+    /// <summary>The filter a texture gets: trilinear for mipmapped ones at high quality, else bilinear.</summary>
+    public TextureFilter FilterFor(Texture2D texture) =>
+        texture.Mipmaps > 1 && quality == GraphicsQuality.High ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
+    /// <summary>The texture of <paramref name="name"/>; <paramref name="inRange"/> for a surface of the 3D range (mipmapped).</summary>
+    public bool TryGet(string? name, out Texture2D texture, bool inRange = false)
     {
         texture = default;
         if (string.IsNullOrEmpty(name))
@@ -25,6 +51,14 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
 
         if (uploaded.TryGetValue(name, out texture))
         {
+            if (inRange && texture.Mipmaps <= 1)
+            {
+                // First shown on the HUD, now on a board: it gets the mipmaps it lacked.
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, FilterFor(texture));
+                uploaded[name] = texture;
+            }
+
             return true;
         }
 
@@ -45,7 +79,8 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
             return false;
         }
 
-        texture = Upload(image);
+        texture = Upload(image, inRange);
+        Raylib.SetTextureFilter(texture, FilterFor(texture));
         uploaded[name] = texture;
         return true;
     }
@@ -60,7 +95,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
         uploaded.Clear();
     }
 
-    private static Texture2D Upload(ImageData image)
+    private static Texture2D Upload(ImageData image, bool mipmaps)
     {
         Texture2D texture;
         fixed (byte* pixels = image.Pixels)
@@ -77,8 +112,11 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
             texture = Raylib.LoadTextureFromImage(rl);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
         return texture;
     }
 }

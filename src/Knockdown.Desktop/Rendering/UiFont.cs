@@ -7,7 +7,7 @@ namespace Knockdown.Desktop.Rendering;
 /// The UI's typeface: a system TrueType font when one is installed (smooth at any size), else
 /// raylib's built-in pixel font, so the HUD reads on a bare machine too.
 /// </summary>
-internal sealed class UiFont : IDisposable
+internal sealed unsafe class UiFont : IDisposable
 {
     /// <summary>Rasterised once at this size and scaled; big enough for headline numbers to stay crisp.</summary>
     private const int BakeSize = 64;
@@ -32,20 +32,21 @@ internal sealed class UiFont : IDisposable
 
     private readonly bool owned;
 
-    public UiFont()
-    {
-        foreach (var path in Candidates)
-        {
-            if (!File.Exists(path))
-            {
-                continue;
-            }
+    /// <summary>
+    /// Rasterising the glyphs is the slow half of loading a font and needs no GL context, so it can
+    /// run on another thread while the window opens; the atlas goes up to the GPU in the constructor.
+    /// </summary>
+    public static Task<PreparedFont?> Prepare() => Task.Run(PrepareNow);
 
-            var font = Raylib.LoadFontEx(path, BakeSize, Codepoints, Codepoints.Length);
+    public UiFont(Task<PreparedFont?>? prepared = null)
+    {
+        if ((prepared ?? Task.FromResult(PrepareNow())).GetAwaiter().GetResult() is { } ready)
+        {
+            var font = ready.ToFont();
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Bilinear between the mipmaps looks the same as trilinear at a fraction of a software renderer's cost.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
                 owned = true;
                 return;
@@ -54,6 +55,64 @@ internal sealed class UiFont : IDisposable
 
         Font = Raylib.GetFontDefault();
         Log.Info("no TrueType font found; the UI uses raylib's built-in font");
+    }
+
+    private static unsafe PreparedFont? PrepareNow()
+    {
+        foreach (var path in Candidates)
+        {
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    continue;
+                }
+
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BakeSize, Padding, 0);
+
+                // Text is drawn smaller than it is baked, so it wants mipmaps; made here on the CPU,
+                // they cost the start nothing, where a software renderer takes a fifth of a second.
+                Raylib.ImageMipmaps(&atlas);
+                return new PreparedFont(glyphs, recs, atlas, Codepoints.Length);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>raylib's own padding around each glyph in the atlas.</summary>
+    private const int Padding = 4;
+
+    /// <summary>A font's glyphs and atlas, made off the GL thread.</summary>
+    internal sealed unsafe class PreparedFont(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count)
+    {
+        public Font ToFont()
+        {
+            var font = new Font
+            {
+                BaseSize = BakeSize,
+                GlyphCount = count,
+                GlyphPadding = Padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 
     public Font Font { get; }

@@ -29,7 +29,10 @@ internal static class ReportWriter
             ("stage", r.Stage.ToString(c)),
             ("accuracy", r.Accuracy.ToString("0.00", c)),
             ("seed", r.Seed.ToString(c)),
+            ("finished", $"{r.Finished} of {r.Plays}"),
             ("clear rate", $"{(r.ClearRate * 100).ToString("0.0", c)} % ({r.Cleared} of {r.Plays})"),
+            ("cleared with the boss beaten", $"{(r.ClearedWithBossRate * 100).ToString("0.0", c)} % ({r.ClearedWithBoss} of {r.Plays})"),
+            ("bosses beaten", $"in {r.BossesBeaten} of {r.Plays} plays"),
             ("waves reached", $"{r.WavesReachedMean.ToString("0.00", c)} mean, {r.WavesReachedMin} to {r.WavesReachedMax}"),
             ("score", $"{r.ScoreMean.ToString("0.0", c)} mean, spread {r.ScoreSpread.ToString("0.0", c)}, {r.ScoreMin} to {r.ScoreMax}"),
             ("gold earned", $"{r.GoldEarnedMean.ToString("0.0", c)} a play, {r.GoldEarnedTotal} in all"),
@@ -54,7 +57,7 @@ internal static class ReportWriter
         }
     }
 
-    public static void WriteTable(SimulationReport report, IAnsiConsole console)
+    public static void WriteTable(SimulationReport report, IReadOnlyList<Knockdown.Host.PlayOutcome> outcomes, IAnsiConsole console)
     {
         var table = new Table().Border(TableBorder.Rounded).AddColumn("measure").AddColumn(new TableColumn("figure").LeftAligned());
         foreach (var (name, value) in Rows(report))
@@ -63,5 +66,25 @@ internal static class ReportWriter
         }
 
         console.Write(table);
+        WriteScoreChart(outcomes, console);
+    }
+
+    /// <summary>How the scores spread: a bar per score band, so two humps or a long tail show at a glance.</summary>
+    public static void WriteScoreChart(IReadOnlyList<Knockdown.Host.PlayOutcome> outcomes, IAnsiConsole console)
+    {
+        var bins = Histogram.Bins([.. outcomes.Select(o => o.Score)], 10);
+        if (bins.Count == 0)
+        {
+            return;
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        var chart = new BarChart().Width(72).Label("score: plays in each band");
+        foreach (var (from, to, count) in bins)
+        {
+            chart.AddItem(Markup.Escape($"{from.ToString(c)}-{to.ToString(c)}"), count, Color.SteelBlue);
+        }
+
+        console.Write(chart);
     }
 }

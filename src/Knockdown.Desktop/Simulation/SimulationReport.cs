@@ -25,6 +25,14 @@ internal sealed record SimulationReport
 
     public double ClearRate { get; init; }
 
+    /// <summary>Plays in which the stage's boss was broken (a boss that stands its time out and leaves is not).</summary>
+    public int BossesBeaten { get; init; }
+
+    /// <summary>Plays that cleared the stage and broke its boss on the way: a clear that let the boss go does not count.</summary>
+    public int ClearedWithBoss { get; init; }
+
+    public double ClearedWithBossRate { get; init; }
+
     public double WavesReachedMean { get; init; }
 
     public int WavesReachedMin { get; init; }
@@ -103,6 +111,9 @@ internal sealed record SimulationReport
             Finished = ordered.Count(o => o.Finished),
             Cleared = ordered.Count(o => o.Cleared),
             ClearRate = n == 0 ? 0 : ordered.Count(o => o.Cleared) / (double)n,
+            BossesBeaten = ordered.Count(o => o.BossDefeats > 0),
+            ClearedWithBoss = ordered.Count(o => o.Cleared && o.BossDefeats > 0),
+            ClearedWithBossRate = n == 0 ? 0 : ordered.Count(o => o.Cleared && o.BossDefeats > 0) / (double)n,
             WavesReachedMean = n == 0 ? 0 : waveSum / n,
             WavesReachedMin = n == 0 ? 0 : ordered.Min(o => o.WavesReached),
             WavesReachedMax = n == 0 ? 0 : ordered.Max(o => o.WavesReached),

@@ -11,8 +11,33 @@ namespace Knockdown.Content;
 /// </summary>
 public static class ContentLibrary
 {
-    private static readonly Lazy<IReadOnlyList<AudioClip>> SoundClips = new(SoundBank.Render);
-    private static readonly Lazy<IReadOnlyDictionary<string, ImageData>> Pictures = new(ArtKit.Generate);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> SoundClips = new(() => cache is { } c ? c.Sounds(SoundBank.Render, storeInBackground: true) : SoundBank.Render());
+    private static readonly Lazy<IReadOnlyDictionary<string, ImageData>> Pictures = new(() => cache is { } c ? c.Images(ArtKit.Generate, storeInBackground: true) : ArtKit.Generate());
+
+    // Where the process keeps its copies of the assets; set once by the program before first use.
+    // It holds no game state: every game of the process reads the same pictures and sounds.
+    private static ContentCache? cache;
+
+    /// <summary>
+    /// Reads the assets from (and stores them in) a disk cache instead of making them each start.
+    /// Call before anything asks for a picture or a sound; later calls change nothing.
+    /// </summary>
+    public static void UseDiskCache(ContentCache diskCache)
+    {
+        if (!SoundClips.IsValueCreated && !Pictures.IsValueCreated)
+        {
+            cache = diskCache;
+        }
+    }
+
+    /// <summary>Starts making (or loading) the pictures on another thread, so they are ready when the window wants them.</summary>
+    public static Task WarmImages() => Task.Run(() => Pictures.Value);
+
+    /// <summary>Lets a cache still being stored finish (up to <paramref name="timeout"/>), so the next start finds it.</summary>
+    public static void FinishStoring(TimeSpan timeout) => cache?.FinishWriting(timeout);
+
+    /// <summary>The same for the sounds.</summary>
+    public static Task WarmSounds() => Task.Run(() => SoundClips.Value);
 
     /// <summary>Clip of cue v at position v - 1; the last is the music.</summary>
     public static IReadOnlyList<AudioClip> Sounds => SoundClips.Value;

@@ -30,7 +30,7 @@ public static class GameScene
 
         var camera = RangeBuilder.BuildCamera(scene, tables.Stage_SkyBox_List.Count > 0 ? tables.Stage_SkyBox_List[0] : null);
         var light = RangeBuilder.BuildLight(scene);
-        var maps = RangeBuilder.BuildMaps(scene);
+        var maps = RangeBuilder.BuildMapsLater(scene);
         var boss = TargetPrefabs.BuildBoss(scene, null);
         boss.GameObject.SetActive(false);
         var sign = RangeBuilder.BuildStartSign(scene);
@@ -40,6 +40,7 @@ public static class GameScene
         var hitEffect = TargetPrefabs.BuildHitEffect(effects.Transform);
         var explosion = TargetPrefabs.BuildExplosionEffect(effects.Transform);
         var dummy = new GameObject("Instance_Dummy", null, scene);
+        var pool = new GameObject("Pieces_Pool", null, scene).AddComponent<PiecesPool>();
 
         BuildSound(scene);
         new GameObject(nameof(GameOptions), null, scene).AddComponent<GameOptions>();
@@ -66,6 +67,7 @@ public static class GameScene
         game.ShotFeedback = hud.Shots;
         game.BossTargetScript = boss;
         game.MapObjects = maps;
+        game.Pieces_Pool = pool;
         _ = camera;
     }
 

@@ -94,6 +94,7 @@ public sealed partial class GameManager
                 }
 
                 CurrentMapIndex = i;
+                DeferredBuild.EnsureBuilt(map);
                 map.SetActive(true);
             }
         }

@@ -25,6 +25,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
     public List<TargetController> TargetList = [];
     public GameObject[] MapObjects = [];
 
+    /// <summary>Reused broken-target pieces; without one (a test's own scene) every break clones its template.</summary>
+    public PiecesPool? Pieces_Pool;
+
     // Screen state and trigger names of the screen flow.
     public const string TitleState = "Title";
     public const string InGameState = "In Game";

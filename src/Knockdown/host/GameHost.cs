@@ -66,6 +66,13 @@ public sealed class GameHost : IDisposable
         }
         else
         {
+            // A folder of the designer's sheets is checked first, as `tables check` does, so a stage
+            // they would break is refused with the same lines instead of playing empty.
+            if (options.TablesDir is { } tables)
+            {
+                Arcade.TableCheck.Refuse(tables, Knockdown.Content.TableContent.Names());
+            }
+
             Knockdown.Content.GameScene.Build(Scene, options.TablesDir, options.DebugEditor);
         }
     }

@@ -31,6 +31,12 @@ public sealed record PlayOutcome
 
     public int BossDefeats { get; init; }
 
+    /// <summary>Shots that spent a bullet during the play.</summary>
+    public int Shots { get; init; }
+
+    /// <summary>Shots that struck a target or the boss.</summary>
+    public int Hits { get; init; }
+
     /// <summary>Game time from the start sign's shot to the result.</summary>
     public double Seconds { get; init; }
 

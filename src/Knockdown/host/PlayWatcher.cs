@@ -93,6 +93,8 @@ public sealed class PlayWatcher
                 Cleared = gm.CurrentStage != stage,
                 WavesReached = wave,
                 Score = gm.CurrentScore,
+                Shots = gm.ShotsFired,
+                Hits = gm.ShotsHit,
                 Seconds = host.Scene.ElapsedTime - startedAt,
             };
         }
@@ -107,6 +109,8 @@ public sealed class PlayWatcher
         Stage = playing || resultOpen ? stage : game?.CurrentStage ?? 0,
         WavesReached = wave,
         Score = game?.CurrentScore ?? 0,
+        Shots = game?.ShotsFired ?? 0,
+        Hits = game?.ShotsHit ?? 0,
         StageAfter = game?.CurrentStage ?? stage,
         GoldEarned = (game?.Player_Gold ?? goldAtStart) - goldAtStart,
         Seconds = host.Scene.ElapsedTime - startedAt,

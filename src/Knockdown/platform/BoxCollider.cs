@@ -18,6 +18,7 @@ public sealed class BoxCollider : Component
     private int syncedVersion = -1;
     private bool queued;
     private bool writingBack;
+    private bool parked;
     private Rigidbody? owner;
 
     public Vector3 Size
@@ -92,6 +93,15 @@ public sealed class BoxCollider : Component
                 $"'{GameObject.Name}' already has a body from its Rigidbody; add the BoxCollider before the Rigidbody (one box per body).");
         }
 
+        if (Body is not null && parked)
+        {
+            // Switched on again: its body was kept aside, so it comes back as it was.
+            Transform.AddCollider(this);
+            Unpark();
+            Owner?.ApplyMotionType();
+            return;
+        }
+
         Body = GameObject.Scene.Physics.CreateBody(this);
         Transform.AddCollider(this);
         syncedVersion = -1;
@@ -107,10 +117,52 @@ public sealed class BoxCollider : Component
         if (Body is not null)
         {
             Transform.RemoveCollider(this);
-            GameObject.Scene.Physics.RemoveBody(this, Body);
+
+            // A box is switched off and on many times a play (a target's collider as it falls and
+            // stands, debris by its pool): its body waits outside the world rather than being made
+            // anew each time. Only destruction frees it.
+            Park();
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Body is not null && parked)
+        {
+            GameObject.Scene.Physics.DiscardParked(Body);
+            parked = false;
             Body = null;
             Shape = null;
         }
+    }
+
+    /// <summary>The body is kept but out of the world: no ray meets it, no step moves it, nothing touches it.</summary>
+    internal bool IsParked => parked;
+
+    /// <summary>Takes the body out of the world (a landed piece, or a hidden one), keeping it for <see cref="Unpark"/>.</summary>
+    internal void Park()
+    {
+        if (parked || Body is null)
+        {
+            return;
+        }
+
+        parked = true;
+        GameObject.Scene.Physics.Park(this, Body, Shape);
+    }
+
+    /// <summary>Puts a parked body back where the transform says it is.</summary>
+    internal void Unpark()
+    {
+        if (!parked || Body is null)
+        {
+            return;
+        }
+
+        parked = false;
+        GameObject.Scene.Physics.Unpark(this, Body, Shape);
+        syncedVersion = -1;
+        SyncToBody();
     }
 
     protected internal override void OnCloned()
@@ -121,6 +173,7 @@ public sealed class BoxCollider : Component
         syncedVersion = -1;
         queued = false;
         writingBack = false;
+        parked = false;
         WorldIndex = -1;
         DynamicIndex = -1;
     }
@@ -154,7 +207,8 @@ public sealed class BoxCollider : Component
     /// <summary>Moves the physics body to where the transform says the collider is, if it moved.</summary>
     internal void SyncToBody()
     {
-        if (Body is null || syncedVersion == Transform.Version)
+        // A parked body is out of the world; it catches up with its transform when it comes back.
+        if (Body is null || parked || syncedVersion == Transform.Version)
         {
             return;
         }

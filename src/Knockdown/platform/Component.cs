@@ -72,6 +72,9 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    /// <summary>Armed by <see cref="Scene.StartAgain"/>: the next activation queues Start once more.</summary>
+    internal bool StartArmed { get; set; }
+
     /// <summary>OnEnable ran and OnDisable has not yet: the two always alternate, whatever a callback changes meanwhile.</summary>
     internal bool EnableNotified { get; private set; }
 
@@ -135,6 +138,12 @@ public abstract class Component : EngineObject
         if (!EnableNotified)
         {
             EnableNotified = true;
+            if (StartArmed)
+            {
+                StartArmed = false;
+                GameObject.Scene.QueueStart(this);
+            }
+
             OnEnable();
         }
     }

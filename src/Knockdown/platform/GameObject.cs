@@ -175,6 +175,9 @@ public sealed class GameObject : EngineObject
 
     internal bool HasDeadComponents { get; set; }
 
+    /// <summary>Place in the scene's list of objects (which is in this order), so a sweep starts where the dead are.</summary>
+    internal long RegisterOrder { get; set; }
+
     /// <summary>A destroyed object is in no hierarchy that runs; its components were already told.</summary>
     internal void MarkDestroyedInactive() => ActiveInHierarchy = false;
 

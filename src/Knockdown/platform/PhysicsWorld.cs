@@ -32,9 +32,13 @@ public sealed class PhysicsWorld
 
     // Colliders whose transform moved since their body last saw it, each once.
     private readonly List<BoxCollider> moved = [];
+    private readonly List<BoxCollider> landed = [];
     private readonly HashSet<RigidBody> seen = [];
     private readonly DynamicTree.RayCastFilterPre skipSeen;
     private float accumulator;
+
+    // Bodies parked while awake, held still until a step puts them to sleep.
+    private readonly List<RigidBody> falling = [];
 
     internal PhysicsWorld(Scene scene)
     {
@@ -116,12 +120,87 @@ public sealed class PhysicsWorld
         world.Remove(body);
     }
 
+    /// <summary>Takes a body out of the world without freeing it: static, without its shape, in no list.</summary>
+    internal void Park(BoxCollider collider, RigidBody body, BoxShape? shape)
+    {
+        SetDynamic(collider, false);
+        SwapRemove(colliders, collider, collider.WorldIndex, static (c, i) => c.WorldIndex = i);
+        collider.WorldIndex = -1;
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
+        if (shape is not null && shape.RigidBody == body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        if (body.IsActive && body.MotionType == MotionType.Dynamic)
+        {
+            // Jitter puts a body to sleep only in a step, as part of its island; one made static
+            // while awake comes back from static asleep before its first step, and a push is lost.
+            // So an awake body is held still and sent to sleep first, and made static after the step.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.AffectedByGravity = false;
+            body.SetActivationState(false);
+            falling.Add(body);
+            return;
+        }
+
+        body.MotionType = MotionType.Static;
+    }
+
+    /// <summary>After a step: bodies parked awake are asleep now, and become static as parked ones are.</summary>
+    private void SettleParked()
+    {
+        for (var i = falling.Count - 1; i >= 0; i--)
+        {
+            var body = falling[i];
+            if (body.Tag is BoxCollider { IsParked: false } || !body.IsActive)
+            {
+                falling.RemoveAt(i);
+                if (body.Tag is BoxCollider { IsParked: true })
+                {
+                    body.MotionType = MotionType.Static;
+                }
+            }
+        }
+    }
+
+    /// <summary>Brings a parked body back, static until its owner says otherwise.</summary>
+    internal void Unpark(BoxCollider collider, RigidBody body, BoxShape? shape)
+    {
+        // Back before it fell asleep: awake still, with its owner's gravity again (set as it wakes).
+        falling.Remove(body);
+        body.AffectedByGravity = collider.Owner?.UseGravity ?? true;
+        if (shape is not null && shape.RigidBody is null)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        collider.WorldIndex = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    /// <summary>Frees a parked body for good (its object was destroyed).</summary>
+    internal void DiscardParked(RigidBody body) => world.Remove(body);
+
     /// <summary>Gives the body its motion type and keeps the list of bodies physics moves in step with it.</summary>
     internal void SetMotionType(BoxCollider collider, MotionType type)
     {
         if (collider.Body is not { } body)
         {
             return;
+        }
+
+        // A landed piece pushed again comes back into the world first.
+        if (type != MotionType.Static && collider.IsParked)
+        {
+            if (!collider.IsActiveAndEnabled)
+            {
+                return;
+            }
+
+            collider.Unpark();
         }
 
         body.MotionType = type;
@@ -217,6 +296,16 @@ public sealed class PhysicsWorld
         if (!AnySimulated())
         {
             accumulator = 0f;
+
+            // A body parked while awake is put to sleep by Jitter only in a step; without one it
+            // would wake stale (asleep at its first step) when it is pushed again. A step of a
+            // world with nothing moving moves nothing.
+            if (falling.Count > 0)
+            {
+                world.Step(FixedStep, multiThread: false);
+                SettleParked();
+            }
+
             return;
         }
 
@@ -250,7 +339,21 @@ public sealed class PhysicsWorld
                 {
                     c.SyncFromBody();
                 }
+                else if (c.Owner is { IsSimulated: true, IsDebris: true } && c.Body is { IsActive: false })
+                {
+                    landed.Add(c);
+                }
             }
+
+            // Debris at rest stays where it lies until it vanishes, so it leaves the world: a landed
+            // piece costs the steps, the contacts and the rays nothing more.
+            for (var i = 0; i < landed.Count; i++)
+            {
+                landed[i].Park();
+            }
+
+            landed.Clear();
+            SettleParked();
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class Rigidbody : Component
     // Jitter's own rest time, and a shorter one for debris: a piece that has come to rest on the
     // floor stays still until it vanishes, so physics may stop stepping it sooner.
     private static readonly TimeSpan RestBeforeSleep = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.3);
+    private static readonly TimeSpan DebrisRestBeforeSleep = TimeSpan.FromSeconds(0.15);
 
     public bool IsKinematic
     {
@@ -97,6 +97,17 @@ public sealed class Rigidbody : Component
             if (Body is not { } body)
             {
                 return;
+            }
+
+            // A landed piece is out of the world, at rest: a velocity brings it back in.
+            if (Collider.IsParked)
+            {
+                if (value == Vector3.Zero || !IsActiveAndEnabled)
+                {
+                    return;
+                }
+
+                GameObject.Scene.Physics.SetMotionType(Collider, isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
             }
 
             // A kinematic box at rest is held as a fixed one (it costs physics nothing); a velocity

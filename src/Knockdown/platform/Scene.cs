@@ -32,6 +32,10 @@ public sealed partial class Scene
     private double elapsed;
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
+    private long nextObjectOrder;
+    private long sweepObjectsFrom = long.MaxValue;
+    private int sweepComponentsFrom = int.MaxValue;
+    private readonly List<GameObject> deadComponentOwners = [];
     private bool needsSweep;
     private bool pendingOutOfOrder;
     private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
@@ -76,6 +80,9 @@ public sealed partial class Scene
     /// Kept in double so a long session does not drift, as a float sum of frame times would.
     /// </summary>
     public float ElapsedTime => (float)elapsed;
+
+    /// <summary>The same in full precision, for due times that must not drift over a long session.</summary>
+    internal double Elapsed => elapsed;
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -230,6 +237,7 @@ public sealed partial class Scene
         }
 
         obj.IsDestroyed = true;
+        sweepObjectsFrom = Math.Min(sweepObjectsFrom, obj.RegisterOrder);
         obj.MarkDestroyedInactive();
         Tweens.KillTarget(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
@@ -264,11 +272,20 @@ public sealed partial class Scene
         DestroyComponentCore(component);
 
         // Left in its object's list until the sweep, so a walk over that list never shifts.
-        component.GameObject.HasDeadComponents = true;
+        if (!component.GameObject.HasDeadComponents)
+        {
+            component.GameObject.HasDeadComponents = true;
+            deadComponentOwners.Add(component.GameObject);
+        }
+
         needsSweep = true;
     }
 
-    internal void Register(GameObject obj) => objects.Add(obj);
+    internal void Register(GameObject obj)
+    {
+        obj.RegisterOrder = nextObjectOrder++;
+        objects.Add(obj);
+    }
 
     /// <summary>Woken canvases in their objects' creation order, so the UI walks need not visit every object.</summary>
     internal IReadOnlyList<Canvas> Canvases => canvases;
@@ -438,6 +455,38 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// Makes an inactive component start afresh the next time it becomes active, as a new copy would:
+    /// a pooled object that is shown again gets its first-frame step again.
+    /// </summary>
+    public void StartAgain(Component component)
+    {
+        if (component.IsDestroyed || !component.Awoken)
+        {
+            return;
+        }
+
+        component.Started = false;
+        if (component.IsActiveAndEnabled)
+        {
+            QueueStart(component);
+        }
+        else
+        {
+            component.StartArmed = true;
+        }
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
+        {
+            pendingOutOfOrder = true;
+        }
+
+        pendingStart.Add(component);
+    }
+
     /// <summary>Start for every component that became active since the last frame, in creation order.</summary>
     internal void RunStarts()
     {
@@ -521,6 +570,11 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// Drops what was destroyed this frame from the lists. The lists are in creation order and the dead
+    /// are nearly always the newest (effects, debris), so each is compacted from the oldest dead entry
+    /// on: the thousands of older objects (the range, the HUD, pooled pieces) cost the sweep nothing.
+    /// </summary>
     internal void Sweep()
     {
         if (!needsSweep)
@@ -529,7 +583,7 @@ public sealed partial class Scene
         }
 
         needsSweep = false;
-        foreach (var o in objects)
+        foreach (var o in deadComponentOwners)
         {
             if (o.HasDeadComponents)
             {
@@ -537,14 +591,62 @@ public sealed partial class Scene
             }
         }
 
-        objects.RemoveAll(o => o.IsDestroyed);
-        components.RemoveAll(IsDestroyedComponent);
-        updaters.RemoveAll(IsDestroyedComponent);
-        foreach (var list in byQueryType.Values)
+        deadComponentOwners.Clear();
+        if (sweepObjectsFrom != long.MaxValue)
         {
-            list.RemoveAll(IsDestroyedComponent);
+            var from = sweepObjectsFrom;
+            RemoveDeadFrom(objects, FirstAtOrAfter(objects, o => o.RegisterOrder, from), static o => o.IsDestroyed);
+            sweepObjectsFrom = long.MaxValue;
         }
-        pendingStart.RemoveAll(c => c.IsDestroyed);
+
+        if (sweepComponentsFrom != int.MaxValue)
+        {
+            var from = sweepComponentsFrom;
+            RemoveDeadFrom(components, FirstAtOrAfter(components, c => c.CreationOrder, from), IsDestroyedComponent);
+            RemoveDeadFrom(updaters, FirstAtOrAfter(updaters, c => c.CreationOrder, from), IsDestroyedComponent);
+            foreach (var list in byQueryType.Values)
+            {
+                RemoveDeadFrom(list, FirstAtOrAfter(list, c => c.CreationOrder, from), IsDestroyedComponent);
+            }
+
+            sweepComponentsFrom = int.MaxValue;
+        }
+
+        pendingStart.RemoveAll(IsDestroyedComponent);
+    }
+
+    /// <summary>The first index whose key is at least <paramref name="key"/>, in a list sorted by that key.</summary>
+    private static int FirstAtOrAfter<T>(List<T> list, Func<T, long> keyOf, long key)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (keyOf(list[mid]) < key)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static void RemoveDeadFrom<T>(List<T> list, int start, Predicate<T> dead)
+    {
+        var kept = start;
+        for (var i = start; i < list.Count; i++)
+        {
+            if (!dead(list[i]))
+            {
+                list[kept++] = list[i];
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     internal void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
@@ -629,6 +731,7 @@ public sealed partial class Scene
         c.RaiseDisable();
 
         c.IsDestroyed = true;
+        sweepComponentsFrom = Math.Min(sweepComponentsFrom, c.CreationOrder);
         Tweens.KillTarget(c);
         if (c.Awoken)
         {

@@ -139,7 +139,7 @@ public sealed class BossTargetController : Component
         Target_Collider.Enabled = false;
 
         var template = Broken_Object ?? throw new InvalidOperationException($"Boss {BossType} has no broken template: set it up with OnTargetSetting first.");
-        var clone = GameObject.Scene.Instantiate(template, Control_Transform);
+        var clone = TargetController.RentPieces(template, Control_Transform);
         var lifetime = clone.GetComponent<Lifetime>()
             ?? throw new InvalidOperationException($"The pieces template {clone.Name} has no Lifetime on its root.");
         lifetime.OnStartExplosion(1.2f, power, false);

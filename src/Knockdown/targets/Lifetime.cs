@@ -15,12 +15,23 @@ public sealed class Lifetime : Component
     public List<TargetHitEventer?>? HitEventTargets;
     public bool IsInvokeDestroy;
 
+    // A copy from the pieces pool goes back to it when its time is up, instead of being destroyed.
+    private double returnAt = double.NaN;
+
     public float ForcePower { get; set; }
+
+    /// <summary>The pool this copy came from, if any, and what it keeps of the copy.</summary>
+    internal PiecesPool? Pool { get; set; }
+
+    internal PooledPieces? Pooled { get; set; }
 
     public void NormalTargetSetting()
     {
-        RemainBaseTargets = [];
-        HitEventTargets = [];
+        // A reused copy refills its own lists: the same contents as new ones, without the garbage.
+        RemainBaseTargets ??= [];
+        HitEventTargets ??= [];
+        RemainBaseTargets.Clear();
+        HitEventTargets.Clear();
         for (var i = 0; i < TotalTargets.Length; i++)
         {
             if (i % 2 == 1)
@@ -93,7 +104,19 @@ public sealed class Lifetime : Component
         if (!IsInvokeDestroy)
         {
             IsInvokeDestroy = true;
-            GameObject.Scene.Destroy(GameObject, lifeTime * Time.TimeScale);
+            var delay = lifeTime * Time.TimeScale;
+            if (Pool is null)
+            {
+                GameObject.Scene.Destroy(GameObject, delay);
+            }
+            else if (float.IsNaN(delay) || delay <= 0f)
+            {
+                Pool.Return(this);
+            }
+            else
+            {
+                returnAt = GameObject.Scene.Elapsed + delay;
+            }
         }
     }
 
@@ -102,7 +125,33 @@ public sealed class Lifetime : Component
         if (!IsInvokeDestroy)
         {
             IsInvokeDestroy = true;
-            GameObject.Scene.Destroy(GameObject);
+            if (Pool is null)
+            {
+                GameObject.Scene.Destroy(GameObject);
+            }
+            else
+            {
+                Pool.Return(this);
+            }
         }
+    }
+
+    protected internal override void Update()
+    {
+        // Due on the same frame as a delayed destruction would be (see Scene's due tolerance).
+        if (!double.IsNaN(returnAt) && GameObject.Scene.Elapsed >= returnAt - 1e-5)
+        {
+            Pool!.Return(this);
+        }
+    }
+
+    /// <summary>Back to the state a fresh clone of the template has (the pool calls it on return).</summary>
+    internal void ResetForReuse()
+    {
+        returnAt = double.NaN;
+        IsInvokeDestroy = false;
+        ForcePower = 0f;
+        RemainBaseTargets?.Clear();
+        HitEventTargets?.Clear();
     }
 }

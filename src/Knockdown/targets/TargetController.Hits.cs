@@ -35,7 +35,7 @@ public sealed partial class TargetController
                 if (NormalTargetBroken is null)
                 {
                     // First hit that leaves it standing: from now on the board is shown by its pieces.
-                    var pieces = Scene.Instantiate(BrokenTemplate(), Control_Transform);
+                    var pieces = RentPieces(BrokenTemplate(), Control_Transform);
                     NormalTargetBroken = pieces.GetComponent<Lifetime>()
                         ?? throw new InvalidOperationException($"The pieces template {pieces.Name} has no Lifetime on its root.");
                     NormalTargetBroken.NormalTargetSetting();
@@ -130,7 +130,7 @@ public sealed partial class TargetController
             return;
         }
 
-        var clone = Scene.Instantiate(BrokenTemplate(), Control_Transform);
+        var clone = RentPieces(BrokenTemplate(), Control_Transform);
         var lifetime = clone.GetComponent<Lifetime>()
             ?? throw new InvalidOperationException($"The pieces template {clone.Name} has no Lifetime on its root.");
         var isNormal = TargetMode == TargetType.NORMAL;
@@ -177,6 +177,22 @@ public sealed partial class TargetController
     /// <summary>The template key of this target's pieces: its letter or kind, and for a normal board its armour.</summary>
     public string BrokenTemplateKey()
     {
+        // Asked at every break: the key is kept while the kind, letter and material stay the same.
+        var material = TargetInfo?.MATERIAL;
+        if (brokenKey is not null && brokenKeyMode == TargetMode && brokenKeyLetter == FeverWordType && ReferenceEquals(brokenKeyMaterial, material))
+        {
+            return brokenKey;
+        }
+
+        brokenKeyMode = TargetMode;
+        brokenKeyLetter = FeverWordType;
+        brokenKeyMaterial = material;
+        brokenKey = MakeBrokenTemplateKey();
+        return brokenKey;
+    }
+
+    private string MakeBrokenTemplateKey()
+    {
         var kind = TargetMode == TargetType.FEVER ? TargetMotion.NameOf(FeverWordType) : TargetMotion.NameOf(TargetMode);
         var key = $"Target_{kind}_BROKEN";
         if (TargetMode == TargetType.NORMAL)
@@ -219,6 +235,19 @@ public sealed partial class TargetController
 
     private Scene Scene => GameObject.Scene;
 
+    private string? brokenKey;
+    private TargetType brokenKeyMode;
+    private FeverType brokenKeyLetter;
+    private string? brokenKeyMaterial;
+
+    /// <summary>A copy of a pieces template: from the game's pool when it has one, else a fresh clone.</summary>
+    internal static GameObject RentPieces(GameObject template, Transform parent)
+    {
+        // A template's pieces are cut the first time one is needed.
+        DeferredBuild.EnsureBuilt(template);
+        return GameManager.Instance?.Pieces_Pool is { } pool ? pool.Rent(template, parent) : parent.GameObject.Scene.Instantiate(template, parent);
+    }
+
     private GameObject BrokenTemplate() => TableManager.Instance!.TargetBrokenDictionary[BrokenTemplateKey()];
 
     /// <summary>
@@ -230,6 +259,12 @@ public sealed partial class TargetController
         var face = NormalRenderer?.Material?.Texture;
         if (face is null)
         {
+            return;
+        }
+
+        if (pieces.GetComponent<Lifetime>() is { Pooled: not null } pooled)
+        {
+            PiecesPool.Paint(pooled, face);
             return;
         }
 

@@ -34,7 +34,24 @@ public class SimulateCommandTests
     }
 
     [Theory]
+    [InlineData("--stages wants stage numbers of 1 or more, as 1-10 or 1,4,9, not '3-1'", "--out", "report", "--stages", "3-1")]
+    [InlineData("--accuracy wants numbers from 0 to 1 separated by commas, not '0.5,2'", "--out", "report", "--accuracy", "0.5,2")]
+    [InlineData("--plays wants a whole number of 1 or more, not '0'", "--out", "report", "--plays", "0")]
+    [InlineData("Option '--out' is required.")]
+    public void BadBalanceOptions_AreOneLineAndExitTwo_BeforeAnyPlay(string message, params string[] args)
+    {
+        var error = new StringWriter();
+
+        Assert.Equal(2, ProgramCommand.Run(["balance", .. args], TextWriter.Null, error));
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"knockdown balance: {message}", lines[0].TrimEnd());
+        Assert.Equal(BalanceCommand.UsageLine, lines[1].TrimEnd());
+        Assert.False(Directory.Exists("report"));
+    }
+
+    [Theory]
     [InlineData("simulate", "--help")]
+    [InlineData("balance", "--help")]
     [InlineData("tables", "-h")]
     [InlineData("sounds", "export", "--help")]
     [InlineData("--help")]

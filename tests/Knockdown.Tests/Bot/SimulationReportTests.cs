@@ -10,9 +10,9 @@ public class SimulationReportTests
 
     private static readonly PlayOutcome[] Plays =
     [
-        new() { Index = 0, Stage = 3, StageAfter = 4, Cleared = true, WavesReached = 5, Score = 100, GoldEarned = 30, LivesLostToClock = 1, FeverStages = 1, BossDefeats = 1, Seconds = 90 },
+        new() { Index = 0, Stage = 3, StageAfter = 4, Cleared = true, WavesReached = 5, Score = 100, GoldEarned = 30, LivesLostToClock = 1, FeverStages = 1, BossDefeats = 1, Shots = 40, Hits = 31, Seconds = 90 },
         new() { Index = 1, Stage = 3, StageAfter = 3, WavesReached = 2, Score = 20, GoldEarned = 5, LivesLostToClock = 2, LivesLostToBombs = 1, Seconds = 40 },
-        new() { Index = 2, Stage = 3, StageAfter = 4, Cleared = true, WavesReached = 5, Score = 60, GoldEarned = 25, BossDefeats = 1, Seconds = 80 },
+        new() { Index = 2, Stage = 3, StageAfter = 4, Cleared = true, WavesReached = 5, Score = 60, GoldEarned = 25, Seconds = 80 },
         new() { Index = 3, Stage = 3, StageAfter = 3, WavesReached = 1, Score = 20, GoldEarned = 0, LivesLostToClock = 3, Seconds = 30, Finished = false, ErrorLines = 2 },
     ];
 
@@ -31,7 +31,10 @@ public class SimulationReportTests
         Assert.Equal(Math.Sqrt(1100), r.ScoreSpread, 9);
         Assert.Equal((15.0, 60L), (r.GoldEarnedMean, r.GoldEarnedTotal));
         Assert.Equal((6, 1), (r.LivesLostToClock, r.LivesLostToBombs));
-        Assert.Equal((1, 1, 2), (r.FeverStages, r.PlaysWithFever, r.BossDefeats));
+        Assert.Equal((1, 1, 1), (r.FeverStages, r.PlaysWithFever, r.BossDefeats));
+
+        // The second clear let its boss go: cleared, but not with the boss beaten.
+        Assert.Equal((1, 1, 0.25), (r.BossesBeaten, r.ClearedWithBoss, r.ClearedWithBossRate));
         Assert.Equal(4, r.HighestStage);
         Assert.Equal(2, r.ErrorLines);
         Assert.Equal(60.0, r.SecondsMean);
@@ -85,6 +88,8 @@ public class SimulationReportTests
         Assert.Contains("50.0 % (2 of 4)", text);
         Assert.Contains("50.0 mean, spread 33.2, 20 to 100", text);
         Assert.Contains("lives lost to bombs", text);
+        Assert.Matches(@"(?m)^cleared with the boss beaten +25\.0 % \(1 of 4\)$", text.Replace("\r", "", StringComparison.Ordinal));
+        Assert.Matches(@"(?m)^finished +3 of 4$", text.Replace("\r", "", StringComparison.Ordinal));
         Assert.Matches(@"(?m)^stuck plays +1$", text.Replace("\r", "", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,7 @@
 using Arcade;
+using Knockdown.Content;
 using Knockdown.Desktop.Commands;
+using Knockdown.Host;
 
 namespace Knockdown.Tests.Data;
 
@@ -23,7 +25,9 @@ public class TableCheckTests : IDisposable
             NormalMaterialNames = ["Target_Normal_1", "Target_Normal_2", "Target_Normal_3", "Target_Normal_4", "Target_Normal_5", "Target_Normal_6", "Target_Armor_1", "Target_Armor_2"],
         });
 
-        Assert.Empty(result.Problems);
+        Assert.Equal(
+            ["Table_Config_Data.tsv:2:5: note: WAVE_CHANGE_TIME is not used by the game", "Table_Target_Info.tsv:2:2: note: TARGET_INDEX is not used by the game"],
+            result.Problems.Select(p => p.ToString()));
         Assert.True(result.Ok);
         Assert.Equal(ShippedTables.SheetFiles, result.RowCounts.Select(c => c.Key));
     }
@@ -113,7 +117,7 @@ public class TableCheckTests : IDisposable
             ? new TableSource("Table_Result.json", "[{\"INDEX\":1,\"REWARD\":\"ten\"}]", Orrivel.ParseType.JSON)
             : reader(file));
 
-        var problem = Assert.Single(result.Problems);
+        var problem = Assert.Single(result.Errors);
         Assert.Equal("Table_Result.json", problem.File);
         Assert.Contains("REWARD", problem.Message);
     }
@@ -130,7 +134,7 @@ public class TableCheckTests : IDisposable
         thread.Start();
         thread.Join();
 
-        Assert.Contains("REWARD", Assert.Single(result!.Problems).Message);
+        Assert.Contains("REWARD", Assert.Single(result!.Errors).Message);
     }
 
     [Fact]
@@ -152,16 +156,124 @@ public class TableCheckTests : IDisposable
             result.Warnings.Select(w => w.ToString()).Order());
     }
 
-    [Fact]
-    public void FeverBatchLargerThanTheSmallestMap_IsAWarning()
+    /// <summary>Sheets a designer might well save, each broken in one way, and the one error the check must give for it.</summary>
+    public static TheoryData<string, string> BrokenSheets => new()
     {
-        var maps = new Dictionary<string, int>(RoomyMaps) { ["World_Japan"] = 3 };
+        {
+            "bad map name",
+            "Table_Stage_Info.tsv:3:3: error: MAP_OBJECT_NAME: no world is named World_Nowhere; the worlds are World_Forest, World_Natives, World_Jurassic, World_Artic, World_Japan, World_PlayGround, World_Concert, World_Zombie, World_Western_Town, World_Beach"
+        },
+        { "quoted cell", "Table_Stage_Info.tsv:2:3: error: MAP_OBJECT_NAME: '\"World_Forest\"' is quoted; write World_Forest" },
+        { "empty stage", "Table_Stage_Info.tsv:3:2: error: stage 2 has no waves in Table_Wave_Info.tsv" },
+        { "oversized batch", "Table_Wave_Info.tsv:2:5: error: a batch of 12 targets (APPEAR_COUNT 11 + a fever letter) can never be dealt on World_Forest, which has 11 slots" },
+        { "boss with no room", "Table_Wave_Info.tsv:4:5: error: a batch of 12 targets (APPEAR_COUNT 10 + a fever letter + the boss) can never be dealt on World_Natives, which has 11 slots" },
+        {
+            "fever batch too large",
+            "Table_Config_Data.tsv:2:9: error: a fever batch of 12 targets can never be dealt on World_Natives, which has 11 slots: stage 2 deals fever letters, and its fever stage would stand nothing up"
+        },
+        {
+            "stage that cannot be finished",
+            "Table_Stage_Info.tsv:2:2: error: stage 1 cannot be finished: 3 of its waves can never be won (line 2: it stands no target up), and each lost wave costs one of the 3 lives"
+        },
+    };
 
-        var result = TableCheck.Run(scene: new TableCheckScene { MapTargetCounts = maps });
+    internal static Dictionary<string, string> Broken(string name)
+    {
+        var sheets = TableFixture.Sheets();
+        var w = TableFixture.WaveHeader;
+        switch (name)
+        {
+            case "bad map name":
+                sheets[ShippedTables.StagesFile] = sheets[ShippedTables.StagesFile].Replace("World_Natives", "World_Nowhere", StringComparison.Ordinal);
+                break;
+            case "quoted cell":
+                sheets[ShippedTables.StagesFile] = sheets[ShippedTables.StagesFile].Replace("\tWorld_Forest\t", "\t\"World_Forest\"\t", StringComparison.Ordinal);
+                break;
+            case "empty stage":
+                sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1) + TableFixture.Wave(102, 1, 2);
+                break;
+            case "oversized batch":
+                sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1, fever: true, appear: 11) + TableFixture.Wave(102, 1, 2, appear: 11)
+                    + TableFixture.Wave(201, 2, 1, fever: true, boss: "BOSS_STAGE_1");
+                break;
+            case "boss with no room":
+                sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1) + TableFixture.Wave(102, 1, 2)
+                    + TableFixture.Wave(201, 2, 1, fever: true, boss: "BOSS_STAGE_1", appear: 10);
+                break;
+            case "stage that cannot be finished":
+                sheets[ShippedTables.WavesFile] = w + TableFixture.Wave(101, 1, 1, appear: 0) + TableFixture.Wave(102, 1, 2, appear: 0) + TableFixture.Wave(103, 1, 3, appear: 0)
+                    + TableFixture.Wave(201, 2, 1, fever: true, boss: "BOSS_STAGE_1");
+                break;
+            case "fever batch too large":
+                sheets[ShippedTables.ConfigFile] = sheets[ShippedTables.ConfigFile].Replace("\t10\t4\t0.1", "\t10\t12\t0.1", StringComparison.Ordinal);
+                break;
+        }
 
-        Assert.True(result.Ok);
-        var warning = Assert.Single(result.Warnings);
-        Assert.Equal("Table_Config_Data.tsv:3:9: warning: a fever batch of 4 targets is larger than the 3 targets of World_Japan: no fever batch can stand up there", warning.ToString());
+        return sheets;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenSheets))]
+    public void BrokenSheet_IsOneErrorAtItsCell(string name, string expected)
+    {
+        var result = TableCheck.Run(TableFixture.Reader(Broken(name)), TableContent.Names());
+
+        Assert.Equal([expected], result.Errors.Select(p => p.ToString()));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenSheets))]
+    public void BrokenSheet_IsRefusedAtGameStart_WithTheSameLine(string name, string expected)
+    {
+        var dir = TableFixture.Folder(Broken(name));
+        try
+        {
+            var refused = Assert.Throws<TableCheckException>(() => GameHost.CreateHeadless(new HostOptions { Seed = 1, TablesDir = dir }));
+
+            Assert.Equal([expected], refused.Problems.Select(p => p.ToString()));
+            Assert.Equal(["1 error in the table sheets", expected], refused.Message.Split(Environment.NewLine));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void ColumnsTheGameNeverReads_AreNotes_AndTheGameStillStarts()
+    {
+        var dir = TableFixture.Folder(TableFixture.Sheets());
+        try
+        {
+            var result = TableCheck.Run(dir, TableContent.Names());
+            Assert.True(result.Ok);
+            Assert.Equal(
+                ["Table_Config_Data.tsv:1:5: note: WAVE_CHANGE_TIME is not used by the game", "Table_Target_Info.tsv:1:2: note: TARGET_INDEX is not used by the game"],
+                result.Notes.Select(p => p.ToString()));
+
+            using var host = GameHost.CreateHeadless(new HostOptions { Seed = 1, TablesDir = dir });
+            host.Run(seconds: 1, dt: 1f / 60);
+            Assert.Equal(2, TableManager.Instance!.Table_Stage_Info_List.Count);
+
+            var output = new StringWriter();
+            Assert.Equal(0, TablesCommand.Run(["check", dir], output, TextWriter.Null));
+            Assert.EndsWith("note: TARGET_INDEX is not used by the game", output.ToString().TrimEnd(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void QuotedNumbers_AreQuotedToo()
+    {
+        var sheets = TableFixture.Sheets();
+        sheets[ShippedTables.ResultsFile] = "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\n1\t0\t\"999\"\t10\n";
+
+        var error = Assert.Single(TableCheck.Run(TableFixture.Reader(sheets)).Errors);
+
+        Assert.Equal("Table_Result.tsv:2:3: error: SCORE_MAX: '\"999\"' is quoted; write 999", error.ToString());
     }
 
     [Fact]

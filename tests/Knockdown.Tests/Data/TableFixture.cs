@@ -47,10 +47,10 @@ internal static class TableFixture
     public static readonly string Results = "INDEX\tSCORE_MIN\tSCORE_MAX\tREWARD\n1\t0\t999\t10\n2\t1000\t4999\t30\n";
 
     /// <summary>A wave row: all weight on RATE_NORMAL_1 unless weights are given (fifteen columns in order).</summary>
-    public static string Wave(int index, int stage, int wave, bool fever = false, string boss = "NONE", int[]? weights = null)
+    public static string Wave(int index, int stage, int wave, bool fever = false, string boss = "NONE", int[]? weights = null, int appear = 3)
     {
         weights ??= [10000, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
-        return $"{index}\t{stage}\t{wave}\t10\t3\t{(fever ? "TRUE" : "FALSE")}\t{boss}\t{string.Join('\t', weights)}\n";
+        return $"{index}\t{stage}\t{wave}\t10\t{appear}\t{(fever ? "TRUE" : "FALSE")}\t{boss}\t{string.Join('\t', weights)}\n";
     }
 
     public static Dictionary<string, string> Sheets() => new()
@@ -65,6 +65,18 @@ internal static class TableFixture
         [ShippedTables.HitRateLevelsFile] = HitRate,
         [ShippedTables.ResultsFile] = Results,
     };
+
+    /// <summary>Writes the sheets into a new temporary folder, as a designer's folder of tables.</summary>
+    public static string Folder(Dictionary<string, string> sheets)
+    {
+        var dir = Directory.CreateTempSubdirectory("knockdown-tables-").FullName;
+        foreach (var (file, sheet) in sheets)
+        {
+            File.WriteAllText(Path.Combine(dir, file), sheet);
+        }
+
+        return dir;
+    }
 
     public static Func<string, TableSource> Reader(Dictionary<string, string> sheets) =>
         file => sheets.TryGetValue(file, out var text)

@@ -25,13 +25,13 @@ public sealed class BrokenSheetTests : IDisposable
     }
 
     /// <summary>
-    /// Each case: what breaks, and where the check points (null where the rule that refuses it is a
-    /// designer's rule still to come: then the doors need only agree with the check, whatever it says).
+    /// Each case: what breaks, and where the check points (null for a sheet the check lets through:
+    /// then the doors need only agree with the check and play it).
     /// </summary>
     public static TheoryData<string, string?> Corpus => new()
     {
-        { "bad map", null },
-        { "quoted cell", null },
+        { "bad map", "Table_Stage_Info.tsv:3:3" },
+        { "quoted cell", "Table_Stage_Info.tsv:3:3" },
         { "empty wave file", "Table_Stage_Info.tsv:3:2" },
         { "stage without waves", "Table_Stage_Info.tsv:4:2" },
         { "bad kind", "Table_Target_Info.tsv:3:3" },

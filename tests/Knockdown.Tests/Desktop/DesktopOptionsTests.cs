@@ -76,6 +76,8 @@ public class DesktopOptionsTests
     [InlineData("--windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--tables: no folder '/no/such/folder/anywhere'", "--tables", "/no/such/folder/anywhere")]
+    [InlineData("--quality wants auto, low or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality needs a value", "--quality")]
     public void BadCommandLine_IsRefusedWithAMessageNamingTheProblem(string message, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));
@@ -85,7 +87,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Usage_ListsEveryOptionAPlayerCanGive()
     {
-        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--tables", "--seed", "--windowed", "--fullscreen", "--help" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--tables", "--seed", "--windowed", "--fullscreen", "--quality", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage);
         }

@@ -44,9 +44,17 @@ public class RangeTests
         using var host = GameFixture.StartGame();
         var maps = GameFixture.Game.MapObjects;
         Assert.Equal(GameFixture.Tables.Table_Stage_Info_List.Select(s => s.MAP_OBJECT_NAME), maps.Select(m => m.Name));
+
+        // No world is built for the first frame (the curtain closes over the title first); the stage's
+        // is built behind the closed curtain, and the others wait for their stage.
+        Assert.All(maps, m => Assert.True(DeferredBuild.IsPending(m)));
+        host.Run(2f);
+        var shown = maps[GameFixture.Game.CurrentMapIndex];
+        Assert.All(maps, m => Assert.Equal(m != shown, DeferredBuild.IsPending(m)));
         foreach (var map in maps)
         {
-            Assert.False(map.ActiveSelf, $"{map.Name} waits for its stage");
+            DeferredBuild.EnsureBuilt(map);
+            Assert.Equal(map == shown, map.ActiveSelf);
             var slots = map.GetComponentsInChildren<TargetController>(includeInactive: true);
             Assert.InRange(slots.Count, 8, 12);
             var scenery = map.Transform.Children.Select(c => c.GameObject).Where(o => o.Tag == GameManager.MapTag).ToList();

@@ -48,9 +48,9 @@ public class TestRangeTests
     }
 
     [Theory]
-    [InlineData("int\tstring\nINDEX\tTARGET_ENUM_TYPE\n1\tNORMAL\n1\tBOMB\n", "[Table_Target_InfoManager] 이미 정의된 ID:1 입니다.")]
-    [InlineData("int\tnumber\nINDEX\tPOINT\n1\tlots\n", "Table Table_Target_Info.tsv could not be loaded: ")]
-    public void SheetsThatCannotBePlayed_StopTheStart_WithAMessageNamingTheTable(string targetsSheet, string messageStart)
+    [InlineData("int\tstring\nINDEX\tTARGET_ENUM_TYPE\n1\tNORMAL\n1\tBOMB\n", "Table_Target_Info.tsv:4:1: error: duplicate INDEX 1 (first at line 3)")]
+    [InlineData("int\tnumber\nINDEX\tPOINT\n1\tlots\n", "Table_Target_Info.tsv:3:2: error: POINT: 'lots' is not a whole number")]
+    public void SheetsThatCannotBePlayed_StopTheStart_WithTheCheckersLine(string targetsSheet, string line)
     {
         var dir = Directory.CreateTempSubdirectory("knockdown-tables-");
         try
@@ -61,8 +61,8 @@ public class TestRangeTests
             }
 
             File.WriteAllText(Path.Combine(dir.FullName, Arcade.ShippedTables.TargetsFile), targetsSheet);
-            var e = Assert.ThrowsAny<Exception>(() => GameHost.CreateHeadless(new HostOptions { TablesDir = dir.FullName }));
-            Assert.StartsWith(messageStart, e.Message);
+            var e = Assert.Throws<Arcade.TableCheckException>(() => GameHost.CreateHeadless(new HostOptions { TablesDir = dir.FullName }));
+            Assert.Contains(line, e.Message.Split(Environment.NewLine));
         }
         finally
         {

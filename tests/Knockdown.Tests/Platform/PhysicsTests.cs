@@ -245,14 +245,16 @@ public class PhysicsTests
     }
 
     [Theory]
-    [InlineData(true, 0.5f)] // debris drops through debris and lies on the floor with it
-    [InlineData(false, 1.5f)] // any other box lands on the one below
-    public void DebrisPassesThroughDebris_ButLandsOnTheFloor(bool upperIsDebris, float upperRestsAt)
+    [InlineData(true, true, 0.5f)] // debris drops through debris and lies on the floor with it
+    [InlineData(false, true, 1.5f)] // debris lands on any other box
+    [InlineData(false, false, 1.5f)] // and any other box on the one below
+    [InlineData(true, false, 0.5f)] // landed debris has left the world: nothing rests on it
+    public void DebrisPassesThroughDebris_ButLandsOnTheFloor(bool lowerIsDebris, bool upperIsDebris, float upperRestsAt)
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
         var floor = Box("floor", new Vector3(0, -0.5f, 0));
         floor.Transform.LocalScale = new Vector3(20, 1, 20);
-        var lower = Faller("lower", new Vector3(0, 0.6f, 0), debris: true);
+        var lower = Faller("lower", new Vector3(0, 0.6f, 0), debris: lowerIsDebris);
         var upper = Faller("upper", new Vector3(0, 2f, 0), debris: upperIsDebris);
 
         host.Run(2.5f);
@@ -270,7 +272,7 @@ public class PhysicsTests
         shelf.Transform.SetParent(pivot.Transform);
         shelf.Transform.LocalScale = new Vector3(4, 0.2f, 4);
         shelf.AddComponent<Rigidbody>().IsKinematic = true;
-        var box = Faller("box", new Vector3(0, 1f, 0), debris: true);
+        var box = Faller("box", new Vector3(0, 1f, 0), debris: false);
 
         host.Run(1.5f);
         Assert.Equal(0.6f, box.Transform.Position.Y, 1);
@@ -282,6 +284,33 @@ public class PhysicsTests
 
         // Only the falling box is stepped; the shelf sits with the scenery.
         Assert.Equal(1, host.Scene.Physics.DynamicBodyCount);
+    }
+
+    [Fact]
+    public void LandedDebris_LeavesTheWorldWhereItLies_AndComesBackWhenPushed()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var floor = Box("floor", new Vector3(0, -0.5f, 0));
+        floor.Transform.LocalScale = new Vector3(20, 1, 20);
+        var piece = Faller("piece", new Vector3(0, 1f, 0), debris: true);
+        var body = piece.GetComponent<Rigidbody>()!;
+        Assert.Equal(2, host.Scene.Physics.BodyCount);
+
+        host.Run(2f);
+        var rest = piece.Transform.Position;
+        Assert.Equal(0.5f, rest.Y, 1);
+        Assert.Equal(0, host.Scene.Physics.DynamicBodyCount);
+        Assert.Equal(1, host.Scene.Physics.BodyCount);
+        Assert.False(host.Scene.Physics.Raycast(new Ray(new Vector3(0, 0.5f, 5), -Vector3.UnitZ), out _), "a shot passes where the landed piece lies");
+
+        // Frames go by and it stays put; a push brings it back into the world, and it flies.
+        host.Run(0.5f);
+        Assert.Equal(rest, piece.Transform.Position);
+        body.IsKinematic = false;
+        body.AddForce(new Vector3(0, 4000f, 0));
+        host.Run(0.2f);
+        Assert.True(piece.Transform.Position.Y > 1f, $"the piece is at {piece.Transform.Position}");
+        Assert.Equal(2, host.Scene.Physics.BodyCount);
     }
 
     [Fact]

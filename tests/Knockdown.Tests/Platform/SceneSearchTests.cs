@@ -36,4 +36,26 @@ public class SceneSearchTests
         Assert.Equal(new Marked[] { second, copy }, host.Scene.FindObjectsOfType<Marked>());
         Assert.Null(host.Scene.FindObjectOfType<Rigidbody>());
     }
+
+    [Fact]
+    public void TheEndOfFrameSweep_DropsTheDeadWhereverTheyStand_AndKeepsTheRestInCreationOrder()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var all = Enumerable.Range(0, 12).Select(i => new GameObject($"o{i}").AddComponent<Marked>()).ToList();
+        _ = host.Scene.FindObjectsOfType<Marked>(); // the kind's own list is kept from here on
+
+        // Old and new die in one frame, and a component alone on an old object; then newer ones die.
+        host.Scene.Destroy(all[1].GameObject);
+        host.Scene.Destroy(all[10].GameObject);
+        host.Scene.Destroy(all[3]);
+        host.Step(1f / 60);
+        host.Scene.Destroy(all[11].GameObject);
+        host.Step(1f / 60);
+
+        int[] alive = [0, 2, 4, 5, 6, 7, 8, 9];
+        Assert.Equal(["o0", "o2", "o3", "o4", "o5", "o6", "o7", "o8", "o9"], host.Scene.Objects.Select(o => o.Name));
+        Assert.Equal(alive.Select(i => all[i]), host.Scene.FindObjectsOfType<Marked>());
+        Assert.Null(all[3].GameObject.GetComponent<Marked>());
+        Assert.NotNull(host.Scene.FindIncludingInactive("o3"));
+    }
 }

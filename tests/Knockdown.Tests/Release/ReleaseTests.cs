@@ -70,7 +70,7 @@ public class ReleaseTests
         Assert.Equal(0, code);
         Assert.Equal(ProductInfo.Version, output.Trim());
         Assert.Matches(@"^\d+\.\d+\.\d+$", ProductInfo.Version);
-        Assert.StartsWith($"Knockdown {ProductInfo.Version} (", ProductInfo.FirstBlock("v / r / 1", 1280, 720, 7, "/d")[0]);
+        Assert.StartsWith($"Knockdown {ProductInfo.Version} (", ProductInfo.FirstBlock(7, "/d")[0]);
     }
 
     [Fact]

@@ -86,10 +86,12 @@ public class DebrisTests
         Assert.InRange(Vector3.Distance(v, body.Velocity), 0f, expected.Length() * 0.01f);
     }
 
-    [Fact]
-    public void ABurst_FliesApart_LandsOnTheFloor_AndIsGoneWithItsObject1Point2SecondsLater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // from the pool: the same flight, and gone back to it at the same frame
+    public void ABurst_FliesApart_LandsOnTheFloor_AndIsGoneWithItsObject1Point2SecondsLater(bool pooled)
     {
-        using var range = TargetScene.Create();
+        using var range = TargetScene.Create(pooled: pooled);
         var target = range.Stand(0, range.Row("RATE_NORMAL_1"));
         target.OnHitTarget(0.5f); // half way to the edge: a middling burst
         var pieces = Assert.Single(range.Game.Instance_Dummy.Children).GameObject;
@@ -121,9 +123,93 @@ public class DebrisTests
         var drop = resting.Average() - bodies.Average(b => b.Transform.Position.Y);
         Assert.True(drop < 0.05f, $"the pieces are still coming down: {drop} in the last 0.15 s");
 
-        Assert.False(pieces.IsDestroyed);
+        Assert.True(pieces.ActiveInHierarchy);
         range.Steps(3);
-        Assert.True(pieces.IsDestroyed);
+        Assert.False(pieces.ActiveInHierarchy);
+        Assert.Empty(range.Game.Instance_Dummy.Children);
+        Assert.Equal(!pooled, pieces.IsDestroyed);
+    }
+
+    [Fact]
+    public void APooledCopy_ComesBackAsTheTemplateHasIt_AndFliesAgain()
+    {
+        using var range = TargetScene.Create(pooled: true);
+        var pool = range.Game.Pieces_Pool!;
+        var template = range.Tables.TargetBrokenDictionary["Target_NORMAL_BROKEN"];
+        DeferredBuild.EnsureBuilt(template);
+        var templatePoses = template.GetComponentsInChildren<Rigidbody>(includeInactive: true).Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation)).ToArray();
+        var objects = 0;
+        GameObject? first = null;
+        for (var round = 0; round < 3; round++)
+        {
+            var target = range.Stand(0, range.Row("RATE_NORMAL_1"));
+            target.OnHitTarget(0.2f);
+            var pieces = Assert.Single(range.Game.Instance_Dummy.Children).GameObject;
+            first ??= pieces;
+            Assert.Same(first, pieces);
+            var bodies = pieces.GetComponentsInChildren<Rigidbody>();
+
+            // A fresh clone's poses, relative to its root, before the burst moves anything.
+            Assert.Equal(templatePoses, bodies.Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation)));
+            Assert.Equal(1, pool.InUse);
+            range.Run(0.3f);
+            Assert.All(bodies, b => Assert.True(b.Velocity.Length() > 0.1f || b.Transform.Position.Y < 1f, $"round {round}: a piece stayed put at {b.Transform.Position}"));
+            range.Run(1f);
+            Assert.Equal(0, pool.InUse);
+            Assert.All(bodies, b => Assert.True(b.IsKinematic));
+
+            // From the second round on, nothing is made or left behind.
+            if (round == 1)
+            {
+                objects = range.Host.Scene.Objects.Count;
+            }
+            else if (round == 2)
+            {
+                Assert.Equal(objects, range.Host.Scene.Objects.Count);
+            }
+        }
+
+        Assert.Equal(1, pool.Created);
+    }
+
+    [Fact]
+    public void APooledSelfPushingGroup_PushesItselfEachTimeItIsShown()
+    {
+        using var range = TargetScene.Create(pooled: true);
+        var template = range.Tables.TargetBrokenDictionary["Target_GOLD_BROKEN"];
+        for (var round = 0; round < 2; round++)
+        {
+            var copy = range.Game.Pieces_Pool!.Rent(template, range.Game.Instance_Dummy);
+            copy.Transform.Position = new Vector3(0f, 1f, 5f);
+            var lifetime = copy.GetComponent<Lifetime>()!;
+            var pieces = lifetime.GO_ChildGroup!.GetComponentsInChildren<TargetHitEventer>(includeInactive: true);
+            Assert.False(lifetime.GO_ChildGroup.ActiveSelf);
+            Assert.All(pieces, p => Assert.Equal(0f, p.FORCE_POWER));
+
+            lifetime.OnStartExplosion(1.2f, 0f, false);
+            range.Steps(2);
+            Assert.All(pieces, p => Assert.InRange(p.FORCE_POWER, 500f, 1000f));
+            Assert.All(pieces, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
+            range.Run(1.2f);
+            Assert.False(copy.ActiveInHierarchy);
+        }
+
+        Assert.Equal(1, range.Game.Pieces_Pool!.Created);
+    }
+
+    [Fact]
+    public void AKnockedOffPiece_OfADamagedBoardLaidDownUnbroken_GoesBackWithItsBoard()
+    {
+        using var range = TargetScene.Create(pooled: true);
+        var target = range.Stand(0, range.Row("RATE_NORMAL_1"));
+        range.Game.Player_Power_Data = new Table_Power_Level_Info { POWER = 0.01f };
+        target.OnHitTarget(0.9f);
+        var lifetime = target.NormalTargetBroken!;
+        Assert.Equal(1, range.Game.Pieces_Pool!.InUse);
+        lifetime.TargetDestroy();
+        Assert.Equal(0, range.Game.Pieces_Pool.InUse);
+        Assert.False(lifetime.GameObject.ActiveInHierarchy);
+        Assert.False(lifetime.GameObject.IsDestroyed);
     }
 
     [Fact]
@@ -143,6 +229,7 @@ public class DebrisTests
     {
         using var range = TargetScene.Create();
         var template = range.Tables.TargetBrokenDictionary["Target_GOLD_BROKEN"];
+        DeferredBuild.EnsureBuilt(template);
         var clone = range.Host.Scene.Instantiate(template, range.Game.Instance_Dummy);
         clone.Transform.Position = new Vector3(0f, 1f, 5f);
         var lifetime = clone.GetComponent<Lifetime>()!;

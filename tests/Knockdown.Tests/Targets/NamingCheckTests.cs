@@ -9,7 +9,7 @@ public class NamingCheckTests
     public void TheShippedTables_NameOnlyTemplatesMeshesAndPortraitsTheGameHas()
     {
         var result = TableCheck.Run(scene: TargetPrefabs.NamingCheck());
-        Assert.Empty(result.Problems);
+        Assert.DoesNotContain(result.Problems, p => p.Level != TableProblemLevel.Note);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public class NamingCheckTests
             BossPortraitNames = [.. names.BossPortraitNames!.Where(n => n != "BOSS_STAGE_7")],
             LetterMeshNames = [.. names.LetterMeshNames!.Where(n => !n.Contains("FEVER_3_V", StringComparison.Ordinal))],
         };
-        var problems = TableCheck.Run(scene: scene).Problems.Where(p => p.File == ShippedTables.TargetsFile).ToList();
+        var problems = TableCheck.Run(scene: scene).Problems.Where(p => p.File == ShippedTables.TargetsFile && p.Level != TableProblemLevel.Note).ToList();
 
         var sheet = ShippedTables.ReadEmbeddedSource(ShippedTables.TargetsFile).Text.Split('\n');
         var header = sheet[1].Split('\t').ToList();

@@ -39,6 +39,8 @@ public class TargetPrefabTests
         Assert.Contains("BOSS_STAGE_9_BROKEN", keys);
 
         var normal = range.Tables.TargetBrokenDictionary["Target_NORMAL_BROKEN"];
+        Assert.True(DeferredBuild.IsPending(normal), "pieces are cut when first needed");
+        DeferredBuild.EnsureBuilt(normal);
         var lifetime = normal.GetComponent<Lifetime>()!;
         Assert.InRange(lifetime.TotalTargets.Length, 8, 16);
         Assert.False(normal.ActiveInHierarchy);

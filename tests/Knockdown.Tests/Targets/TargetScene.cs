@@ -59,8 +59,9 @@ internal sealed class TargetScene : IDisposable
 
     public RecordingPlay Calls { get; } = new();
 
-    public static TargetScene Create(int seed = 7) =>
-        new(GameHost.CreateHeadless(new HostOptions { Seed = seed, Scene = Build }));
+    /// <summary>The range; <paramref name="pooled"/> gives the game a pieces pool, as the shipped scene has.</summary>
+    public static TargetScene Create(int seed = 7, bool pooled = false) =>
+        new(GameHost.CreateHeadless(new HostOptions { Seed = seed, Scene = scene => Build(scene, pooled) }));
 
     public Table_Target_Info Row(string name) =>
         Tables.Target_Info_Dictionary.TryGetValue(name, out var row) ? row : Tables.Random_Target_Info_List.First(r => r.WAVE_COLUMN_NAME == name);
@@ -114,7 +115,7 @@ internal sealed class TargetScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool pooled)
     {
         var templates = TargetPrefabs.BuildBrokenTemplates(scene);
         var assets = ShippedTables.Load();
@@ -132,7 +133,11 @@ internal sealed class TargetScene : IDisposable
         TargetPrefabs.BuildExplosionEffect(holder.Transform);
         TargetPrefabs.BuildHitEffect(holder.Transform);
         _ = new GameObject("Instance_Dummy", null, scene);
-        new GameObject(nameof(GameManager), null, scene).AddComponent<GameManager>();
+        var game = new GameObject(nameof(GameManager), null, scene).AddComponent<GameManager>();
+        if (pooled)
+        {
+            game.Pieces_Pool = new GameObject("Pieces_Pool", null, scene).AddComponent<PiecesPool>();
+        }
 
         var canvas = new GameObject("Canvas", null, scene);
         canvas.AddComponent<Knockdown.Platform.Canvas>();

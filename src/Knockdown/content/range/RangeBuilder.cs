@@ -36,13 +36,34 @@ public static class RangeBuilder
     /// <summary>Every world of the range, in stage order, each inactive under the scene root.</summary>
     public static GameObject[] BuildMaps(Scene scene) => [.. MapLayouts.All.Select(layout => BuildMap(scene, layout))];
 
+    /// <summary>The same, each built when it is first needed.</summary>
+    public static GameObject[] BuildMapsLater(Scene scene) => [.. MapLayouts.All.Select(layout => BuildMapLater(scene, layout))];
+
     public static GameObject BuildMap(Scene scene, MapLayout layout)
+    {
+        var map = BuildMapLater(scene, layout);
+        DeferredBuild.EnsureBuilt(map);
+        return map;
+    }
+
+    /// <summary>
+    /// The world's root, placed and named, with its ground, scenery and slots built the first time
+    /// <see cref="DeferredBuild.EnsureBuilt"/> is asked for it (its stage is set up, or the window
+    /// has a spare moment).
+    /// </summary>
+    public static GameObject BuildMapLater(Scene scene, MapLayout layout)
     {
         var map = new GameObject(layout.Name, null, scene);
         map.SetActive(false);
         GameManager.TryGetMapPlacement(layout.Name, out var position, out var angles);
         map.Transform.Position = position;
         map.Transform.EulerAngles = angles;
+        map.AddComponent<DeferredBuild>().Set(m => FillMap(m, layout, position, angles));
+        return map;
+    }
+
+    private static void FillMap(GameObject map, MapLayout layout, Vector3 position, Vector3 angles)
+    {
         var toLocal = Quaternion.Inverse(MathUtil.FromEuler(angles));
 
         void Place(GameObject piece, Vector3 world)
@@ -79,8 +100,6 @@ public static class RangeBuilder
                 Place(slot.GameObject, new Vector3(MapLayouts.AcrossToX(across, row.Z), row.Height, row.Z));
             }
         }
-
-        return map;
     }
 
     /// <summary>

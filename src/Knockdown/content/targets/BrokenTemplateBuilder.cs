@@ -24,13 +24,16 @@ internal static class BrokenTemplateBuilder
     {
         var root = new GameObject(name, holder);
         var lifetime = root.AddComponent<Lifetime>();
-        var pieces = new List<TargetHitEventer>();
-        foreach (var cell in RoundBoardCells(TargetPrefabs.BoardSize))
+        root.AddComponent<DeferredBuild>().Set(built =>
         {
-            pieces.Add(Piece(root.Transform, cell, TargetPrefabs.BoardSize, face, parentScript: null));
-        }
+            var pieces = new List<TargetHitEventer>();
+            foreach (var cell in RoundBoardCells(TargetPrefabs.BoardSize))
+            {
+                pieces.Add(Piece(root.Transform, cell, TargetPrefabs.BoardSize, face, parentScript: null));
+            }
 
-        lifetime.TotalTargets = [.. pieces];
+            lifetime.TotalTargets = [.. pieces];
+        });
         return root;
     }
 
@@ -48,14 +51,16 @@ internal static class BrokenTemplateBuilder
             group.Transform.LocalRotation = MathUtil.FromEuler(-90f, 0f, 0f);
         }
 
-        var cells = tilt ? SquareBoardCells(size, 4) : RoundBoardCells(size);
-        foreach (var cell in cells)
-        {
-            _ = Piece(group.Transform, cell, size, face, lifetime);
-        }
-
         group.SetActive(false);
         lifetime.GO_ChildGroup = group;
+        root.AddComponent<DeferredBuild>().Set(built =>
+        {
+            var cells = tilt ? SquareBoardCells(size, 4) : RoundBoardCells(size);
+            foreach (var cell in cells)
+            {
+                _ = Piece(group.Transform, cell, size, face, lifetime);
+            }
+        });
         return root;
     }
 

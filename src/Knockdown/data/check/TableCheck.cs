@@ -12,6 +12,21 @@ namespace Arcade;
 /// </summary>
 public static partial class TableCheck
 {
+
+    /// <summary>
+    /// Checks a folder of sheets the way `tables check` does and refuses it with every error found,
+    /// so the game never starts on tables that would break a stage without a word.
+    /// </summary>
+    /// <exception cref="TableCheckException">The sheets have at least one error.</exception>
+    public static void Refuse(string directory, TableCheckScene? scene)
+    {
+        var result = Run(directory, scene);
+        if (!result.Ok)
+        {
+            throw new TableCheckException(directory, result);
+        }
+    }
+
     /// <summary>Checks the sheets of <paramref name="directory"/>, or the shipped tables when it is null.</summary>
     public static TableCheckResult Run(string? directory = null, TableCheckScene? scene = null) =>
         Run(directory == null ? ShippedTables.ReadEmbeddedSource : file => ShippedTables.ReadDirectorySource(directory, file), scene);
@@ -45,7 +60,8 @@ public static partial class TableCheck
         rules.Levels(distance, r => r.INDEX, r => r.LEVEL, r => r.UPGRADE_USE_GOLD);
         rules.Levels(time, r => r.INDEX, r => r.LEVEL, r => r.UPGRADE_USE_GOLD);
         rules.Results(results);
-        rules.Maps(config, stages);
+        rules.Maps(config, stages, waves);
+        rules.Finishing(config, stages, waves, time);
         return result;
     }
 
@@ -125,6 +141,10 @@ public static partial class TableCheck
             {
                 Report(TableProblemLevel.Warning, layout.FieldNameLine, j + 1, $"column {names[j]} is no field of {tableName} and is ignored");
             }
+            else if (Unused(tableName, names[j]))
+            {
+                Report(TableProblemLevel.Note, layout.FieldNameLine, j + 1, $"{names[j]} is not used by the game");
+            }
         }
 
         foreach (var field in fields.Keys.Where(f => Array.IndexOf(names, f) < 0))
@@ -142,7 +162,18 @@ public static partial class TableCheck
 
             for (var j = 0; j < Math.Min(row.Cells.Length, names.Length); j++)
             {
-                if (fields.TryGetValue(names[j], out var type) && CellProblem(row.Cells[j], type) is { } problem)
+                if (!fields.TryGetValue(names[j], out var type))
+                {
+                    continue;
+                }
+
+                // A spreadsheet that exports text "as text" wraps it in quotes, and the quotes would
+                // become part of the name the game looks up.
+                if (Unquoted(row.Cells[j]) is { } bare)
+                {
+                    Report(TableProblemLevel.Error, row.Line, j + 1, $"{names[j]}: '{row.Cells[j]}' is quoted; write {bare}");
+                }
+                else if (CellProblem(row.Cells[j], type) is { } problem)
                 {
                     Report(TableProblemLevel.Error, row.Line, j + 1, $"{names[j]}: {problem}");
                 }
@@ -151,6 +182,13 @@ public static partial class TableCheck
 
         return errors;
     }
+
+    /// <summary>Columns that load into every row but that nothing in the game reads.</summary>
+    private static bool Unused(string table, string column) => (table, column) is ("Table_Config_Data", "WAVE_CHANGE_TIME") or ("Table_Target_Info", "TARGET_INDEX");
+
+    /// <summary>The text inside a cell wrapped in double quotes (doubled quotes in it read as one), or null when it is not wrapped.</summary>
+    internal static string? Unquoted(string cell) =>
+        cell.Length >= 2 && cell[0] == '"' && cell[^1] == '"' ? cell[1..^1].Replace("\"\"", "\"", StringComparison.Ordinal) : null;
 
     private static string? CellProblem(string cell, Type type)
     {

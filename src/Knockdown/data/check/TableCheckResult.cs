@@ -15,6 +15,8 @@ public sealed class TableCheckResult
 
     public IEnumerable<TableProblem> Warnings => problems.Where(p => p.Level == TableProblemLevel.Warning);
 
+    public IEnumerable<TableProblem> Notes => problems.Where(p => p.Level == TableProblemLevel.Note);
+
     public bool Ok => !Errors.Any();
 
     internal void Add(TableProblem problem) => problems.Add(problem with { Message = TableProblem.Capped(problem.Message) });

@@ -33,7 +33,13 @@ public sealed partial record TableProblem(TableProblemLevel Level, string File, 
     public override string ToString()
     {
         var where = Line > 0 ? (Column > 0 ? $"{File}:{Line}:{Column}" : $"{File}:{Line}") : File;
-        return $"{where}: {(Level == TableProblemLevel.Error ? "error" : "warning")}: {Message}";
+        var level = Level switch
+        {
+            TableProblemLevel.Error => "error",
+            TableProblemLevel.Warning => "warning",
+            _ => "note",
+        };
+        return $"{where}: {level}: {Message}";
     }
 
     [GeneratedRegex(@"[^\s'…]{81,}")]

@@ -270,35 +270,125 @@ internal sealed class TableRules(TableCheckResult result, TableCheckScene? scene
         }
     }
 
-    /// <summary>Checks that need the scene's maps; they run only when the scene builder handed in its target counts.</summary>
-    public void Maps(LoadedSheet<Table_Config_DataJson>? config, LoadedSheet<Table_Stage_InfoJson>? stages)
+    /// <summary>
+    /// Checks that need the scene's maps; they run only when the scene builder handed in its target
+    /// counts: every stage on one of the worlds, every batch small enough for its map, and no stage
+    /// whose fever stage could never stand a batch up.
+    /// </summary>
+    public void Maps(LoadedSheet<Table_Config_DataJson>? config, LoadedSheet<Table_Stage_InfoJson>? stages, LoadedSheet<Table_Wave_InfoJson>? waves)
     {
         if (scene?.MapTargetCounts is not { } counts || stages == null)
         {
             return;
         }
 
-        var fewest = int.MaxValue;
-        var fewestMap = "";
+        var byStage = new Dictionary<int, (string Map, int Slots)>();
+        var column = stages.ColumnOf("MAP_OBJECT_NAME");
         for (var i = 0; i < stages.Rows.Length; i++)
         {
-            var map = stages.Rows[i].MAP_OBJECT_NAME;
-            if (!counts.TryGetValue(map, out var count))
+            var row = stages.Rows[i];
+            var map = row.MAP_OBJECT_NAME;
+            if (!counts.TryGetValue(map, out var slots))
             {
-                Warning(stages.File, stages.LineOf(i), stages.ColumnOf("MAP_OBJECT_NAME"), $"the scene has no map named {map}");
+                // A quoted name has been pointed at as such, with the fix.
+                if (TableCheck.Unquoted(map) == null)
+                {
+                    Error(stages.File, stages.LineOf(i), column, $"MAP_OBJECT_NAME: no world is named {map}; the worlds are {string.Join(", ", counts.Keys)}");
+                }
+
+                continue;
             }
-            else if (count < fewest)
+
+            byStage.TryAdd(row.STAGE_NUMBER, (map, slots));
+            if (slots == 0)
             {
-                fewest = count;
-                fewestMap = map;
+                Error(stages.File, stages.LineOf(i), column, $"stage {row.STAGE_NUMBER} cannot be finished: {map} has no target slots");
             }
         }
 
-        if (config is { Rows.Length: > 0 } && config.Rows[0].FEVER_APPEAR_TARGET > fewest)
+        if (waves == null)
         {
-            Warning(config.File, config.LineOf(0), config.ColumnOf("FEVER_APPEAR_TARGET"),
-                $"a fever batch of {config.Rows[0].FEVER_APPEAR_TARGET} targets is larger than the {fewest} targets of {fewestMap}: no fever batch can stand up there");
+            return;
         }
+
+        for (var i = 0; i < waves.Rows.Length; i++)
+        {
+            var wave = waves.Rows[i];
+            if (!byStage.TryGetValue(wave.STAGE_NUMBER, out var place) || place.Slots == 0)
+            {
+                continue;
+            }
+
+            var boss = wave.BOSS_MODE_NAME != "NONE";
+            var batch = wave.APPEAR_COUNT + (wave.FEVER_APPEAR ? 1 : 0) + (boss ? 1 : 0);
+            if (batch > place.Slots)
+            {
+                var parts = $"APPEAR_COUNT {wave.APPEAR_COUNT}{(wave.FEVER_APPEAR ? " + a fever letter" : "")}{(boss ? " + the boss" : "")}";
+                Error(waves.File, waves.LineOf(i), waves.ColumnOf("APPEAR_COUNT"),
+                    $"a batch of {batch} targets ({parts}) can never be dealt on {place.Map}, which has {place.Slots} slots");
+            }
+        }
+
+        if (config is not { Rows.Length: > 0 })
+        {
+            return;
+        }
+
+        // Letters are dealt only by a stage's own waves, and the fever stage they open stands its
+        // batches on that stage's map: one too small for a batch gives a fever stage with nothing in it.
+        var fever = config.Rows[0].FEVER_APPEAR_TARGET;
+        for (var i = 0; i < stages.Rows.Length; i++)
+        {
+            var number = stages.Rows[i].STAGE_NUMBER;
+            if (byStage.TryGetValue(number, out var place) && place.Slots > 0 && fever > place.Slots
+                && waves.Rows.Any(w => w.STAGE_NUMBER == number && w.FEVER_APPEAR))
+            {
+                Error(config.File, config.LineOf(0), config.ColumnOf("FEVER_APPEAR_TARGET"),
+                    $"a fever batch of {fever} targets can never be dealt on {place.Map}, which has {place.Slots} slots: stage {number} deals fever letters, and its fever stage would stand nothing up");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A stage no player can get through: more of its waves can never be won than there are lives,
+    /// and none of its waves deals a life target to win one back. A wave can never be won when its
+    /// clock has no time even with the top time upgrade, or when it stands nothing up at all.
+    /// </summary>
+    public void Finishing(LoadedSheet<Table_Config_DataJson>? config, LoadedSheet<Table_Stage_InfoJson>? stages, LoadedSheet<Table_Wave_InfoJson>? waves, LoadedSheet<Table_Time_Level_InfoJson>? time)
+    {
+        if (config is not { Rows.Length: > 0 } || config.Rows[0].LIFE_COUNT < 1 || stages == null || waves == null)
+        {
+            return;
+        }
+
+        var lives = config.Rows[0].LIFE_COUNT;
+        var bonus = time is { Rows.Length: > 0 } ? time.Rows.Max(r => r.TOTAL_INCREASE_TIME) : 0f;
+        for (var i = 0; i < stages.Rows.Length; i++)
+        {
+            var number = stages.Rows[i].STAGE_NUMBER;
+            var own = Enumerable.Range(0, waves.Rows.Length).Where(w => waves.Rows[w].STAGE_NUMBER == number).ToList();
+            if (own.Any(w => waves.Rows[w].RATE_LIFE_1 > 0 || waves.Rows[w].RATE_LIFE_2 > 0))
+            {
+                continue;
+            }
+
+            var lost = own.Select(w => (Line: waves.LineOf(w), Why: NeverWon(waves.Rows[w], bonus))).Where(w => w.Why != null).ToList();
+            if (lost.Count > 0 && lost.Count >= lives)
+            {
+                Error(stages.File, stages.LineOf(i), stages.ColumnOf("STAGE_NUMBER"),
+                    $"stage {number} cannot be finished: {lost.Count} of its waves can never be won (line {lost[0].Line}: {lost[0].Why}), and each lost wave costs one of the {lives} lives");
+            }
+        }
+    }
+
+    private static string? NeverWon(Table_Wave_InfoJson wave, float bonus)
+    {
+        if (wave.CLEAR_TIME + bonus <= 0f)
+        {
+            return $"CLEAR_TIME {wave.CLEAR_TIME} leaves no time even with the top time upgrade";
+        }
+
+        return wave.APPEAR_COUNT < 1 && !wave.FEVER_APPEAR && wave.BOSS_MODE_NAME == "NONE" ? "it stands no target up" : null;
     }
 
     /// <summary>

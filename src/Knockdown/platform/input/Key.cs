@@ -75,4 +75,5 @@ public enum Key
     Left,
     Right,
     Tab,
+    F3,
 }

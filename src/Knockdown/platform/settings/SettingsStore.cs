@@ -48,6 +48,25 @@ public sealed class SettingsStore
         return store;
     }
 
+    /// <summary>
+    /// One value of a folder's saved settings, read without opening the store: for what must be known
+    /// before the game starts (the window's multisampling). A missing or unreadable file gives null;
+    /// nothing is moved or written, so the game's own open still reports a corrupt file.
+    /// </summary>
+    public static int? Peek(string dataDir, string key)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(Path.GetFullPath(dataDir), FileName));
+            var values = new Dictionary<string, int>();
+            return SettingsJson.TryRead(bytes, values) is null && values.TryGetValue(key, out var v) ? v : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A store that keeps its values only for this run.</summary>
     public static SettingsStore InMemory() => new(null);
 

@@ -1,0 +1,100 @@
+using System.Runtime.InteropServices;
+
+namespace Knockdown.Desktop.Rendering;
+
+/// <summary>
+/// How the graphics quality is chosen: the command line first, then the saved setting, and "auto"
+/// settles on low for a software renderer (every pixel filled by the CPU, where multisampling alone
+/// triples an empty frame) and on high for a GPU.
+/// </summary>
+internal static class GraphicsSettings
+{
+    /// <summary>The saved setting (0 auto, 1 low, 2 high), which the options screen writes too.</summary>
+    public const string Key = "OptionGraphicsQuality";
+
+    /// <summary>The OpenGL renderer the last start found, so "auto" opens the right window at once.</summary>
+    public const string RendererFile = "renderer.txt";
+
+    private const uint GlRenderer = 0x1F01;
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader", "software rasterizer", "gdi generic"];
+
+    public static bool TryParse(string text, out GraphicsQuality quality)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "auto":
+                quality = GraphicsQuality.Auto;
+                return true;
+            case "low":
+                quality = GraphicsQuality.Low;
+                return true;
+            case "high":
+                quality = GraphicsQuality.High;
+                return true;
+            default:
+                quality = GraphicsQuality.Auto;
+                return false;
+        }
+    }
+
+    /// <summary>A saved value as a quality; anything unknown (a later version's, a hand edit) is auto.</summary>
+    public static GraphicsQuality FromSaved(int? saved) => saved is 1 or 2 ? (GraphicsQuality)saved : GraphicsQuality.Auto;
+
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && SoftwareRenderers.Any(s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Low or high: what auto means on <paramref name="renderer"/> (unknown counts as a GPU).</summary>
+    public static GraphicsQuality Resolve(GraphicsQuality wanted, string? renderer) =>
+        wanted != GraphicsQuality.Auto ? wanted : IsSoftware(renderer) ? GraphicsQuality.Low : GraphicsQuality.High;
+
+    /// <summary>The renderer the last start saw, if it wrote one.</summary>
+    public static string? RememberedRenderer(string dataDir)
+    {
+        try
+        {
+            var text = File.ReadAllText(Path.Combine(dataDir, RendererFile)).Trim();
+            return text.Length is > 0 and < 200 ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public static void RememberRenderer(string dataDir, string renderer)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var path = Path.Combine(dataDir, RendererFile);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, renderer + "\n");
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Before the game exists there is no log yet: one line on stderr.
+            Console.Error.WriteLine($"knockdown: cannot note the graphics renderer in {dataDir}: {e.Message}");
+        }
+    }
+
+    /// <summary>GL_RENDERER of the current context (a window must be open), or null where it cannot be read.</summary>
+    public static string? CurrentRenderer()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var address))
+        {
+            return null;
+        }
+
+        unsafe
+        {
+            var getString = (delegate* unmanaged<uint, nint>)address;
+            var text = getString(GlRenderer);
+            return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+        }
+    }
+}
