@@ -18,7 +18,13 @@ public class ReleasePackageTests
     {
         using var zip = Open("win-x64");
         var top = $"knockdown-{ProductInfo.Version}-win-x64/";
-        Assert.Equal([top + "Knockdown.exe", top + "raylib.dll"], zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
+        var names = zip.Entries.Select(e => e.FullName).ToList();
+        Assert.Contains(top + "Knockdown.exe", names);
+        Assert.Contains(top + "raylib.dll", names);
+
+        // One program: everything managed is inside the exe; only native libraries sit beside it.
+        Assert.All(names, n => Assert.True(n == top + "Knockdown.exe" || n.EndsWith(".dll", StringComparison.Ordinal), n));
+        Assert.DoesNotContain(names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith("Knockdown.Desktop.dll", StringComparison.Ordinal) || n.EndsWith("Knockdown.dll", StringComparison.Ordinal));
 
         var exe = Read(zip, top + "Knockdown.exe");
         Assert.Equal("MZ"u8.ToArray(), exe[..2]);
