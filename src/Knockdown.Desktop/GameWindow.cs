@@ -78,16 +78,17 @@ internal sealed class GameWindow : IDisposable
         var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
         StartupClock.Mark("art kit ready");
+        host = parts.Host.GetAwaiter().GetResult();
+
+        // Built on another thread: from here the game is this thread's, as a host made here would be.
+        // The font comes after, since it logs into this game when no TrueType font is installed.
+        host.Context.MakeCurrent();
+        StartupClock.Mark("host created");
         font = new UiFont(preparedFont);
         StartupClock.Mark("font ready");
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
-        host = parts.Host.GetAwaiter().GetResult();
-
-        // Built on another thread: from here the game is this thread's, as a host made here would be.
-        host.Context.MakeCurrent();
-        StartupClock.Mark("host created");
         Log.Info($"seed {seed}; saves in {dataDir}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
