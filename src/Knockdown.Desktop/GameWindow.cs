@@ -79,16 +79,18 @@ internal sealed class GameWindow : IDisposable
         var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
         StartupClock.Mark("art kit ready");
+        host = parts.Host.GetAwaiter().GetResult();
+
+        // Built on another thread: from here the game is this thread's, as a host made here would be.
+        // The font comes after, since it logs into this game when no TrueType font is installed.
+        host.Context.MakeCurrent();
+        StartupClock.Mark("host created");
         font = new UiFont(preparedFont);
         StartupClock.Mark("font ready");
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
-        host = parts.Host.GetAwaiter().GetResult();
 
-        // Built on another thread: from here the game is this thread's, as a host made here would be.
-        host.Context.MakeCurrent();
-        StartupClock.Mark("host created");
         // The log's first lines were written before the window opened; who draws it is known only now.
         Log.Info($"GL: {GlInfo.Describe()}; window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");

@@ -310,16 +310,23 @@ public sealed partial class Scene
     /// </summary>
     internal IReadOnlyList<MeshRenderer> Renderers => renderers;
 
-    internal void AddRenderer(MeshRenderer renderer)
+    internal void AddRenderer(MeshRenderer renderer) => InsertInCreationOrder(renderers, renderer);
+
+    /// <summary>
+    /// Keeps an index list in creation order, so its first entry is the one a walk of the objects would
+    /// find. The newcomer is almost always the newest; a copy woken late (a clone wired after a newer
+    /// object) walks back to its place.
+    /// </summary>
+    private static void InsertInCreationOrder<T>(List<T> list, T component)
+        where T : Component
     {
-        // Almost always the newest; a copy woken late (a clone wired after a newer object) finds its place.
-        var i = renderers.Count;
-        while (i > 0 && renderers[i - 1].CreationOrder > renderer.CreationOrder)
+        var i = list.Count;
+        while (i > 0 && list[i - 1].CreationOrder > component.CreationOrder)
         {
             i--;
         }
 
-        renderers.Insert(i, renderer);
+        list.Insert(i, component);
     }
 
     /// <summary>The first running event system in creation order, without a walk of every component each frame.</summary>
@@ -339,16 +346,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void AddEventSystem(UIEventSystem events)
-    {
-        var i = eventSystems.Count;
-        while (i > 0 && eventSystems[i - 1].CreationOrder > events.CreationOrder)
-        {
-            i--;
-        }
-
-        eventSystems.Insert(i, events);
-    }
+    internal void AddEventSystem(UIEventSystem events) => InsertInCreationOrder(eventSystems, events);
 
     internal void RemoveEventSystem(UIEventSystem events) => eventSystems.Remove(events);
 
@@ -378,17 +376,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void AddCamera(Camera camera)
-    {
-        // Kept in creation order, so "the first camera" is the same one a walk of the objects would find.
-        var i = cameras.Count;
-        while (i > 0 && cameras[i - 1].CreationOrder > camera.CreationOrder)
-        {
-            i--;
-        }
-
-        cameras.Insert(i, camera);
-    }
+    internal void AddCamera(Camera camera) => InsertInCreationOrder(cameras, camera);
 
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
 

@@ -323,14 +323,14 @@ public class LifecycleTests
 
         mesh.SetActive(false);
         mesh.SetActive(true);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            mesh.SetActive(false);
-            mesh.SetActive(true);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                mesh.SetActive(false);
+                mesh.SetActive(true);
+            }
+        }));
     }
 
     public enum TearDown

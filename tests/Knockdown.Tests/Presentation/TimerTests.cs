@@ -144,13 +144,13 @@ public class TimerTests
         timer.OnStartCountDown();
         _ = timer.CalculateTime();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            timer.AccumTime = i / 60f;
-            _ = timer.CalculateTime();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                timer.AccumTime = i / 60f;
+                _ = timer.CalculateTime();
+            }
+        }));
     }
 }

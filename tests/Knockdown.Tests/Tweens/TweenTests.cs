@@ -304,12 +304,12 @@ public class TweenTests
 
         var tweens = host.Scene.Tweens;
         tweens.Update(0.01f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            tweens.Update(0.01f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                tweens.Update(0.01f);
+            }
+        }));
     }
 }

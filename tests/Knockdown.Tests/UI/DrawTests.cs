@@ -87,14 +87,14 @@ public class DrawTests
 
         var events = new GameObject("EventSystem").AddComponent<UIEventSystem>();
         UiRenderer.Collect(host.Scene, commands);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            UiRenderer.Collect(host.Scene, commands);
-            events.IsPointerOverUI(new Vector2(640, 360 + i));
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                UiRenderer.Collect(host.Scene, commands);
+                events.IsPointerOverUI(new Vector2(640, 360 + i));
+            }
+        }));
         Assert.Equal(79, commands.Count); // the empty bar of row 0 draws no fill
     }
 
