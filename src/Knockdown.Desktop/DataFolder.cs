@@ -2,14 +2,23 @@ using Knockdown.Platform;
 
 namespace Knockdown.Desktop;
 
-/// <summary>Where saves and screenshots live: --data-dir, else $XDG_DATA_HOME/knockdown, else ~/.local/share/knockdown.</summary>
+/// <summary>
+/// Where saves, the log and screenshots live: --data-dir, else the platform's own place for a program's
+/// data: $XDG_DATA_HOME/knockdown (else ~/.local/share/knockdown) on Linux, %LOCALAPPDATA%\Knockdown on
+/// Windows, ~/Library/Application Support/Knockdown on macOS.
+/// </summary>
 internal static class DataFolder
 {
-    public static string Resolve(string? overrideDir, Func<string, string?> environment)
+    public static DesktopOs CurrentOs =>
+        OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOS : DesktopOs.Linux;
+
+    public static string Resolve(string? overrideDir, Func<string, string?> environment) => Resolve(overrideDir, environment, CurrentOs);
+
+    public static string Resolve(string? overrideDir, Func<string, string?> environment, DesktopOs os)
     {
         if (string.IsNullOrWhiteSpace(overrideDir))
         {
-            return SettingsStore.DefaultFolder(environment);
+            return Default(environment, os);
         }
 
         // A shell leaves "~" alone after "--data-dir=", so do what the player meant.
@@ -32,15 +41,106 @@ internal static class DataFolder
     /// (--tables) without --data-dir keeps its own in a sub-folder named after the sheets, so a
     /// designer's trial never spends the player's gold or tops the player's boards.
     /// </summary>
-    public static string ForPlay(string? overrideDir, string? tablesDir, Func<string, string?> environment)
-    {
-        var dir = Resolve(overrideDir, environment);
-        return tablesDir is null || !string.IsNullOrWhiteSpace(overrideDir)
-            ? dir
-            : Path.Combine(dir, "tables-" + Commands.TableGate.Hash(tablesDir));
-    }
+    public static string ForPlay(string? overrideDir, string? tablesDir, Func<string, string?> environment) =>
+        PlayFolder(Resolve(overrideDir, environment), overrideDir, tablesDir);
 
     public static string ForPlay(string? overrideDir, string? tablesDir) => ForPlay(overrideDir, tablesDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>The play's folder within <paramref name="dir"/>, the folder <see cref="ForPlay(string?, string?)"/> starts from.</summary>
+    public static string PlayFolder(string dir, string? overrideDir, string? tablesDir) =>
+        tablesDir is null || !string.IsNullOrWhiteSpace(overrideDir)
+            ? dir
+            : Path.Combine(dir, "tables-" + Commands.TableGate.Hash(tablesDir));
+
+    /// <summary>The platform's place for the game's data.</summary>
+    public static string Default(Func<string, string?> environment, DesktopOs os)
+    {
+        switch (os)
+        {
+            case DesktopOs.Windows:
+            {
+                var local = environment("LOCALAPPDATA");
+                if (string.IsNullOrWhiteSpace(local) || !Path.IsPathRooted(local))
+                {
+                    local = Path.Combine(Home(environment, "USERPROFILE"), "AppData", "Local");
+                }
+
+                return Path.Combine(local, "Knockdown");
+            }
+
+            case DesktopOs.MacOS:
+                return Path.Combine(Home(environment, "HOME"), "Library", "Application Support", "Knockdown");
+            default:
+                return SettingsStore.DefaultFolder(environment);
+        }
+    }
+
+    /// <summary>
+    /// Where earlier builds kept the data on this platform, when that differs from <see cref="Default"/>:
+    /// they used the Linux rule everywhere.
+    /// </summary>
+    public static string? OldPlace(Func<string, string?> environment, DesktopOs os) =>
+        os == DesktopOs.Linux ? null : SettingsStore.DefaultFolder(environment);
+
+    /// <summary>
+    /// Moves the saves from <paramref name="oldDir"/> to <paramref name="newDir"/> once: only when the old
+    /// folder holds something and the new one does not yet. The whole folder goes across first (a rename,
+    /// or a copy under a temporary name renamed into place); only then is the old one removed, so a move
+    /// that fails half way leaves the old folder whole and the game plays from it. Returns the folder to
+    /// use and a line for the log, or no line when there was nothing to move.
+    /// </summary>
+    public static (string Folder, string? Note) MoveFromOldPlace(string? oldDir, string newDir)
+    {
+        if (oldDir is null || PathsEqual(oldDir, newDir) || !HasFiles(oldDir) || HasFiles(newDir))
+        {
+            return (newDir, null);
+        }
+
+        try
+        {
+            if (Directory.Exists(newDir))
+            {
+                Directory.Delete(newDir, recursive: true); // empty but for empty folders
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(newDir))!);
+            try
+            {
+                Directory.Move(oldDir, newDir);
+                return (newDir, $"Moved the saves from {oldDir} to {newDir}, this platform's place for them.");
+            }
+            catch (IOException)
+            {
+                // Another volume: copy instead, below.
+            }
+
+            var temp = newDir + ".moving";
+            if (Directory.Exists(temp))
+            {
+                Directory.Delete(temp, recursive: true);
+            }
+
+            try
+            {
+                CopyTree(oldDir, temp);
+                Directory.Move(temp, newDir);
+            }
+            catch
+            {
+                TryDelete(temp);
+                throw;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (oldDir, $"Could not move the saves from {oldDir} to {newDir} ({e.Message}); playing from {oldDir} as before, nothing was changed there.");
+        }
+
+        var removed = TryDelete(oldDir);
+        return (newDir, removed
+            ? $"Moved the saves from {oldDir} to {newDir}, this platform's place for them."
+            : $"Copied the saves from {oldDir} to {newDir}, this platform's place for them; the old folder could not be removed and is no longer used.");
+    }
 
     /// <summary>The first free "screenshot-NNN.png" in the folder's screenshots directory.</summary>
     public static string NextScreenshotPath(string dataDir)
@@ -53,6 +153,70 @@ internal static class DataFolder
             {
                 return path;
             }
+        }
+    }
+
+    private static string Home(Func<string, string?> environment, string variable)
+    {
+        var home = environment(variable);
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return string.IsNullOrEmpty(home) ? "." : home;
+    }
+
+    private static bool HasFiles(string dir)
+    {
+        try
+        {
+            return Directory.Exists(dir) && Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder we cannot even list is treated as holding something, so nothing is moved over it or from it.
+            return true;
+        }
+    }
+
+    private static bool PathsEqual(string a, string b) =>
+        string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar),
+            OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            using (var source = File.OpenRead(file))
+            using (var target = new FileStream(Path.Combine(to, Path.GetFileName(file)), FileMode.CreateNew, FileAccess.Write))
+            {
+                source.CopyTo(target);
+                target.Flush(flushToDisk: true);
+            }
+        }
+
+        foreach (var dir in Directory.EnumerateDirectories(from))
+        {
+            CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+
+    private static bool TryDelete(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -78,7 +78,7 @@ internal sealed record DesktopOptions
     {
         public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "run a few frames, save the window as a PNG and exit");
         public readonly Option<int?> Frames = Number("--frames", "N", "frames to run before exiting (default with --screenshot: 60)", positive: true);
-        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep saves and screenshots in DIR (default $XDG_DATA_HOME/knockdown)");
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep saves, the log and screenshots in DIR (default: the platform's data folder, see the README)");
         public readonly Option<string?> Tables = Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
         public readonly Option<int?> Seed = Number("--seed", "N", "seed the game's random numbers, to replay a play", positive: false);
         public readonly Option<bool> Windowed = Flag("--windowed", "start in a window (the default)");

@@ -67,6 +67,7 @@ internal sealed class GameWindow : IDisposable
         this.glRenderer = glRenderer;
         multisampled = quality == GraphicsQuality.High;
 
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
 
@@ -89,7 +90,9 @@ internal sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
-        Log.Info($"seed {seed}; saves in {dataDir}");
+
+        // The log's first lines were written before the window opened; who draws it is known only now.
+        Log.Info($"GL: {GlInfo.Describe()}; window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         Log.Info($"graphics: {quality.ToString().ToLowerInvariant()} quality on {glRenderer ?? "an unknown renderer"}");
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
         if (folderLock.Problem is { } unlocked)
@@ -115,7 +118,24 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window and runs until the player closes it, the game quits or the frame limit is met.</summary>
+    /// <remarks>
+    /// An error nobody expected ends the run with its stack in the log, one line to the player saying
+    /// where that log is, and exit code <see cref="CrashReport.ExitCode"/>.
+    /// </remarks>
     public static int Run(DesktopOptions options)
+    {
+        using var crashes = new CrashReport(null);
+        try
+        {
+            return Run(options, crashes);
+        }
+        catch (Exception e)
+        {
+            return crashes.Report(e);
+        }
+    }
+
+    private static int Run(DesktopOptions options, CrashReport crashes)
     {
         // Sheets from the command line are the player's input: the same check as `tables check`,
         // before anything is built or any window opens, and its one line when they cannot be played.
@@ -125,7 +145,18 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        var dataDir = DataFolder.ForPlay(options.DataDir, options.TablesDir);
+        // Saves an earlier build kept in another platform's place come across once, before the folder is locked.
+        var baseDir = DataFolder.Resolve(options.DataDir);
+        string? moveNote = null;
+        if (string.IsNullOrWhiteSpace(options.DataDir))
+        {
+            (baseDir, moveNote) = DataFolder.MoveFromOldPlace(DataFolder.OldPlace(Environment.GetEnvironmentVariable, DataFolder.CurrentOs), baseDir);
+        }
+
+        var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
+        crashes.LogFile = Path.Combine(dataDir, LogName);
+        crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
+        CrashReport.DebugFault("start");
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
         {
@@ -148,7 +179,11 @@ internal sealed class GameWindow : IDisposable
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
         var font = UiFont.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
-        var parts = StartParts.Begin(options, dataDir, width, height);
+        var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        var logFile = StartLog(dataDir, seed, moveNote);
+        crashes.LogFile = logFile;
+        crashes.PreviousLogFile = null;
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
@@ -203,18 +238,60 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        using (window)
+        Exception? fault = null;
+        var code = 0;
+        try
         {
-            try
-            {
-                return window.Loop();
-            }
-            catch (Exception e) when (options.TablesDir is not null)
-            {
-                Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
-                return 2;
-            }
+            code = window.Loop();
         }
+        catch (Exception e) when (options.TablesDir is not null)
+        {
+            Console.Error.WriteLine($"knockdown: the tables in {options.TablesDir} stopped the game: {TableGate.OneLine(e.Message)}");
+            code = 2;
+        }
+        catch (Exception e)
+        {
+            fault = e;
+        }
+
+        // Closed before the crash is written, so the log's file is free and the report is its last line.
+        try
+        {
+            window.Dispose();
+        }
+        catch (Exception) when (fault is not null)
+        {
+            // Already on the way out with the error that matters.
+        }
+
+        return fault is null ? code : crashes.Report(fault);
+    }
+
+    private const string LogName = "knockdown.log";
+
+    private const string PreviousLogName = "knockdown.previous.log";
+
+    /// <summary>
+    /// Starts this run's log with its first lines (what runs, on what, with which seed) and the move of
+    /// the saves if there was one; the last run's log becomes the previous one once they are on the
+    /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
+    /// </summary>
+    private static string? StartLog(string dataDir, int seed, string? moveNote)
+    {
+        var path = Path.Combine(dataDir, LogName);
+        using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
+        foreach (var line in ProductInfo.FirstBlock(seed, dataDir))
+        {
+            sink.Write(LogLevel.Info, line);
+        }
+
+        if (moveNote is not null)
+        {
+            sink.Write(LogLevel.Info, moveNote);
+        }
+
+        // A log that failed has said so once on stderr; the game plays on without one.
+        return sink.Writing ? path : null;
     }
 
     /// <summary>
@@ -224,14 +301,13 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
     {
-        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height)
+        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
             IInputBackend WindowInput() => new BindableKeysInput(raw);
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
-            var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
             var hostOptions = new HostOptions
             {
@@ -246,8 +322,8 @@ internal sealed class GameWindow : IDisposable
                 Audio = audio,
                 Platform = CurrentPlatform(),
                 ConsoleLog = LogLevel.Info,
-                LogFile = Path.Combine(dataDir, "knockdown.log"),
-                PreviousLogFile = Path.Combine(dataDir, "knockdown.previous.log"),
+                // Started afresh by the first lines (see StartLog): the game's own lines follow them.
+                LogFile = logFile,
                 Services = Services.DesktopServices.For(options, dataDir),
             };
 
@@ -368,6 +444,8 @@ internal sealed class GameWindow : IDisposable
         {
             ToggleFullscreen();
         }
+
+        Log.Info($"window placed: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(IsFullscreen ? ", full screen" : string.Empty)}");
     }
 
     private static WindowPlacement.Rect CurrentPlace()
@@ -403,8 +481,14 @@ internal sealed class GameWindow : IDisposable
     {
         var limit = options.FrameLimit;
         var frames = 0;
+        var faultInFrame = CrashReport.DebugFaultAt("frame");
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
+            if (faultInFrame)
+            {
+                CrashReport.DebugFault("frame");
+            }
+
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;

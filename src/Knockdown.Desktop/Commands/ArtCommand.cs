@@ -13,7 +13,25 @@ internal static class ArtCommand
         var dir = new Argument<string>("DIR") { Description = "the folder to write the PNG files into (made if missing)" };
         var export = new Command("export", "Paint every image of the art kit, and a contact sheet, to PNG files.") { dir };
         export.SetAction(parsed => Export(parsed.GetValue(dir)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
-        return new Command("art", "Export the game's art kit.") { export };
+        var iconDir = new Argument<string>("DIR") { Description = "the folder to write the icon files into (made if missing)" };
+        var icon = new Command("icon", "Paint the program's icon as an .ico, an .icns and PNGs of every size.") { iconDir };
+        icon.SetAction(parsed => Icon(parsed.GetValue(iconDir)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return new Command("art", "Export the game's art kit.") { export, icon };
+    }
+
+    private static int Icon(string directory, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var files = AppIconFiles.Write(directory);
+            output.WriteLine($"art: wrote the icon as {files.Count} files to {Path.GetFullPath(directory)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error.WriteLine($"art icon: cannot write to '{directory}': {e.Message}");
+            return 1;
+        }
     }
 
     private static int Export(string directory, TextWriter output, TextWriter error)

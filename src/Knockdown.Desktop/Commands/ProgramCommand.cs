@@ -21,8 +21,9 @@ internal static class ProgramCommand
         ["tables check"] = "usage: knockdown tables check [DIR]",
         ["sounds"] = "usage: knockdown sounds export DIR",
         ["sounds export"] = "usage: knockdown sounds export DIR",
-        ["art"] = "usage: knockdown art export DIR",
+        ["art"] = "usage: knockdown art export|icon DIR",
         ["art export"] = "usage: knockdown art export DIR",
+        ["art icon"] = "usage: knockdown art icon DIR",
         ["simulate"] = SimulateCommand.UsageLine,
         ["balance"] = BalanceCommand.UsageLine,
     };

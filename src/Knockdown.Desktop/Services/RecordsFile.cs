@@ -17,7 +17,7 @@ internal sealed class RecordsFile
     /// <summary>The best scores a board keeps.</summary>
     public const int EntriesPerBoard = 10;
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, TypeInfoResolver = DesktopJsonContext.Default };
 
     private bool saveFailureReported;
     private bool keepOffDisk;
@@ -81,7 +81,7 @@ internal sealed class RecordsFile
 
         try
         {
-            var records = JsonSerializer.Deserialize<Records>(bytes, Options) ?? throw new JsonException("the file holds null");
+            var records = JsonSerializer.Deserialize(bytes, Options.Contract<Records>()) ?? throw new JsonException("the file holds null");
             return records.Checked();
         }
         catch (JsonException e)
@@ -97,7 +97,7 @@ internal sealed class RecordsFile
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options.Contract<Records>());
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -12,10 +12,11 @@ internal static class ReportWriter
     {
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = DesktopJsonContext.Default,
     };
 
     public static void WriteJson(SimulationReport report, TextWriter output) =>
-        output.WriteLine(JsonSerializer.Serialize(report, Json));
+        output.WriteLine(JsonSerializer.Serialize(report, Json.Contract<SimulationReport>()));
 
     /// <summary>The rows of the table: what is measured and its figure, the same in both looks.</summary>
     public static IReadOnlyList<(string Name, string Value)> Rows(SimulationReport r)

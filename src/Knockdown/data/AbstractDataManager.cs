@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Orrivel;
@@ -6,7 +7,7 @@ namespace Orrivel;
 /// The keyed store of one table's records: made from the table's rows, kept in load order and by
 /// key. One per table, as a scene singleton.
 /// </summary>
-public abstract class AbstractDataManager<T, J, E, K> : MonoSingleton<T>
+public abstract class AbstractDataManager<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T, J, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] E, K> : MonoSingleton<T>
     where T : AbstractDataManager<T, J, E, K>
     where E : IAbstractData<J, K>, new()
     where K : notnull

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Knockdown.Platform;
 
@@ -30,6 +31,7 @@ public static partial class JsonHelper
         // A null where a row holds text would surface far away as a crash; refuse it while reading.
         RespectNullableAnnotations = true,
         Converters = { new NumericBoolConverter() },
+        TypeInfoResolver = GameJsonContext.Default,
     };
 
     // Korean text stays readable in what we write; nothing here ends up inside HTML.
@@ -37,6 +39,7 @@ public static partial class JsonHelper
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = GameJsonContext.Default,
     };
 
     private static readonly JsonSerializerOptions WriteIndentedOptions = new(WriteOptions) { WriteIndented = true };
@@ -199,7 +202,7 @@ public static partial class JsonHelper
 
     private static T[] ReadItems<T>(string json)
     {
-        var wrapper = JsonSerializer.Deserialize<Wrapper<T>>(json, ReadOptions);
+        var wrapper = JsonSerializer.Deserialize(json, TypeInfo<Wrapper<T>>(ReadOptions));
 
         // An object without Items would hand out "no rows" and fail much later, far from the text at fault.
         var items = wrapper?.Items ?? throw new JsonException("The table JSON has no \"Items\" array of rows.");
@@ -217,13 +220,13 @@ public static partial class JsonHelper
     public static string ToJson<T>(T obj) => ToJson(obj, false);
 
     public static string ToJson<T>(T obj, bool prettyPrint) =>
-        JsonSerializer.Serialize(obj, prettyPrint ? WriteIndentedOptions : WriteOptions);
+        JsonSerializer.Serialize(obj, TypeInfo<T>(prettyPrint ? WriteIndentedOptions : WriteOptions));
 
     public static string ToJson<T>(T[] array) => ToJson(array, false);
 
     public static string ToJson<T>(T[] array, bool prettyPrint)
     {
-        var text = JsonSerializer.Serialize(new Wrapper<T> { Items = array }, prettyPrint ? WriteIndentedOptions : WriteOptions);
+        var text = JsonSerializer.Serialize(new Wrapper<T> { Items = array }, TypeInfo<Wrapper<T>>(prettyPrint ? WriteIndentedOptions : WriteOptions));
         if (!prettyPrint)
         {
             return text[TO_ITEMS_TEMPLATE_OPEN.Length..^TO_ITEMS_TEMPLATE_CLOSE.Length];
@@ -233,6 +236,17 @@ public static partial class JsonHelper
         var start = text.IndexOf(':', StringComparison.Ordinal) + 1;
         var end = text.LastIndexOf('}');
         return text[start..end].Trim();
+    }
+
+    /// <summary>The compiled contract of <typeparamref name="T"/>; a type <see cref="GameJsonContext"/> does not list is refused by name.</summary>
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options)
+    {
+        if (options.TryGetTypeInfo(typeof(T), out var info))
+        {
+            return (JsonTypeInfo<T>)info;
+        }
+
+        throw new NotSupportedException($"{typeof(T)} has no compiled JSON contract; list it in {nameof(GameJsonContext)}.");
     }
 
     public static string SnakeToCamel(string json) =>

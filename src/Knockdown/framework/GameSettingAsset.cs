@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Knockdown.Platform;
 
 namespace Orrivel;
@@ -40,7 +40,7 @@ public static class GameSettingAsset
                     throw new JsonException($"the asset holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of settings");
                 }
 
-                Compare(document.RootElement, typeof(GameSetting), string.Empty, unknown, missing);
+                Compare(document.RootElement, GameJsonContext.Default.GameSetting, string.Empty, unknown, missing);
             }
 
             // The data reader takes a list of records; the asset is one. Handed over already wrapped, as the
@@ -74,26 +74,44 @@ public static class GameSettingAsset
         return setting;
     }
 
-    /// <summary>Walks the asset beside the record types, noting keys no field takes and fields no key fills.</summary>
-    private static void Compare(JsonElement element, Type type, string path, List<string> unknown, List<string> missing)
+    /// <summary>
+    /// Walks the asset beside the records' compiled JSON contracts (the very ones that read it), noting
+    /// keys no field takes and fields no key fills. Read-only members are what the code derives, not
+    /// what the asset holds, so they are no gap.
+    /// </summary>
+    private static void Compare(JsonElement element, JsonTypeInfo info, string path, List<string> unknown, List<string> missing)
     {
-        if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } itemType)
+        if (element.ValueKind == JsonValueKind.Array && info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType is { } itemType)
         {
+            var itemInfo = GameJsonContext.Default.GetTypeInfo(itemType);
             var i = 0;
             foreach (var item in element.EnumerateArray())
             {
-                Compare(item, itemType, $"{path}[{i++}]", unknown, missing);
+                if (itemInfo is not null)
+                {
+                    Compare(item, itemInfo, $"{path}[{i}]", unknown, missing);
+                }
+
+                i++;
             }
 
             return;
         }
 
-        if (element.ValueKind != JsonValueKind.Object || !IsRecord(type))
+        if (element.ValueKind != JsonValueKind.Object || info.Kind != JsonTypeInfoKind.Object)
         {
             return;
         }
 
-        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        var fields = new Dictionary<string, JsonPropertyInfo>(StringComparer.Ordinal);
+        foreach (var property in info.Properties)
+        {
+            if (property.Set is not null)
+            {
+                fields[property.Name] = property;
+            }
+        }
+
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
@@ -101,7 +119,10 @@ public static class GameSettingAsset
             if (fields.TryGetValue(property.Name, out var field))
             {
                 seen.Add(property.Name);
-                Compare(property.Value, field.FieldType, name, unknown, missing);
+                if (GameJsonContext.Default.GetTypeInfo(field.PropertyType) is { } fieldInfo)
+                {
+                    Compare(property.Value, fieldInfo, name, unknown, missing);
+                }
             }
             else
             {
@@ -117,11 +138,6 @@ public static class GameSettingAsset
             }
         }
     }
-
-    private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && type.Namespace == typeof(GameSetting).Namespace;
-
-    private static Type? ElementType(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
 
     private static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 }

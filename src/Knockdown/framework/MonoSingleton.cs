@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Knockdown.Platform;
 
 namespace Orrivel;
@@ -10,7 +11,7 @@ namespace Orrivel;
 /// it is then bound by the accessor alone. The record is the game's own (its context's), so every
 /// game binds its own and a fresh game starts unbound.
 /// </summary>
-public abstract class MonoSingleton<T> : Component
+public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> : Component
     where T : MonoSingleton<T>
 {
     private static readonly int Slot = SingletonTable.TakeSlot();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Knockdown.Platform;
 
@@ -8,7 +9,7 @@ namespace Orrivel;
 /// (kept in the game's context). A public constructor would let anyone make a second one, so it is
 /// refused on every access.
 /// </summary>
-public abstract class Singleton<T>
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
     where T : class
 {
     private static readonly int Slot = SingletonTable.TakeSlot();

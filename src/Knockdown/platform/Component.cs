@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Knockdown.Platform;
 
 /// <summary>
@@ -13,6 +15,9 @@ namespace Knockdown.Platform;
 /// </list>
 /// OnApplicationPause / Focus / Quit reach every active component. An inactive object runs nothing.
 /// </summary>
+// Scenes clone components field by field and make them through their hidden constructors: a trimmed
+// build keeps every member of every component for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component : EngineObject
 {
     private bool enabled = true;

@@ -1,7 +1,12 @@
+using System.Globalization;
+using System.Text;
+
 namespace Knockdown.Platform;
 
 /// <summary>
-/// Appends lines to a file, flushing each so a crash still leaves the last words behind. A file that
+/// Appends lines to a file, each stamped with the UTC time, flushing each so a crash still leaves the
+/// last words behind. A run that logs without end stops at <see cref="Limit"/> bytes with a line saying
+/// so. A file that
 /// cannot be opened or written (a read-only folder, a full disk, a folder in its place) ends this sink,
 /// never the game: it says so in one line on stderr and drops every later line.
 /// </summary>
@@ -12,16 +17,25 @@ namespace Knockdown.Platform;
 /// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Far more than a long play writes; a loop that logs every frame stops here.</summary>
+    public const long DefaultLimit = 4L * 1024 * 1024;
+
     private readonly string path;
     private readonly string? previousPath;
     private readonly string writingPath;
     private readonly TextWriter problems;
+    private readonly TimeProvider clock;
     private StreamWriter? writer;
     private bool started;
+    private bool capped;
+    private long written;
 
-    public FileLogSink(string path, string? previousPath = null, TextWriter? problems = null, Func<string, Stream>? open = null)
+    public FileLogSink(string path, string? previousPath = null, TextWriter? problems = null, Func<string, Stream>? open = null,
+        TimeProvider? clock = null, long limit = DefaultLimit)
     {
         this.path = path;
+        this.clock = clock ?? TimeProvider.System;
+        Limit = limit;
         this.previousPath = previousPath;
         this.problems = problems ?? Console.Error;
         writingPath = previousPath is null ? path : path + ".new";
@@ -36,6 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var stream = open is null
                 ? new FileStream(writingPath, previousPath is null ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)
                 : open(writingPath);
+            written = stream.CanSeek ? stream.Length : 0;
             writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (IsFileFault(e))
@@ -47,16 +62,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>False once the file has failed and the sink drops what it is given.</summary>
     public bool Writing => writer is not null;
 
+    public long Limit { get; }
+
+    /// <summary>"2026-12-25T23:52:10.123Z": sortable, and the same on every machine a report comes from.</summary>
+    public static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
     public void Write(LogLevel level, string message)
     {
-        if (writer is null)
+        if (writer is null || capped)
         {
             return;
         }
 
         try
         {
-            writer.WriteLine($"{level,-7} {message}");
+            var stamp = Stamp(clock.GetUtcNow());
+            if (written >= Limit)
+            {
+                capped = true;
+                writer.WriteLine($"{stamp} {LogLevel.Warning,-7} The log is {Limit} bytes long; the rest of this run is not written.");
+                return;
+            }
+
+            var line = $"{stamp} {level,-7} {message}";
+            writer.WriteLine(line);
+            written += Encoding.UTF8.GetByteCount(line) + writer.NewLine.Length;
             if (!started)
             {
                 Start();

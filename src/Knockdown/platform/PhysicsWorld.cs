@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
@@ -255,12 +256,14 @@ public sealed class PhysicsWorld
     /// brings the usual cost back. Jitter offers no setting for this, hence the reflection; if a
     /// later Jitter lays the table out otherwise, the world keeps the default and says so.
     /// </summary>
+    [DynamicDependency(PairTableMembers, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The pair table's type is Jitter's internal PairHashSet, whose members are kept by the dependency above.")]
     private static bool ShrinkPairTable(World world)
     {
         const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var table = typeof(DynamicTree).GetField("potentialPairs", Instance)?.GetValue(world.DynamicTree);
         var slots = table?.GetType().GetField("Slots", Instance);
-        if (table is null || slots?.GetValue(table) is not Array current || slots.FieldType.GetElementType() is not { } slotType
+        if (table is null || slots?.GetValue(table) is not Array current || !slots.FieldType.IsArray
             || table.GetType().GetProperty("Count", Instance)?.GetValue(table) is not 0 || current.Length < PairTableSlots)
         {
             if (!warnedPairTable)
@@ -272,9 +275,13 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        slots.SetValue(table, Array.CreateInstance(slotType, PairTableSlots));
+        slots.SetValue(table, Array.CreateInstanceFromArrayType(slots.FieldType, PairTableSlots));
         return true;
     }
+
+    private const DynamicallyAccessedMemberTypes PairTableMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
 
     private static bool warnedPairTable;
 

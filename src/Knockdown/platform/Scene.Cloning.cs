@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knockdown.Platform;
@@ -58,19 +59,22 @@ public sealed partial class Scene
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
-        // Every game's thread clones: a lock-free read once a type is known.
-        return CloneFields.GetOrAdd(type, static componentType =>
+        // Every game's thread clones: a lock-free read once a type is known. (No factory lambda: the
+        // trim analysis follows the type's annotation into this method, not into a delegate.)
+        if (CloneFields.TryGetValue(type, out var known))
         {
-            var list = new List<FieldInfo>();
-            for (var t = componentType; t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            }
+            return known;
+        }
 
-            return [.. list];
-        });
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return CloneFields.GetOrAdd(type, [.. list]);
     }
 
     private static void CopyFields(Component source, Component clone, Dictionary<object, object> map)
@@ -82,6 +86,9 @@ public sealed partial class Scene
         }
     }
 
+    // A list held by a component was made by the game's own code, so its type and its parameterless
+    // constructor are compiled in; the trimmed build's clone tests exercise this path.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T> in a component field: the type exists, its default constructor is kept for it.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -99,7 +106,7 @@ public sealed partial class Scene
                     return done;
                 }
 
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 map[array] = copy;
                 for (var i = 0; i < array.Length; i++)
                 {

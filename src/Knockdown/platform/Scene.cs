@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knockdown.Platform;
@@ -682,14 +683,17 @@ public sealed partial class Scene
         return lists;
     }
 
-    private static bool OverridesUpdate(Type type)
+    private static bool OverridesUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         // Read by every game's thread as its components are made: a lock-free read once a type is known.
-        return UpdateOverridden.GetOrAdd(type, static t =>
+        // (No factory lambda: the trim analysis follows the type's annotation into this method only.)
+        if (UpdateOverridden.TryGetValue(type, out var known))
         {
-            var method = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return method is not null && method.DeclaringType != typeof(Component);
-        });
+            return known;
+        }
+
+        var method = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return UpdateOverridden.GetOrAdd(type, method is not null && method.DeclaringType != typeof(Component));
     }
 
     private void Broadcast(Action<Component> call)

@@ -54,7 +54,7 @@ public sealed class ArtExportTests : IDisposable
     {
         var (code, error) = RunCommand(args);
         Assert.Equal(expected, code);
-        Assert.Contains("usage: knockdown art export DIR", error);
+        Assert.Contains("usage: knockdown art export", error);
     }
 
     [Fact]

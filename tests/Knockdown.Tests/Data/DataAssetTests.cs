@@ -67,13 +67,22 @@ public class DataAssetTests : IDisposable
     public void RecordAsset_GetsByPositionAndKey_NullPastTheEndOrForAMissingKey()
     {
         var asset = new ItemAsset();
-        asset.Build("[{\"KEY\":\"a\",\"VALUE\":1},{\"KEY\":\"b\",\"VALUE\":2}]", ParseType.JSON, FieldNamingPolicy.NONE);
+        asset.Build([new Item { KEY = "a", VALUE = 1 }, new Item { KEY = "b", VALUE = 2 }]);
 
         Assert.Equal(2, asset.GetData(1)!.VALUE);
         Assert.Null(asset.GetData(2));
         Assert.Throws<ArgumentOutOfRangeException>(() => asset.GetData(-1));
         Assert.Equal(1, asset.GetData("a")!.VALUE);
         Assert.Null(asset.GetData("z"));
+    }
+
+    [Fact]
+    public void RecordAsset_OfARowTypeWithNoCompiledContract_IsRefusedByName()
+    {
+        // The release reads JSON through compiled contracts only; a table type left out of the list must
+        // say so, not fall back to reflection that the trimmed build does not have.
+        var error = Assert.Throws<NotSupportedException>(() => new ItemAsset().Build("[{\"KEY\":\"a\"}]", ParseType.JSON, FieldNamingPolicy.NONE));
+        Assert.Contains("GameJsonContext", error.Message);
     }
 
     [Fact]

@@ -19,6 +19,79 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(option, name => env.GetValueOrDefault(name)));
     }
 
+    [Theory]
+    [InlineData(DesktopOs.Linux, "/xdg/knockdown")]
+    [InlineData(DesktopOs.Windows, "/Users/ann/AppData/Local/Knockdown")]
+    [InlineData(DesktopOs.MacOS, "/home/ann/Library/Application Support/Knockdown")]
+    public void EachPlatform_HasItsOwnPlace_AndTheOptionStillWins(DesktopOs os, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/ann", ["LOCALAPPDATA"] = "/Users/ann/AppData/Local" };
+
+        Assert.Equal(expected, DataFolder.Resolve(null, name => env.GetValueOrDefault(name), os));
+        Assert.Equal("/srv/saves", DataFolder.Resolve("/srv/saves", name => env.GetValueOrDefault(name), os));
+
+        // Earlier builds used the Linux place on every platform; only the others have saves to move.
+        Assert.Equal(os == DesktopOs.Linux ? null : "/xdg/knockdown", DataFolder.OldPlace(name => env.GetValueOrDefault(name), os));
+    }
+
+    [Fact]
+    public void SavesInTheOldPlace_MoveOnce_Whole_AndNeverOverNewOnes()
+    {
+        using var root = new TempDir();
+        var old = Path.Combine(root.Path, "old", "knockdown");
+        var fresh = Path.Combine(root.Path, "new", "Knockdown");
+        Write(old, "settings.json", "{\"Gold\": 5}");
+        Write(Path.Combine(old, "screenshots"), "screenshot-001.png", "png");
+
+        var (folder, note) = DataFolder.MoveFromOldPlace(old, fresh);
+
+        Assert.Equal(fresh, folder);
+        Assert.Contains("Moved the saves from", note);
+        Assert.False(Directory.Exists(old));
+        Assert.Equal("{\"Gold\": 5}", File.ReadAllText(Path.Combine(fresh, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(fresh, "screenshots", "screenshot-001.png")));
+
+        // Once moved, nothing more to do; and a new place with saves of its own is never overwritten.
+        Assert.Equal((fresh, (string?)null), DataFolder.MoveFromOldPlace(old, fresh));
+        Write(old, "settings.json", "{\"Gold\": 1}");
+        Assert.Equal((fresh, (string?)null), DataFolder.MoveFromOldPlace(old, fresh));
+        Assert.Equal("{\"Gold\": 5}", File.ReadAllText(Path.Combine(fresh, "settings.json")));
+        Assert.Equal("{\"Gold\": 1}", File.ReadAllText(Path.Combine(old, "settings.json")));
+    }
+
+    [Fact]
+    public void AMoveThatFails_LeavesTheOldSavesWhole_AndPlaysFromThem()
+    {
+        using var root = new TempDir();
+        var old = Path.Combine(root.Path, "old", "knockdown");
+        Write(old, "settings.json", "{\"Gold\": 5}");
+        Write(old, "records.json", "{}");
+
+        // The new place's parent is a file, so no folder can be made there.
+        File.WriteAllText(Path.Combine(root.Path, "blocked"), "");
+        var fresh = Path.Combine(root.Path, "blocked", "Knockdown");
+
+        var (folder, note) = DataFolder.MoveFromOldPlace(old, fresh);
+
+        Assert.Equal(old, folder);
+        Assert.StartsWith("Could not move the saves", note);
+        Assert.Equal("{\"Gold\": 5}", File.ReadAllText(Path.Combine(old, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(old, "records.json")));
+    }
+
+    private static void Write(string dir, string name, string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, name), text);
+    }
+
+    private sealed class TempDir : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("kd-move-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
     [Fact]
     public void APlayOfOtherSheets_KeepsItsSavesInAFolderOfItsOwn_UnlessDataDirSaysWhere()
     {

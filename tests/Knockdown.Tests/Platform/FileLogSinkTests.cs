@@ -1,5 +1,6 @@
 using Knockdown.Host;
 using Knockdown.Platform;
+using Knockdown.Tests.Services;
 using Knockdown.Tests.Settings;
 
 namespace Knockdown.Tests.Platform;
@@ -82,8 +83,32 @@ public sealed class FileLogSinkTests : IDisposable
             sink.Write(LogLevel.Warning, "still this run");
         }
 
-        Assert.Equal(["Info    this run", "Warning still this run"], File.ReadAllLines(LogPath));
+        Assert.Equal(["Info    this run", "Warning still this run"], File.ReadAllLines(LogPath).Select(l => l[25..]));
         Assert.Equal("last run\n", File.ReadAllText(PreviousPath));
+        Assert.Empty(stderr.ToString());
+    }
+
+    [Fact]
+    public void EachLine_CarriesItsUtcTime_AndTheLogStopsAtItsCap_SayingSo()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 12, 25, 23, 52, 10, 123, TimeSpan.FromHours(9)));
+        using (var sink = new FileLogSink(LogPath, PreviousPath, stderr, clock: clock, limit: 200))
+        {
+            sink.Write(LogLevel.Info, "안녕 first");
+            clock.Now = clock.Now.AddSeconds(1);
+            sink.Write(LogLevel.Error, "second");
+            for (var i = 0; i < 20; i++)
+            {
+                sink.Write(LogLevel.Info, "a line that fills the log");
+            }
+        }
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal("2026-12-25T14:52:10.123Z Info    안녕 first", lines[0]);
+        Assert.Equal("2026-12-25T14:52:11.123Z Error   second", lines[1]);
+        Assert.Contains("the rest of this run is not written", lines[^1]);
+        Assert.Single(lines, l => l.Contains("not written", StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(LogPath).Length, 200, 200 + 200);
         Assert.Empty(stderr.ToString());
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Knockdown.Platform;
@@ -126,7 +125,10 @@ public static partial class TableCheck
             return errors;
         }
 
-        var fields = rowType.GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, f => f.FieldType);
+        // The columns the reader takes are the members of the row's compiled JSON contract, as the game reads it.
+        var contract = GameJsonContext.Default.GetTypeInfo(rowType)
+            ?? throw new NotSupportedException($"{rowType} has no compiled JSON contract; list it in {nameof(GameJsonContext)}.");
+        var fields = contract.Properties.Where(p => p.Set is not null).ToDictionary(p => p.Name, p => p.PropertyType);
         var names = layout.FieldNames;
         var tableName = rowType.Name[..^"Json".Length];
         for (var j = 0; j < names.Length; j++)

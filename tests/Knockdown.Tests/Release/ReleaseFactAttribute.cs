@@ -1,0 +1,27 @@
+namespace Knockdown.Tests.Release;
+
+/// <summary>Runs only when KNOCKDOWN_RELEASES names the folder the releases were published into (CI sets it).</summary>
+public sealed class ReleaseFactAttribute : FactAttribute
+{
+    public const string Variable = "KNOCKDOWN_RELEASES";
+
+    public ReleaseFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            Skip = $"checks published releases; publish them and set {Variable} to their folder";
+        }
+    }
+}
+
+/// <summary>The same for a table of cases.</summary>
+public sealed class ReleaseTheoryAttribute : TheoryAttribute
+{
+    public ReleaseTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ReleaseFactAttribute.Variable)))
+        {
+            Skip = $"checks published releases; publish them and set {ReleaseFactAttribute.Variable} to their folder";
+        }
+    }
+}
