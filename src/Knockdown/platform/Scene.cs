@@ -28,7 +28,7 @@ public sealed partial class Scene
 
     // A frame that lands within this of the due time is on time: frame times summed in float would
     // otherwise make 0.5 s at 60 fps now 30 frames, now 31.
-    private const double DueTolerance = 1e-5;
+    internal const double DueTolerance = 1e-5;
     private double elapsed;
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
