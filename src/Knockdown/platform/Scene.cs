@@ -430,12 +430,7 @@ public sealed partial class Scene
 
         // Only a woken component can start: one that sleeps in an inactive template waits outside the
         // list, so hundreds of template parts cost the frame nothing.
-        if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
-        {
-            pendingOutOfOrder = true;
-        }
-
-        pendingStart.Add(component);
+        QueueStart(component);
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
@@ -465,6 +460,7 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Queues a Start for the next frame, noting when it lands out of creation order.</summary>
     internal void QueueStart(Component component)
     {
         if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
