@@ -30,6 +30,12 @@ public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAcces
                 return null;
             }
 
+            // Read many times a frame once bound: only the first reading searches, under the lock.
+            if (record.Instance is { } bound)
+            {
+                return (T)bound;
+            }
+
             lock (record)
             {
                 if (record.Instance is null)

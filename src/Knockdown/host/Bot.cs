@@ -45,6 +45,7 @@ public sealed class Bot
     private readonly Dictionary<Component, double> readyAt = [];
     private readonly List<Component> gone = [];
     private readonly Dictionary<string, Button?> buttons = [];
+    private readonly Dictionary<string, GameObject> cards = [];
     private GameObject? reloadPrompt;
 
     private GameManager? game;
@@ -152,7 +153,7 @@ public sealed class Bot
             foreach (var name in CardButtons)
             {
                 // A card whose button is not open yet (Skip in its first seconds) still holds the bot.
-                if (host.Scene.FindIncludingInactive(name) is { ActiveInHierarchy: true })
+                if (Card(name) is { ActiveInHierarchy: true })
                 {
                     return Waiting();
                 }
@@ -161,7 +162,7 @@ public sealed class Bot
             foreach (var name in WaitingCards)
             {
                 // The card steps aside (its content hides) for the pause popup, which the bot then answers.
-                if (host.Scene.FindIncludingInactive(name) is { ActiveInHierarchy: true } waitingCard && AnyChildShown(waitingCard))
+                if (Card(name) is { ActiveInHierarchy: true } waitingCard && AnyChildShown(waitingCard))
                 {
                     return Waiting();
                 }
@@ -455,6 +456,26 @@ public sealed class Bot
 
             Click(button.RectTransform.GetScreenRect().Center);
         }
+    }
+
+    /// <summary>
+    /// A card's object by name, kept once found: asked every frame for every card, so the scene is
+    /// walked again only while the card is missing or after it was destroyed.
+    /// </summary>
+    private GameObject? Card(string name)
+    {
+        if (cards.TryGetValue(name, out var card) && !card.IsDestroyed)
+        {
+            return card;
+        }
+
+        if (host.Scene.FindIncludingInactive(name) is not { } found)
+        {
+            return null;
+        }
+
+        cards[name] = found;
+        return found;
     }
 
     private Button? Clickable(string name)

@@ -158,14 +158,14 @@ public sealed class GameHost : IDisposable
 
     /// <summary>A touch that begins in the next frame and ends in the one after (headless input only).</summary>
     public void Tap(Vector2 screenPoint) =>
-        (scripted ?? throw new InvalidOperationException("Tap needs the host's scripted input; this host reads a real window.")).Tap(screenPoint);
+        Scripted(nameof(Tap)).Tap(screenPoint);
 
     /// <summary>Moves the pointer from the next frame on, with no button down (headless input only).</summary>
     public void Point(Vector2 screenPoint) =>
-        (scripted ?? throw new InvalidOperationException("Point needs the host's scripted input; this host reads a real window.")).Point(screenPoint);
+        Scripted(nameof(Point)).Point(screenPoint);
 
     public void Press(Key key) =>
-        (scripted ?? throw new InvalidOperationException("Press needs the host's scripted input; this host reads a real window.")).Press(key);
+        Scripted(nameof(Press)).Press(key);
 
     /// <summary>Where the main camera shows a world point, in screen pixels.</summary>
     public Vector2 ScreenPointOf(Vector3 world)
@@ -221,6 +221,9 @@ public sealed class GameHost : IDisposable
 
         Context.Leave();
     }
+
+    private ScriptedInput Scripted(string action) =>
+        scripted ?? throw new InvalidOperationException($"{action} needs the host's scripted input; this host reads a real window.");
 
     private void AddSink(ILogSink sink)
     {

@@ -28,7 +28,7 @@ public sealed partial class Scene
 
     // A frame that lands within this of the due time is on time: frame times summed in float would
     // otherwise make 0.5 s at 60 fps now 30 frames, now 31.
-    private const double DueTolerance = 1e-5;
+    internal const double DueTolerance = 1e-5;
     private double elapsed;
     private readonly Stack<List<GameObject>> objectListPool = new();
     private int nextCreationOrder;
@@ -430,12 +430,7 @@ public sealed partial class Scene
 
         // Only a woken component can start: one that sleeps in an inactive template waits outside the
         // list, so hundreds of template parts cost the frame nothing.
-        if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)
-        {
-            pendingOutOfOrder = true;
-        }
-
-        pendingStart.Add(component);
+        QueueStart(component);
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
@@ -465,6 +460,7 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Queues a Start for the next frame, noting when it lands out of creation order.</summary>
     internal void QueueStart(Component component)
     {
         if (pendingStart.Count > 0 && pendingStart[^1].CreationOrder > component.CreationOrder)

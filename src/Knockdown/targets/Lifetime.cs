@@ -138,8 +138,8 @@ public sealed class Lifetime : Component
 
     protected internal override void Update()
     {
-        // Due on the same frame as a delayed destruction would be (see Scene's due tolerance).
-        if (!double.IsNaN(returnAt) && GameObject.Scene.Elapsed >= returnAt - 1e-5)
+        // Due on the same frame as a delayed destruction would be.
+        if (!double.IsNaN(returnAt) && GameObject.Scene.Elapsed >= returnAt - Scene.DueTolerance)
         {
             Pool!.Return(this);
         }

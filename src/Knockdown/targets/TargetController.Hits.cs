@@ -39,7 +39,7 @@ public sealed partial class TargetController
                     NormalTargetBroken = pieces.GetComponent<Lifetime>()
                         ?? throw new InvalidOperationException($"The pieces template {pieces.Name} has no Lifetime on its root.");
                     NormalTargetBroken.NormalTargetSetting();
-                    PaintPieces(pieces);
+                    PaintPieces(NormalTargetBroken);
                     pieces.Transform.Position = CurrentMesh!.Transform.Position;
                     CurrentMesh.SetActive(false);
                 }
@@ -137,7 +137,7 @@ public sealed partial class TargetController
         if (isNormal)
         {
             lifetime.NormalTargetSetting();
-            PaintPieces(clone);
+            PaintPieces(lifetime);
         }
 
         lifetime.OnStartExplosion(1.2f, power, isNormal);
@@ -254,7 +254,7 @@ public sealed partial class TargetController
     /// One pieces template serves every plain board, so the pieces take this board's own face: a
     /// broken board shatters into its own picture.
     /// </summary>
-    private void PaintPieces(GameObject pieces)
+    private void PaintPieces(Lifetime pieces)
     {
         var face = NormalRenderer?.Material?.Texture;
         if (face is null)
@@ -262,13 +262,13 @@ public sealed partial class TargetController
             return;
         }
 
-        if (pieces.GetComponent<Lifetime>() is { Pooled: not null } pooled)
+        if (pieces.Pooled is not null)
         {
-            PiecesPool.Paint(pooled, face);
+            PiecesPool.Paint(pieces, face);
             return;
         }
 
-        foreach (var renderer in pieces.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var renderer in pieces.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.Material is { } m && m.Texture != face)
             {

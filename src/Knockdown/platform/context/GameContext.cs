@@ -51,6 +51,9 @@ public sealed class GameContext
 
     public int ScreenHeight { get; internal set; } = 720;
 
+    /// <summary>Width over height, 1 for a screen of no height.</summary>
+    public float ScreenAspect => ScreenHeight == 0 ? 1f : ScreenWidth / (float)ScreenHeight;
+
     /// <summary>The scene that new objects join and singletons search.</summary>
     public Scene? Scene { get; set; }
 

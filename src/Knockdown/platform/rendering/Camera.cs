@@ -56,7 +56,7 @@ public sealed class Camera : Component
             depth = 1e-6f;
         }
 
-        var ndcX = local.X / (depth * tan * Aspect);
+        var ndcX = local.X / (depth * tan * Context.ScreenAspect);
         var ndcY = local.Y / (depth * tan);
         return new Vector3((ndcX + 1f) * 0.5f * Context.ScreenWidth, (1f - ndcY) * 0.5f * Context.ScreenHeight, -local.Z);
     }
@@ -73,14 +73,11 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    // The screen of this camera's own game, whichever game is current on the thread.
-    private float Aspect => Context.ScreenHeight == 0 ? 1f : Context.ScreenWidth / (float)Context.ScreenHeight;
-
     private (Vector3 Direction, float Tan) CameraSpaceDirection(Vector2 screen)
     {
         var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
         var ndcX = screen.X / Context.ScreenWidth * 2f - 1f;
         var ndcY = 1f - screen.Y / Context.ScreenHeight * 2f;
-        return (new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f), tan);
+        return (new Vector3(ndcX * tan * Context.ScreenAspect, ndcY * tan, -1f), tan);
     }
 }

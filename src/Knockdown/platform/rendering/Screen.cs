@@ -10,12 +10,5 @@ public static class Screen
 
     public static int Height => GameContext.Require().ScreenHeight;
 
-    public static float Aspect
-    {
-        get
-        {
-            var context = GameContext.Require();
-            return context.ScreenHeight == 0 ? 1f : context.ScreenWidth / (float)context.ScreenHeight;
-        }
-    }
+    public static float Aspect => GameContext.Require().ScreenAspect;
 }

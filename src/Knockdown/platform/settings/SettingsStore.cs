@@ -160,22 +160,13 @@ public sealed class SettingsStore
         }
 
         var path = FilePath!;
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = SettingsJson.Write(values);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, SettingsJson.Write(values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
@@ -272,17 +263,5 @@ public sealed class SettingsStore
         }
 
         return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; a stale temporary file is overwritten by the next save.
-        }
     }
 }

@@ -10,7 +10,6 @@ public sealed class Text : Graphic
     private string? shown;
     private int shownNumber;
     private bool showsNumber;
-    private string? displayOverride;
 
     /// <summary>The label's text.</summary>
     public string Value
@@ -55,20 +54,16 @@ public sealed class Text : Graphic
     /// Drawn in place of the text while set (a counter on its way to the value); <see cref="Value"/> stays
     /// what the game wrote. Null shows the text again.
     /// </summary>
-    public string? DisplayOverride
-    {
-        get => displayOverride;
-        set => displayOverride = value;
-    }
+    public string? DisplayOverride { get; set; }
 
     /// <summary>What is drawn: the text cut to <see cref="MaxVisibleCharacters"/>. Built once per change.</summary>
     public string DisplayedText
     {
         get
         {
-            if (displayOverride is not null)
+            if (DisplayOverride is { } counting)
             {
-                return displayOverride;
+                return counting;
             }
 
             if (shown is null)
