@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using System.Text;
+using Knockdown.Platform;
 
 namespace Knockdown.Desktop.Rendering;
 
@@ -67,10 +69,7 @@ internal static class GraphicsSettings
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, RendererFile);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, renderer + "\n");
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(Path.Combine(dataDir, RendererFile), Encoding.UTF8.GetBytes(renderer + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
