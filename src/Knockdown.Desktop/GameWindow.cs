@@ -405,8 +405,6 @@ internal sealed class GameWindow : IDisposable
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
 
-    private IInputBackend WindowInput() => new BindableKeysInput(windowInput);
-
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void ToggleFullscreen()
