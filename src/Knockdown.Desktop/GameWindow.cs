@@ -205,7 +205,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         StartupClock.Mark("window open");
-        var glRenderer = GraphicsSettings.CurrentRenderer();
+        var glRenderer = GlInfo.CurrentRenderer();
         if (glRenderer is not null && glRenderer != remembered)
         {
             GraphicsSettings.RememberRenderer(dataDir, glRenderer);
