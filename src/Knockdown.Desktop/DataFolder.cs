@@ -44,9 +44,7 @@ internal static class DataFolder
     public static string ForPlay(string? overrideDir, string? tablesDir, Func<string, string?> environment) =>
         PlayFolder(Resolve(overrideDir, environment), overrideDir, tablesDir);
 
-    public static string ForPlay(string? overrideDir, string? tablesDir) => ForPlay(overrideDir, tablesDir, Environment.GetEnvironmentVariable);
-
-    /// <summary>The play's folder within <paramref name="dir"/>, the folder <see cref="ForPlay(string?, string?)"/> starts from.</summary>
+    /// <summary>The play's folder within <paramref name="dir"/>, the folder <see cref="ForPlay(string?, string?, Func{string, string?})"/> starts from.</summary>
     public static string PlayFolder(string dir, string? overrideDir, string? tablesDir) =>
         tablesDir is null || !string.IsNullOrWhiteSpace(overrideDir)
             ? dir

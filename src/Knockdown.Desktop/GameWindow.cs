@@ -59,7 +59,7 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, StartParts parts)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -67,7 +67,7 @@ internal sealed class GameWindow : IDisposable
         this.glRenderer = glRenderer;
         multisampled = quality == GraphicsQuality.High;
 
-        WindowIcon.Set();
+        WindowIcon.Set(icon);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
 
@@ -178,6 +178,7 @@ internal sealed class GameWindow : IDisposable
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
         var font = UiFont.Prepare();
+        var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         var logFile = StartLog(dataDir, seed, moveNote);
@@ -205,7 +206,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         StartupClock.Mark("window open");
-        var glRenderer = GraphicsSettings.CurrentRenderer();
+        var glRenderer = GlInfo.CurrentRenderer();
         if (glRenderer is not null && glRenderer != remembered)
         {
             GraphicsSettings.RememberRenderer(dataDir, glRenderer);
@@ -226,7 +227,7 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, parts);
+            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, icon, parts);
             StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
@@ -404,8 +405,6 @@ internal sealed class GameWindow : IDisposable
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
         : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
         : RuntimePlatform.LinuxDesktop;
-
-    private IInputBackend WindowInput() => new BindableKeysInput(windowInput);
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -14,23 +14,28 @@ internal static unsafe class GlInfo
     private const uint Version = 0x1F02;
 
     /// <summary>"vendor / renderer / version", or why it could not be read.</summary>
-    public static string Describe()
+    public static string Describe() =>
+        Read(
+            export => $"{GetString(export, Vendor) ?? "?"} / {GetString(export, Renderer) ?? "?"} / {GetString(export, Version) ?? "?"}",
+            "unknown (no GL library found)",
+            "unknown (the GL library has no glGetString)");
+
+    /// <summary>GL_RENDERER of the current context (a window must be open), or null where it cannot be read.</summary>
+    public static string? CurrentRenderer() => Read(export => GetString(export, Renderer), null, null);
+
+    private static string? GetString(nint glGetString, uint name) =>
+        Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<uint, byte*>)glGetString)(name));
+
+    private static T Read<T>(Func<nint, T> read, T noLibrary, T noExport)
     {
         if (!TryLoad(out var library))
         {
-            return "unknown (no GL library found)";
+            return noLibrary;
         }
 
         try
         {
-            if (!NativeLibrary.TryGetExport(library, "glGetString", out var export))
-            {
-                return "unknown (the GL library has no glGetString)";
-            }
-
-            var getString = (delegate* unmanaged<uint, byte*>)export;
-            string Read(uint name) => Marshal.PtrToStringUTF8((nint)getString(name)) ?? "?";
-            return $"{Read(Vendor)} / {Read(Renderer)} / {Read(Version)}";
+            return NativeLibrary.TryGetExport(library, "glGetString", out var export) ? read(export) : noExport;
         }
         finally
         {

@@ -9,15 +9,21 @@ internal static unsafe class WindowIcon
     /// <summary>A few sizes: the desktop picks the nearest for each place, so none is scaled far.</summary>
     private static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    public static void Set()
+    /// <summary>
+    /// Painting needs no window, so it runs on another thread while the window opens; macOS takes the
+    /// bundle's icon and ignores the call (raylib says so in a warning), so there nothing is painted.
+    /// </summary>
+    public static Task<Canvas[]> Prepare() =>
+        OperatingSystem.IsMacOS() ? Task.FromResult(Array.Empty<Canvas>()) : Task.Run(() => Array.ConvertAll(Sizes, AppIconArt.Paint));
+
+    public static void Set(Task<Canvas[]> painted)
     {
-        // macOS takes the bundle's icon and ignores this call (raylib says so in a warning).
-        if (OperatingSystem.IsMacOS())
+        var canvases = painted.GetAwaiter().GetResult();
+        if (canvases.Length == 0)
         {
             return;
         }
 
-        var canvases = Array.ConvertAll(Sizes, AppIconArt.Paint);
         var handles = new System.Runtime.InteropServices.GCHandle[canvases.Length];
         var images = stackalloc Image[canvases.Length];
         try

@@ -19,32 +19,31 @@ internal static class ArtCommand
         return new Command("art", "Export the game's art kit.") { export, icon };
     }
 
-    private static int Icon(string directory, TextWriter output, TextWriter error)
-    {
-        try
+    private static int Icon(string directory, TextWriter output, TextWriter error) =>
+        Write("icon", directory, output, error, () =>
         {
             var files = AppIconFiles.Write(directory);
-            output.WriteLine($"art: wrote the icon as {files.Count} files to {Path.GetFullPath(directory)}");
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            error.WriteLine($"art icon: cannot write to '{directory}': {e.Message}");
-            return 1;
-        }
-    }
+            return $"wrote the icon as {files.Count} files to {Path.GetFullPath(directory)}";
+        });
 
-    private static int Export(string directory, TextWriter output, TextWriter error)
+    private static int Export(string directory, TextWriter output, TextWriter error) =>
+        Write("export", directory, output, error, () =>
+        {
+            var count = ArtExporter.Export(directory);
+            return $"wrote {count} images to {Path.GetFullPath(directory)} (contact sheet: {ArtExporter.SheetName})";
+        });
+
+    /// <summary>Runs one subcommand's painting; a folder that cannot be written is a one-line error.</summary>
+    private static int Write(string verb, string directory, TextWriter output, TextWriter error, Func<string> write)
     {
         try
         {
-            var count = ArtExporter.Export(directory);
-            output.WriteLine($"art: wrote {count} images to {Path.GetFullPath(directory)} (contact sheet: {ArtExporter.SheetName})");
+            output.WriteLine($"art: {write()}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            error.WriteLine($"art export: cannot write to '{directory}': {e.Message}");
+            error.WriteLine($"art {verb}: cannot write to '{directory}': {e.Message}");
             return 1;
         }
     }

@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using System.Text;
+using Knockdown.Platform;
 
 namespace Knockdown.Desktop.Rendering;
 
@@ -14,8 +15,6 @@ internal static class GraphicsSettings
 
     /// <summary>The OpenGL renderer the last start found, so "auto" opens the right window at once.</summary>
     public const string RendererFile = "renderer.txt";
-
-    private const uint GlRenderer = 0x1F01;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader", "software rasterizer", "gdi generic"];
 
@@ -67,34 +66,12 @@ internal static class GraphicsSettings
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, RendererFile);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, renderer + "\n");
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(Path.Combine(dataDir, RendererFile), Encoding.UTF8.GetBytes(renderer + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Before the game exists there is no log yet: one line on stderr.
             Console.Error.WriteLine($"knockdown: cannot note the graphics renderer in {dataDir}: {e.Message}");
-        }
-    }
-
-    /// <summary>GL_RENDERER of the current context (a window must be open), or null where it cannot be read.</summary>
-    public static string? CurrentRenderer()
-    {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var address))
-        {
-            return null;
-        }
-
-        unsafe
-        {
-            var getString = (delegate* unmanaged<uint, nint>)address;
-            var text = getString(GlRenderer);
-            return text == 0 ? null : Marshal.PtrToStringUTF8(text);
         }
     }
 }

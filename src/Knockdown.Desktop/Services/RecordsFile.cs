@@ -93,22 +93,13 @@ internal sealed class RecordsFile
 
     private bool Write(Records records)
     {
-        var temp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(records, Options.Contract<Records>());
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(records, Options.Contract<Records>()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
@@ -155,18 +146,6 @@ internal sealed class RecordsFile
 
         keepOffDisk = true;
         Log.Error($"Records: {FilePath} is {fault} and could not be moved aside; leaving it untouched and keeping records for this run only.");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is overwritten by the next save.
-        }
     }
 
     /// <summary>The file's contents.</summary>
