@@ -63,6 +63,9 @@ public sealed class BoxCollider : Component
 
     internal BoxShape? Shape { get; private set; }
 
+    /// <summary>The box changed size since its owner last worked out the body's mass from it.</summary>
+    internal bool MassStale { get; set; }
+
     /// <summary>The Rigidbody that makes this box a moving body; none for scenery.</summary>
     internal Rigidbody? Owner
     {
@@ -219,16 +222,22 @@ public sealed class BoxCollider : Component
         {
             shapeScale = scale;
             shapeSize = size;
-            var full = Vector3.Max(size * scale, new Vector3(1e-4f));
-            var shape = new BoxShape(full.X, full.Y, full.Z);
-            if (Shape is not null)
+            var full = Vector3.Max(size * scale, new Vector3(1e-4f)).ToJ();
+            if (Shape is null)
             {
-                Body.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+                Shape = new BoxShape(full);
+                Body.AddShape(Shape, MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                // A box on a flinching board changes size every frame of the flinch: it is
+                // resized where it is (the pose set below moves it in the broadphase) rather than
+                // made again and taken out of and put back into the world.
+                Shape.Size = full;
             }
 
-            Body.AddShape(shape, Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
-            Shape = shape;
-            Owner?.ApplyMass();
+            MassStale = Owner is not null;
+            Owner?.ApplyMassIfMoving();
         }
 
         Body.Position = Transform.TransformPoint(center).ToJ();
