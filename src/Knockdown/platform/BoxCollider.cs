@@ -240,7 +240,9 @@ public sealed class BoxCollider : Component
             Owner?.ApplyMassIfMoving();
         }
 
-        Body.Position = Transform.TransformPoint(center).ToJ();
+        // Each of Jitter's pose setters refits the body in the broadphase; the position is written
+        // straight into the body's data so that the one refit, by the orientation's setter, sees both.
+        Body.Data.Position = Transform.TransformPoint(center).ToJ();
         Body.Orientation = Transform.Rotation.ToJ();
     }
 
