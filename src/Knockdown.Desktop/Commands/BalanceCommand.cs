@@ -75,7 +75,7 @@ internal static class BalanceCommand
             return 1;
         }
 
-        var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;
+        var stageCount = Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0;
         if (sweep.Stages.FirstOrDefault(s => s > stageCount) is var past and > 0)
         {
             error.WriteLine($"balance: --stages asks for stage {past}, but the tables have {stageCount} stages");
