@@ -805,6 +805,11 @@ internal sealed class GameWindow : IDisposable
         {
             png = EncodePng(image);
         }
+        catch (IOException e)
+        {
+            Log.Error($"screenshot not saved: {e.Message}");
+            return false;
+        }
         finally
         {
             Raylib.UnloadImage(image);
@@ -827,10 +832,27 @@ internal sealed class GameWindow : IDisposable
 
     private static unsafe byte[] EncodePng(Raylib_cs.Image image)
     {
-        // raylib reads the screen as 8-bit RGBA.
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        using var buffer = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
-        return buffer.ToArray();
+        // raylib's own encoder, in native code: the managed one took about twice as long for a frame.
+        var size = 0;
+        var type = ".png"u8;
+        byte* png;
+        fixed (byte* t = type)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)t, &size);
+        }
+
+        if (png is null || size <= 0)
+        {
+            throw new IOException("raylib could not encode the frame as a PNG");
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(png, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 }
