@@ -49,6 +49,7 @@ internal sealed class GameWindow : IDisposable
     private bool worldsAhead;
     private int texturesBefore;
     private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
+    private readonly int? memoryReportAt = MemoryReport.FrameFromEnvironment();
     private readonly Queue<string> texturesAhead = new();
     private readonly List<double> frameTimes = [];
     private int lastMapShown = -1;
@@ -572,6 +573,11 @@ internal sealed class GameWindow : IDisposable
             }
 
             texturesBefore = textures.Count;
+            if (frames == memoryReportAt)
+            {
+                Log.Info(MemoryReport.Describe(textures.HeldBytes, textures.UploadedBytes));
+            }
+
             if (last)
             {
                 if (logHitches && frameTimes.Count > 0)
@@ -676,7 +682,7 @@ internal sealed class GameWindow : IDisposable
         {
             // Then the HUD's and the popups' pictures, so no screen's first showing uploads them either.
             worldsAhead = true;
-            foreach (var name in Knockdown.Content.ContentLibrary.Images.Keys)
+            foreach (var name in textures.Names)
             {
                 texturesAhead.Enqueue(name);
             }

@@ -17,6 +17,27 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
 
     public int Count => uploaded.Count;
 
+    /// <summary>What the uploaded textures take in video memory, mipmaps included.</summary>
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>The pixels of the pictures still held on the CPU side for upload.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var image in images.Values)
+            {
+                bytes += image.Pixels.LongLength;
+            }
+
+            return bytes;
+        }
+    }
+
+    /// <summary>Every picture the kit has, uploaded or not.</summary>
+    public IEnumerable<string> Names => images.Keys;
+
     /// <summary>Low or high; a change refilters every texture already uploaded.</summary>
     public GraphicsQuality Quality
     {
@@ -56,6 +77,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
                 // First shown on the HUD, now on a board: it gets the mipmaps it lacked.
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, FilterFor(texture));
+                UploadedBytes += Bytes(texture) - (4L * texture.Width * texture.Height);
                 uploaded[name] = texture;
             }
 
@@ -81,6 +103,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
 
         texture = Upload(image, inRange);
         Raylib.SetTextureFilter(texture, FilterFor(texture));
+        UploadedBytes += Bytes(texture);
         uploaded[name] = texture;
         return true;
     }
@@ -94,6 +117,9 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
 
         uploaded.Clear();
     }
+
+    // RGBA, and a third more for a full chain of mipmaps.
+    private static long Bytes(Texture2D texture) => 4L * texture.Width * texture.Height * (texture.Mipmaps > 1 ? 4 : 3) / 3;
 
     private static Texture2D Upload(ImageData image, bool mipmaps)
     {
