@@ -365,8 +365,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
-    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
+    /// <summary>The art kit's images, by name, handed to the window (their one user) to upload and free.</summary>
+    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.TakeImages();
 
     /// <summary>
     /// A developer's window size for layout checks ("1920x1080"), from KNOCKDOWN_DEBUG_WINDOW; the

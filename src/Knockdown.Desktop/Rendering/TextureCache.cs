@@ -9,9 +9,12 @@ namespace Knockdown.Desktop.Rendering;
 /// first frame uploads only what it shows. Textures of the range get mipmaps (a distant board
 /// shimmers without them) and the quality's filter; the HUD's, drawn near their own size, neither.
 /// A name the kit does not have is reported once and drawn as a flat colour from then on.
+/// The cache owns the pictures it is given: each one's pixels are let go once it is uploaded, as
+/// the GPU (or the software renderer) keeps its own copy and mipmaps are made from that.
 /// </summary>
 internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData> images, GraphicsQuality quality = GraphicsQuality.High) : IDisposable
 {
+    private readonly Dictionary<string, ImageData?> pending = images.ToDictionary(p => p.Key, p => (ImageData?)p.Value, StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> uploaded = [];
     private readonly HashSet<string> missing = [];
 
@@ -26,9 +29,9 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
         get
         {
             long bytes = 0;
-            foreach (var image in images.Values)
+            foreach (var image in pending.Values)
             {
-                bytes += image.Pixels.LongLength;
+                bytes += image?.Pixels.LongLength ?? 0;
             }
 
             return bytes;
@@ -36,7 +39,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
     }
 
     /// <summary>Every picture the kit has, uploaded or not.</summary>
-    public IEnumerable<string> Names => images.Keys;
+    public IEnumerable<string> Names => pending.Keys;
 
     /// <summary>Low or high; a change refilters every texture already uploaded.</summary>
     public GraphicsQuality Quality
@@ -89,11 +92,11 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
             return false;
         }
 
-        if (!images.TryGetValue(name, out var image))
+        if (!pending.TryGetValue(name, out var image) || image is null)
         {
             missing.Add(name);
             // Without an art kit every texture is missing, and flat colours are the plan, not a fault.
-            if (images.Count > 0)
+            if (pending.Count > 0)
             {
                 Log.Warning($"no image named '{name}' in the art kit; drawing a flat colour");
             }
@@ -105,6 +108,7 @@ internal sealed unsafe class TextureCache(IReadOnlyDictionary<string, ImageData>
         Raylib.SetTextureFilter(texture, FilterFor(texture));
         UploadedBytes += Bytes(texture);
         uploaded[name] = texture;
+        pending[name] = null;
         return true;
     }
 
