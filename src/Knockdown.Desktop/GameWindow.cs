@@ -80,6 +80,17 @@ internal sealed class GameWindow : IDisposable
         var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
         StartupClock.Mark("art kit ready");
+
+        // While the game is still building on its own thread: the renderer's shaders made and a first
+        // draw done off screen, so the first frame shown is not the first one drawn. A game already
+        // built is not kept waiting for it: the first frame then does that work, as it would anyway.
+        renderer = new SceneRenderer(textures);
+        if (!parts.Host.IsCompleted)
+        {
+            FirstFrameWarmUp.Run(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            StartupClock.Mark("renderer warmed");
+        }
+
         host = parts.Host.GetAwaiter().GetResult();
 
         // Built on another thread: from here the game is this thread's, as a host made here would be.
@@ -88,7 +99,6 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("host created");
         font = new UiFont(preparedFont);
         StartupClock.Mark("font ready");
-        renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
 
