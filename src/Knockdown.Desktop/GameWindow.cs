@@ -848,27 +848,12 @@ internal sealed class GameWindow : IDisposable
 
     private static unsafe byte[] EncodePng(Raylib_cs.Image image)
     {
-        // raylib's own encoder, in native code: the managed one took about twice as long for a frame.
-        var size = 0;
-        var type = ".png"u8;
-        byte* png;
-        fixed (byte* t = type)
+        // raylib reads the screen as 8-bit RGBA.
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
         {
-            png = Raylib.ExportImageToMemory(image, (sbyte*)t, &size);
+            throw new IOException("raylib could not read the frame back");
         }
 
-        if (png is null || size <= 0)
-        {
-            throw new IOException("raylib could not encode the frame as a PNG");
-        }
-
-        try
-        {
-            return new ReadOnlySpan<byte>(png, size).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(png);
-        }
+        return PngEncoder.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 }
