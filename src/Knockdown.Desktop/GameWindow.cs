@@ -670,6 +670,11 @@ internal sealed class GameWindow : IDisposable
         if (texturesAhead.TryDequeue(out var ahead))
         {
             _ = textures.TryGet(ahead, out _, inRange: !worldsAhead);
+            if (worldsAhead && texturesAhead.Count == 0)
+            {
+                StartupGarbage.Release();
+            }
+
             return;
         }
 
