@@ -223,21 +223,28 @@ public sealed class BoxCollider : Component
             shapeScale = scale;
             shapeSize = size;
             var full = Vector3.Max(size * scale, new Vector3(1e-4f)).ToJ();
-            if (Shape is null)
+            if (Shape is not null && Body.MotionType != MotionType.Dynamic)
             {
-                Shape = new BoxShape(full);
-                Body.AddShape(Shape, MassInertiaUpdateMode.Preserve);
+                // A held or fixed box on a flinching board changes size every frame of the flinch: it
+                // is resized where it is (the pose set below moves it in the broadphase) rather than
+                // made again, and a held body's mass waits until it is let go. A falling body is
+                // still given a new box, as the contacts it is resting on are made again from it.
+                Shape.Size = full;
+                MassStale = Owner is not null;
             }
             else
             {
-                // A box on a flinching board changes size every frame of the flinch: it is
-                // resized where it is (the pose set below moves it in the broadphase) rather than
-                // made again and taken out of and put back into the world.
-                Shape.Size = full;
-            }
+                var shape = new BoxShape(full);
+                if (Shape is not null)
+                {
+                    Body.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+                }
 
-            MassStale = Owner is not null;
-            Owner?.ApplyMassIfMoving();
+                Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                Shape = shape;
+                MassStale = Owner is not null;
+                Owner?.ApplyMassIfMoving();
+            }
         }
 
         // Each of Jitter's pose setters refits the body in the broadphase; the position is written

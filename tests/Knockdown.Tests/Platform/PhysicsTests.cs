@@ -159,7 +159,7 @@ public class PhysicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyResizedByItsScale_KeepsItsShape_AndFallsWithTheMassOfItsNewSize(bool heldWhileResized)
+    public void ABodyResizedByItsScale_FallsWithTheMassOfItsNewSize_AndAHeldOneKeepsItsShape(bool heldWhileResized)
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
         Rigidbody Piece(string name, Vector3 scale, bool kinematic)
@@ -179,7 +179,10 @@ public class PhysicsTests
         resized.Transform.LocalScale = new Vector3(4, 1, 0.5f);
         Assert.True(host.Scene.Physics.Raycast(new Ray(new Vector3(1.5f, 0, 5), -Vector3.UnitZ), out var hit));
         Assert.Same(resized.GameObject, hit.GameObject);
-        Assert.Same(shape, collider.Shape);
+        if (heldWhileResized)
+        {
+            Assert.Same(shape, collider.Shape);
+        }
 
         resized.IsKinematic = false;
         var expected = made.GetComponent<BoxCollider>()!.Body!;
