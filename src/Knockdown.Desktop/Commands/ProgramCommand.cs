@@ -16,7 +16,7 @@ internal static class ProgramCommand
     /// <summary>Each tool's usage line, printed under a problem with its command line.</summary>
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
-        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance|replay ... (--help for more)",
         ["tables"] = "usage: knockdown tables check [DIR]",
         ["tables check"] = "usage: knockdown tables check [DIR]",
         ["sounds"] = "usage: knockdown sounds export DIR",
@@ -26,6 +26,8 @@ internal static class ProgramCommand
         ["art icon"] = "usage: knockdown art icon DIR",
         ["simulate"] = SimulateCommand.UsageLine,
         ["balance"] = BalanceCommand.UsageLine,
+        ["replay"] = ReplayCommand.UsageLine,
+        ["replay verify"] = ReplayCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -38,6 +40,7 @@ internal static class ProgramCommand
         root.Subcommands.Add(ArtCommand.Build());
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
+        root.Subcommands.Add(ReplayCommand.Build());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);
