@@ -37,6 +37,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibInput windowInput;
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
+    private readonly Replays.WindowRecording recording;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
@@ -58,6 +59,7 @@ internal sealed class GameWindow : IDisposable
     private Knockdown.Content.GameOptions? gameOptions;
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
+    private bool crashed;
 
     private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
@@ -74,6 +76,7 @@ internal sealed class GameWindow : IDisposable
         audio = parts.Audio;
         windowInput = parts.WindowInput;
         autoplay = parts.Autoplay;
+        recording = parts.Recording;
         var tourInput = parts.TourInput;
         var tourGoal = parts.TourGoal;
         var seed = parts.Seed;
@@ -253,6 +256,7 @@ internal sealed class GameWindow : IDisposable
         catch (Exception e)
         {
             fault = e;
+            crashes.ReplayFile = window.SaveCrashReplay(e);
         }
 
         // Closed before the crash is written, so the log's file is free and the report is its last line.
@@ -300,7 +304,7 @@ internal sealed class GameWindow : IDisposable
     /// on another thread while the window opens (building touches no GL; nothing else touches the game
     /// until it is done).
     /// </summary>
-    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
+    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Replays.WindowRecording Recording, Task<GameHost> Host)
     {
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
         {
@@ -310,6 +314,9 @@ internal sealed class GameWindow : IDisposable
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
+
+            // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, CurrentPlatform(), width, height);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
@@ -318,8 +325,9 @@ internal sealed class GameWindow : IDisposable
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
                 ScreenSize = new Vector2(width, height),
-                Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
-                Gamepad = new RaylibGamepad(),
+                Input = recording.Recorder,
+                Gamepad = recording.Recorder.Pad,
+                SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
                 ConsoleLog = LogLevel.Info,
@@ -329,7 +337,7 @@ internal sealed class GameWindow : IDisposable
             };
 
             // The builder thread lets go of the game once it is made; the window's thread takes it.
-            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, Task.Run(() =>
+            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, recording, Task.Run(() =>
             {
                 var host = GameHost.Create(hostOptions);
                 host.Context.Leave();
@@ -355,6 +363,11 @@ internal sealed class GameWindow : IDisposable
     {
         // A first start that closes at once still leaves its pictures and sounds for the next one.
         Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
+        if (!crashed)
+        {
+            recording.Close(host);
+        }
+
         host.Dispose();
         windowInput.Dispose();
         renderer.Dispose();
@@ -362,6 +375,13 @@ internal sealed class GameWindow : IDisposable
         textures.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The session up to an error nobody expected, for the crash report to name; null when it cannot be written.</summary>
+    private string? SaveCrashReplay(Exception fault)
+    {
+        crashed = true;
+        return recording.SaveCrash(fault, CrashReport.ReplayPath(dataDir));
     }
 
     /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
@@ -498,6 +518,7 @@ internal sealed class GameWindow : IDisposable
 
             overlay.BeginFrame();
             host.Step(dt);
+            recording.AfterFrame(host);
             frames++;
 
             // The window's own keys, read from the frame's input so a quick tap is not missed.

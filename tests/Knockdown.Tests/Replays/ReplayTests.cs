@@ -140,6 +140,37 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void ACrashInTheGame_IsInItsReplay_AndVerifyingItReachesTheSameCrash_AtTheSameFrame()
+    {
+        var recorder = new ReplayRecorder(new ScriptedInput(), new ScriptedGamepad(), Header());
+        Exception? crash = null;
+        using (var host = GameHost.CreateHeadless(new HostOptions { Seed = Seed, Input = recorder, Gamepad = recorder.Pad, Scene = Faulty }))
+        {
+            crash = Xunit.Record.Exception(() =>
+            {
+                for (var i = 0; i < 1000; i++)
+                {
+                    host.Step(Dt(i));
+                }
+            });
+        }
+
+        Assert.NotNull(crash);
+        var replay = Replay.FromBytes(recorder.Finish(crash).ToBytes(), "crash");
+        Assert.Equal(90, replay.End.Frames);
+
+        using var player = new ReplayPlayer(replay, scene: Faulty);
+        var verdict = player.Run();
+
+        Assert.True(verdict.Matches, verdict.Line);
+        Assert.Contains("reached the same crash at frame 90", verdict.Line);
+        Assert.Contains("the 90th frame", verdict.Line);
+    }
+
+    /// <summary>A scene whose one component fails in its 90th frame, a crash a player would report.</summary>
+    private static void Faulty(Scene scene) => new GameObject("Fault", null, scene).AddComponent<FailsAtFrame>();
+
+    [Fact]
     public void RecordingAFrame_AllocatesNothing_AndTheBufferGrowsByWholeBlocks()
     {
         var devices = new ScriptedInput();
@@ -163,6 +194,19 @@ public sealed class ReplayTests : IDisposable
         Frames(5000);
         Assert.Equal(recorder.Buffer.Blocks, (int)((recorder.Buffer.Length + ReplayBuffer.BlockSize - 1) / ReplayBuffer.BlockSize));
         Assert.True(recorder.Buffer.Blocks > 1);
+    }
+
+    private sealed class FailsAtFrame : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            if (++frames == 90)
+            {
+                throw new InvalidOperationException("the 90th frame");
+            }
+        }
     }
 
     /// <summary>A window's frame times wobble about the display's: each frame's own is what gets replayed.</summary>

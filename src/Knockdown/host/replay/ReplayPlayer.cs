@@ -21,7 +21,8 @@ public sealed class ReplayPlayer : IDisposable
     /// <param name="tablesDir">The sheets it was played on, when they are not the shipped ones.</param>
     /// <param name="services">The outside services the recording ran with (the window's, for its recordings).</param>
     /// <param name="audio">Where its sounds go; null records them, as a headless host does.</param>
-    public ReplayPlayer(Replay replay, string? tablesDir = null, Action<SdkServices>? services = null, IAudioDevice? audio = null)
+    /// <param name="scene">A test's own scene instead of the game.</param>
+    public ReplayPlayer(Replay replay, string? tablesDir = null, Action<SdkServices>? services = null, IAudioDevice? audio = null, Action<Scene>? scene = null)
     {
         this.replay = replay;
         reader = new ReplayFrameReader(replay);
@@ -38,6 +39,7 @@ public sealed class ReplayPlayer : IDisposable
             Platform = h.Platform,
             StartingSave = h.StartingSave,
             Services = services,
+            Scene = scene,
         });
     }
 
