@@ -60,6 +60,8 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
     private bool crashed;
+    private Replays.ReplayWatch? watch;
+    private readonly Replays.TitleIdle idle = new();
 
     private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
@@ -114,6 +116,10 @@ internal sealed class GameWindow : IDisposable
         }
 
         PlaceWindow();
+        if (parts.Watch is { } replay)
+        {
+            StartWatch(replay);
+        }
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -187,7 +193,21 @@ internal sealed class GameWindow : IDisposable
         var logFile = StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
+        Replay? watch = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                watch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
+            }
+            catch (ReplayProblem refused)
+            {
+                Console.Error.WriteLine($"knockdown: {refused.Message}");
+                return 2;
+            }
+        }
+
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = watch };
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
@@ -306,6 +326,9 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Replays.WindowRecording Recording, Task<GameHost> Host)
     {
+        /// <summary>The replay the command line asked to watch, already checked.</summary>
+        public Replay? Watch { get; init; }
+
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
         {
             var audio = new RaylibAudioDevice();
@@ -363,6 +386,8 @@ internal sealed class GameWindow : IDisposable
     {
         // A first start that closes at once still leaves its pictures and sounds for the next one.
         Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
+        watch?.Dispose();
+        host.Context.MakeCurrent();
         if (!crashed)
         {
             recording.Close(host);
@@ -375,6 +400,51 @@ internal sealed class GameWindow : IDisposable
         textures.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void StartWatch(Replay replay)
+    {
+        Log.Info($"watching a replay of seed {replay.Header.Seed}, {replay.FrameCount - replay.Header.WatchFrom} frames");
+        watch = Replays.ReplayWatch.Open(replay, options.TablesDir, audio, demo: false);
+        host.Context.MakeCurrent();
+    }
+
+    /// <summary>The title left alone: the player's best replay plays, or the bot when there is none this build can play.</summary>
+    private void StartDemo()
+    {
+        Replay? best = null;
+        if (new Replays.ReplayShelf(dataDir).Best() is { } path)
+        {
+            try
+            {
+                best = Replays.ReplayFiles.Load(path, options.TablesDir);
+            }
+            catch (ReplayProblem problem)
+            {
+                Log.Info($"demo: the best replay cannot be shown ({problem.Message}); the bot plays instead");
+            }
+        }
+
+        Log.Info(best is null ? "demo: the bot plays" : "demo: the best replay plays");
+        watch = best is null
+            ? Replays.ReplayWatch.OpenBot(Environment.TickCount & int.MaxValue, host.ScreenSize, options.TablesDir, audio)
+            : Replays.ReplayWatch.Open(best, options.TablesDir, audio, demo: true);
+        host.Context.MakeCurrent();
+    }
+
+    /// <summary>One frame of the replay or the demo; when it is over, the player's game is back where it was.</summary>
+    private void Watch(float dt)
+    {
+        if (watch!.Advance(dt))
+        {
+            return;
+        }
+
+        watch.Dispose();
+        watch = null;
+        screenControls = null;
+        host.Context.MakeCurrent();
+        idle.Reset();
     }
 
     /// <summary>The session up to an error nobody expected, for the crash report to name; null when it cannot be written.</summary>
@@ -511,18 +581,33 @@ internal sealed class GameWindow : IDisposable
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
-            if (autoplay is { BotPlaying: true })
+            overlay.BeginFrame();
+            if (watch is not null)
             {
-                bot!.Think(dt);
+                Watch(dt);
+
+                // Between its frames the window's own code reads the player's game, not the replay's.
+                host.Context.MakeCurrent();
+            }
+            else
+            {
+                if (autoplay is { BotPlaying: true })
+                {
+                    bot!.Think(dt);
+                }
+
+                host.Step(dt);
+                recording.AfterFrame(host);
+                if (idle.Observe(host, recording.Recorder.LastFrameHadInput || autoplay is { BotPlaying: true }, dt))
+                {
+                    StartDemo();
+                }
             }
 
-            overlay.BeginFrame();
-            host.Step(dt);
-            recording.AfterFrame(host);
             frames++;
 
             // The window's own keys, read from the frame's input so a quick tap is not missed.
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
+            if (watch is null && Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
                 if (gameOptions is { } o)
                 {
@@ -538,13 +623,17 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F3))
+            if (watch is null && Knockdown.Platform.Input.GetKeyDown(Key.F3))
             {
                 overlay.Shown = !overlay.Shown;
             }
 
-            FollowDisplayOptions();
-            FollowQuality();
+            if (watch is null)
+            {
+                FollowDisplayOptions();
+                FollowQuality();
+            }
+
             FollowCursor();
             if (frames > 1)
             {
@@ -552,16 +641,20 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(host.Scene);
-            UiRenderer.Collect(host.Scene, ui);
+            var shown = watch?.Host ?? host;
+            shown.Context.MakeCurrent();
+            renderer.Draw(shown.Scene);
+            UiRenderer.Collect(shown.Scene, ui);
             painter.Paint(ui);
+            watch?.Draw(font);
+            host.Context.MakeCurrent();
             if (overlay.Shown)
             {
                 overlay.Draw(font, renderer.DrawCalls, ui.Count, Arcade.GameManager.Instance?.Pieces_Pool?.PiecesInUse ?? 0);
             }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
+            if (watch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }
@@ -747,9 +840,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
     private void FollowCursor()
     {
-        if (screenControls is null || screenControls.GameObject.IsDestroyed)
+        var shown = watch?.Host ?? host;
+        if (screenControls is null || screenControls.GameObject.IsDestroyed || screenControls.GameObject.Scene != shown.Scene)
         {
-            screenControls = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
+            screenControls = shown.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
         }
 
         var hide = screenControls is { CrosshairShown: true };

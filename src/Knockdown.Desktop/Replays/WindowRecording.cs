@@ -14,7 +14,6 @@ internal sealed class WindowRecording
     private readonly ReplayShelf shelf;
     private PlayWatcher? watcher;
     private int playStart;
-    private int savedAt;
 
     private WindowRecording(ReplayRecorder recorder, string dataDir)
     {
@@ -79,21 +78,16 @@ internal sealed class WindowRecording
         }
     }
 
-    /// <summary>When the window closes: the session since the last play saved, if it holds any frames.</summary>
+    /// <summary>When the window closes mid-play: the session up to now, the play cut short as its last part.</summary>
     public void Close(GameHost host)
     {
-        if (Recorder.Frames == savedAt)
+        if (watcher is not { Playing: true })
         {
             return;
         }
 
         using var scope = host.Enter();
         var game = host.Scene.FindObjectOfType<Arcade.GameManager>();
-        if (watcher is not { Playing: true })
-        {
-            playStart = savedAt;
-        }
-
         Save(game?.CurrentStage ?? 0, game?.CurrentScore ?? 0);
     }
 
@@ -116,7 +110,6 @@ internal sealed class WindowRecording
     private void Save(int stage, int score)
     {
         var replay = Recorder.Finish();
-        savedAt = Recorder.Frames;
         LastSaved = shelf.Keep(replay with { Header = replay.Header with { WatchFrom = playStart } }, stage, score, DateTime.Now) ?? LastSaved;
         if (LastSaved is not null)
         {

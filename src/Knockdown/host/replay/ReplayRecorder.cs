@@ -63,6 +63,9 @@ public sealed class ReplayRecorder : IInputBackend
     /// <summary>The recording's bytes so far (it grows by <see cref="ReplayBuffer.BlockSize"/>).</summary>
     public ReplayBuffer Buffer => buffer;
 
+    /// <summary>The last frame had input of the player's: a touch, a key, the pointer or the pad moved.</summary>
+    public bool LastFrameHadInput { get; private set; }
+
     /// <summary>Sets what could be known only once the game opened its save (before its first frame).</summary>
     public void KeepStartingSave(SettingsStore save, byte[] records) =>
         header = header with { StartingSave = save.Values(), StartingRecords = records };
@@ -177,6 +180,7 @@ public sealed class ReplayRecorder : IInputBackend
             flags |= ReplayFrame.PadChanged;
         }
 
+        LastFrameHadInput = (flags & ~(ReplayFrame.DeltaChanged | ReplayFrame.WindowChanged)) != 0;
         buffer.WriteByte(flags);
         if ((flags & ReplayFrame.DeltaChanged) != 0)
         {
