@@ -38,6 +38,7 @@ internal sealed class GameWindow : IDisposable
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
     private readonly Replays.WindowRecording recording;
+    private readonly Replays.WindowReplayShelf shelf;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
@@ -79,6 +80,7 @@ internal sealed class GameWindow : IDisposable
         windowInput = parts.WindowInput;
         autoplay = parts.Autoplay;
         recording = parts.Recording;
+        shelf = parts.Shelf!;
         var tourInput = parts.TourInput;
         var tourGoal = parts.TourGoal;
         var seed = parts.Seed;
@@ -329,6 +331,9 @@ internal sealed class GameWindow : IDisposable
         /// <summary>The replay the command line asked to watch, already checked.</summary>
         public Replay? Watch { get; init; }
 
+        /// <summary>What the Records screen offers to watch again.</summary>
+        public Replays.WindowReplayShelf? Shelf { get; init; }
+
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
         {
             var audio = new RaylibAudioDevice();
@@ -337,6 +342,9 @@ internal sealed class GameWindow : IDisposable
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
+
+            var desktopServices = Services.DesktopServices.For(options, dataDir);
+            var shelf = new Replays.WindowReplayShelf(dataDir);
 
             // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
             var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, CurrentPlatform(), width, height);
@@ -356,7 +364,11 @@ internal sealed class GameWindow : IDisposable
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
-                Services = Services.DesktopServices.For(options, dataDir),
+                Services = services =>
+                {
+                    desktopServices(services);
+                    services.Replays = shelf;
+                },
             };
 
             // The builder thread lets go of the game once it is made; the window's thread takes it.
@@ -365,7 +377,7 @@ internal sealed class GameWindow : IDisposable
                 var host = GameHost.Create(hostOptions);
                 host.Context.Leave();
                 return host;
-            }));
+            })) { Shelf = shelf };
         }
     }
 
@@ -400,6 +412,19 @@ internal sealed class GameWindow : IDisposable
         textures.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A best play from the Records screen; one this build cannot play gets its line in the log.</summary>
+    private void StartWatch(string path)
+    {
+        try
+        {
+            StartWatch(Replays.ReplayFiles.Load(path, options.TablesDir));
+        }
+        catch (ReplayProblem problem)
+        {
+            Log.Warning($"replay not shown: {problem.Message}");
+        }
     }
 
     private void StartWatch(Replay replay)
@@ -598,7 +623,11 @@ internal sealed class GameWindow : IDisposable
 
                 host.Step(dt);
                 recording.AfterFrame(host);
-                if (idle.Observe(host, recording.Recorder.LastFrameHadInput || autoplay is { BotPlaying: true }, dt))
+                if (shelf.TakeWanted() is { } wanted)
+                {
+                    StartWatch(wanted);
+                }
+                else if (idle.Observe(host, recording.Recorder.LastFrameHadInput || autoplay is { BotPlaying: true }, dt))
                 {
                     StartDemo();
                 }

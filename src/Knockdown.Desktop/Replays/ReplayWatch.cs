@@ -83,14 +83,9 @@ internal sealed class ReplayWatch : IDisposable
     /// <summary>One display frame of <paramref name="realDt"/> seconds; false once the watch is over.</summary>
     public bool Advance(float realDt)
     {
-        if (Demo ? AnyInput() : Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Demo ? AnyInput() : !Controls())
         {
             return false;
-        }
-
-        if (!Demo)
-        {
-            Controls();
         }
 
         if (bot is not null)
@@ -151,17 +146,34 @@ internal sealed class ReplayWatch : IDisposable
         }
     }
 
-    private void Controls()
+    /// <summary>
+    /// The watcher's keys, from the window's queue of presses (a tap quicker than a frame is still in
+    /// it; the player's game reads no keys meanwhile); false when Esc asks to go back.
+    /// </summary>
+    private bool Controls()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            Paused = !Paused;
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                    return false;
+                case KeyboardKey.Space or KeyboardKey.P:
+                    Paused = !Paused;
+                    break;
+                case KeyboardKey.One:
+                    Speed = 1;
+                    break;
+                case KeyboardKey.Two:
+                    Speed = 2;
+                    break;
+                case KeyboardKey.Four:
+                    Speed = 4;
+                    break;
+            }
         }
 
-        Speed = Raylib.IsKeyPressed(KeyboardKey.One) ? 1
-            : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2
-            : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4
-            : Speed;
+        return true;
     }
 
     /// <summary>A key, a button, a moved mouse or a pad's button: the player is back.</summary>
