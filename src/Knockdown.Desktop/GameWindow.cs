@@ -61,6 +61,9 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
     private bool crashed;
+
+    // Set while the game's own frame runs: an error then is the game's, and its replay meets it again.
+    private bool stepping;
     private Replays.ReplayWatch? watch;
     private readonly Replays.TitleIdle idle = new();
 
@@ -476,7 +479,7 @@ internal sealed class GameWindow : IDisposable
     private string? SaveCrashReplay(Exception fault)
     {
         crashed = true;
-        return recording.SaveCrash(fault, CrashReport.ReplayPath(dataDir));
+        return recording.SaveCrash(stepping ? fault : null, CrashReport.ReplayPath(dataDir));
     }
 
     /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
@@ -621,7 +624,9 @@ internal sealed class GameWindow : IDisposable
                     bot!.Think(dt);
                 }
 
+                stepping = true;
                 host.Step(dt);
+                stepping = false;
                 recording.AfterFrame(host);
                 if (shelf.TakeWanted() is { } wanted)
                 {

@@ -91,8 +91,12 @@ internal sealed class WindowRecording
         Save(game?.CurrentStage ?? 0, game?.CurrentScore ?? 0);
     }
 
-    /// <summary>The session up to the crash, beside the crash's report; null when it cannot be written.</summary>
-    public string? SaveCrash(Exception crash, string path)
+    /// <summary>
+    /// The session up to the crash, beside the crash's report; null when it cannot be written.
+    /// <paramref name="crash"/> is the game's own error, which the replay meets again; null when the error
+    /// was the window's, and the replay then plays to the frame before it.
+    /// </summary>
+    public string? SaveCrash(Exception? crash, string path)
     {
         try
         {
