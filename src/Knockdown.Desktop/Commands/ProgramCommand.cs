@@ -26,6 +26,7 @@ internal static class ProgramCommand
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
         ["simulate"] = SimulateCommand.UsageLine,
+        ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
     };
 
