@@ -28,6 +28,7 @@ internal static class ProgramCommand
         ["simulate"] = SimulateCommand.UsageLine,
         ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
+        ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
     };
 
     public static RootCommand Build()
