@@ -25,6 +25,7 @@ internal sealed class TableWatch : IDisposable
     private long changes;
     private long verdictOf = -1;
     private bool disposed;
+    private string? failure;
 
     public TableWatch(string directory)
     {
@@ -39,7 +40,23 @@ internal sealed class TableWatch : IDisposable
         watcher.Created += OnChanged;
         watcher.Deleted += OnChanged;
         watcher.Renamed += OnChanged;
-        watcher.EnableRaisingEvents = true;
+        watcher.Error += (_, e) =>
+        {
+            lock (gate)
+            {
+                failure = e.GetException().Message;
+            }
+        };
+
+        try
+        {
+            watcher.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            // Out of the system's watches, say: the game is still worth playing on the sheets it has.
+            failure = e.Message;
+        }
     }
 
     /// <summary>The first error of the sheets as they stand, while the check refuses them; null when they are good.</summary>
@@ -52,10 +69,18 @@ internal sealed class TableWatch : IDisposable
     public void Poll(TableReload reload)
     {
         Verdict? v;
+        string? failed;
         lock (gate)
         {
             v = verdict;
             verdict = null;
+            failed = failure;
+            failure = null;
+        }
+
+        if (failed is not null)
+        {
+            Log.Warning($"cannot watch {directory} ({failed}); saves there are no longer taken: start the game again to take them");
         }
 
         if (v is null)
