@@ -42,13 +42,13 @@ internal static class BalanceCharts
     public static CampaignFiles WriteCampaign(IReadOnlyList<CampaignCurve> curves, string folder)
     {
         var files = new CampaignFiles("campaign-stage.png", "campaign-gold.png", "campaign-upgrades.png");
-        CurveChart(curves, "Stage played", "stage", p => p.StageMean, Path.Combine(folder, files.Stage), integerTicks: true);
-        CurveChart(curves, "Gold earned a play", "gold (mean)", p => p.GoldMean, Path.Combine(folder, files.Gold), integerTicks: false);
-        CurveChart(curves, "Upgrades bought", "levels bought, all four abilities (mean)", p => p.UpgradesMean, Path.Combine(folder, files.Upgrades), integerTicks: false);
+        CurveChart(curves, "Stages cleared so far", "stages cleared (mean)", p => p.ClearedSoFarMean, Path.Combine(folder, files.Stage));
+        CurveChart(curves, "Gold earned a play", "gold (mean)", p => p.GoldMean, Path.Combine(folder, files.Gold));
+        CurveChart(curves, "Upgrades bought", "levels bought, all four abilities (mean)", p => p.UpgradesMean, Path.Combine(folder, files.Upgrades));
         return files;
     }
 
-    private static void CurveChart(IReadOnlyList<CampaignCurve> curves, string title, string y, Func<CampaignCurve.Point, double> figure, string path, bool integerTicks)
+    private static void CurveChart(IReadOnlyList<CampaignCurve> curves, string title, string y, Func<CampaignCurve.Point, double> figure, string path)
     {
         using var plot = NewPlot(title, "play of the campaign", y);
         var palette = new ScottPlot.Palettes.Category10();
@@ -59,14 +59,6 @@ internal static class BalanceCharts
             line.LegendText = $"accuracy {curve.Accuracy.ToString("0.00", C)}";
             line.LineWidth = 2.5f;
             line.MarkerSize = curve.Points.Count > 40 ? 0 : 6;
-        }
-
-        if (integerTicks)
-        {
-            var top = curves.SelectMany(c => c.Points).Select(p => p.StageMax).DefaultIfEmpty(1).Max();
-            double[] ticks = [.. Enumerable.Range(1, top).Select(t => (double)t)];
-            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks, [.. ticks.Select(t => t.ToString("0", C))]);
-            plot.Axes.SetLimitsY(0.5, top + 0.5);
         }
 
         plot.ShowLegend(Alignment.UpperLeft);

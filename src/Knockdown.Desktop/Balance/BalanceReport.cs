@@ -129,7 +129,7 @@ internal static class BalanceReport
         return h.ToString();
     }
 
-    public const string CampaignCsvHeader = "accuracy,play,campaigns,stage_mean,stage_min,stage_max,cleared_rate,boss_beaten_rate,gold_mean,upgrades_mean";
+    public const string CampaignCsvHeader = "accuracy,play,campaigns,stage_mean,stage_min,stage_max,cleared_so_far_mean,cleared_rate,boss_beaten_rate,gold_mean,upgrades_mean";
 
     public static void WriteCampaignCsv(IReadOnlyList<CampaignCurve> curves, TextWriter output)
     {
@@ -138,7 +138,7 @@ internal static class BalanceReport
         {
             foreach (var p in curve.Points)
             {
-                output.WriteLine(string.Create(C, $"{curve.Accuracy:0.00},{p.Play},{p.Campaigns},{p.StageMean:0.00},{p.StageMin},{p.StageMax},{p.ClearRate:0.0000},{p.BossRate:0.0000},{p.GoldMean:0.0},{p.UpgradesMean:0.00}"));
+                output.WriteLine(string.Create(C, $"{curve.Accuracy:0.00},{p.Play},{p.Campaigns},{p.StageMean:0.00},{p.StageMin},{p.StageMax},{p.ClearedSoFarMean:0.00},{p.ClearRate:0.0000},{p.BossRate:0.0000},{p.GoldMean:0.0},{p.UpgradesMean:0.00}"));
             }
         }
     }
@@ -164,16 +164,20 @@ internal static class BalanceReport
             + "the bot takes the plain reward, spends its gold on upgrades on the title and plays on from the stage it reached. "
             + "The figures are in <a href=\"campaign.csv\">campaign.csv</a>.</p>");
 
-        var top = Math.Max(1, curves.SelectMany(c => c.StageClears.Keys.Concat(c.Points.Select(p => p.StageMax))).DefaultIfEmpty(1).Max());
+        var top = Math.Max(1, curves.SelectMany(c => c.Tries.Keys).DefaultIfEmpty(1).Max());
         var stages = sweep.Stages.Count > 0 ? sweep.Stages : [.. Enumerable.Range(1, top)];
         CampaignCurve Curve(float a) => curves.First(c => c.Accuracy == a);
         h.AppendLine("<h2>Stages cleared</h2>");
-        h.AppendLine("<p>Each cell: the campaigns that cleared the stage at least once, and the play on which they first did (mean).</p>");
-        h.Append(HeatMap.Table("campaigns that cleared the stage, %", stages, sweep.Accuracies, (s, a) => Curve(a).ClearedShare(s), (s, a) => FirstClear(Curve(a), s)));
-        h.AppendLine(HeatMap.Key("of the campaigns at that accuracy"));
+        h.AppendLine("<p>Each cell: of the campaigns' plays of the stage, the share that cleared it (on the upgrades bought by then); "
+            + "under it, the play of the campaign on which the stage was first cleared (mean over the campaigns that cleared it). "
+            + "A dash: no campaign got there.</p>");
+        h.Append(HeatMap.Table("plays of the stage that cleared it, %", stages, sweep.Accuracies, (s, a) => Curve(a).ClearedShare(s), (s, a) => FirstClear(Curve(a), s)));
+        h.AppendLine(HeatMap.Key("of the plays of that stage at that accuracy"));
 
-        h.AppendLine("<h2>The campaign, play by play</h2><div class=\"grid\">");
-        h.AppendLine($"<img src=\"{charts.Stage}\" alt=\"stage played by play number, a line per accuracy\">");
+        h.AppendLine("<h2>The campaign, play by play</h2>");
+        h.AppendLine("<p>Stages cleared so far counts on past the last stage, where the game starts again at the first; "
+            + "the stage played at each play is in the CSV.</p><div class=\"grid\">");
+        h.AppendLine($"<img src=\"{charts.Stage}\" alt=\"stages cleared so far by play number, a line per accuracy\">");
         h.AppendLine($"<img src=\"{charts.Gold}\" alt=\"gold earned a play by play number, a line per accuracy\">");
         h.AppendLine($"<img src=\"{charts.Upgrades}\" alt=\"upgrade levels bought by play number, a line per accuracy\">");
         h.AppendLine("</div></body></html>");
@@ -181,7 +185,7 @@ internal static class BalanceReport
     }
 
     private static string? FirstClear(CampaignCurve curve, int stage) =>
-        curve.FirstClears.TryGetValue(stage, out var play) ? string.Create(C, $"play {play:0.0}") : null;
+        curve.FirstClears.TryGetValue(stage, out var play) ? string.Create(C, $"first on play {play:0.#}") : null;
 
     private static string Percent(double rate) => (rate * 100).ToString("0", C);
 

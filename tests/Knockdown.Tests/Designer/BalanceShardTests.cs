@@ -60,12 +60,16 @@ public sealed class BalanceShardTests : IDisposable
         Assert.Equal(BalanceReport.CampaignCsvHeader, csv[0]);
         var firstPlays = csv[1..].Select(l => l.Split(',')).Where(c => c[1] == "1").ToList();
         Assert.Equal(["0.30", "0.90"], firstPlays.Select(c => c[0]));
-        Assert.All(firstPlays, c => Assert.Equal(("2", "1.00", "0.00"), (c[2], c[3], c[9])));
+        Assert.All(firstPlays, c => Assert.Equal(("2", "1.00", "0.00"), (c[2], c[3], c[10])));
 
-        // Each campaign plays on from where it got: the stage never goes down from one play to the next.
+        // Each campaign plays on from where it got: what it has cleared only grows, and the stage with it
+        // (five plays cannot pass the last stage and start again at the first).
         foreach (var accuracy in new[] { "0.30", "0.90" })
         {
-            var stages = csv[1..].Select(l => l.Split(',')).Where(c => c[0] == accuracy).Select(c => double.Parse(c[3], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            var rows = csv[1..].Select(l => l.Split(',')).Where(c => c[0] == accuracy).ToList();
+            var cleared = rows.Select(c => double.Parse(c[6], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(cleared.Order(), cleared);
+            var stages = rows.Select(c => double.Parse(c[3], System.Globalization.CultureInfo.InvariantCulture)).ToList();
             Assert.Equal(5, stages.Count);
             Assert.Equal(stages.Order(), stages);
         }
