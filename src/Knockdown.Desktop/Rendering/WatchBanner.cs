@@ -23,6 +23,12 @@ internal sealed class WatchBanner
 
     public void Draw(UiFont font, string? banner, float dt)
     {
+        // Without --watch there is never anything to draw: the frame pays one test.
+        if (banner is null && toast is null)
+        {
+            return;
+        }
+
         var width = Raylib.GetScreenWidth();
         var spacing = font.SpacingFor(Size);
         if (banner is not null)

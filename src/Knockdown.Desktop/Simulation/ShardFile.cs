@@ -46,7 +46,10 @@ internal sealed record ShardFile
     /// <summary>Everything but the shard's own part, which every shard of one run shares.</summary>
     private string RunKey => string.Join('|', Tool, Version, Tables, Seed, Reaction, Plays, Campaigns, string.Join(',', Stages), string.Join(',', Accuracies));
 
-    public void Write(TextWriter output) => output.WriteLine(JsonSerializer.Serialize(this, ReportWriter.Json.Contract<ShardFile>()));
+    // One line: a shard of a big sweep holds thousands of plays, and is read by the merge, not by people.
+    private static readonly JsonSerializerOptions Compact = new(ReportWriter.Json) { WriteIndented = false };
+
+    public void Write(TextWriter output) => output.WriteLine(JsonSerializer.Serialize(this, Compact.Contract<ShardFile>()));
 
     /// <summary>Reads a shard file; the message says what is wrong when it is not one.</summary>
     public static ShardFile Read(string path)
