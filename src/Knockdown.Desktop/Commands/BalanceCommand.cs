@@ -56,7 +56,7 @@ internal static class BalanceCommand
         var jobs = DesktopOptions.Number("--jobs", "J", "plays at once (default: one per core)", positive: true);
         var campaign = DesktopOptions.Flag("--campaign", "play campaigns from stage 1 instead (one save, gold spent on upgrades, stages advanced); --plays is then each campaign's length");
         var campaigns = DesktopOptions.Number("--campaigns", "C", "with --campaign, campaigns at each accuracy (default 10)", positive: true);
-        var shards = new ShardOptions();
+        var shards = new ShardOptions("plays of each stage and accuracy (with --campaign, campaigns)", "write that part as shard-K-of-N.json in --out");
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
             stages, accuracies, plays, seed, tables, output, jobs, campaign, campaigns,

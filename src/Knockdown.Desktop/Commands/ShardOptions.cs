@@ -8,9 +8,9 @@ namespace Knockdown.Desktop.Commands;
 /// `--shard K/N`, or `--shards N` with the index from JOB_COMPLETION_INDEX (as a Kubernetes Indexed
 /// Job sets it): which part of a run this process plays. Neither given, it plays the whole run.
 /// </summary>
-internal sealed class ShardOptions
+internal sealed class ShardOptions(string parts, string writes)
 {
-    public readonly Option<string?> Part = DesktopOptions.Text("--shard", "K/N", "play only part K of N (0 to N-1): plays K, K+N, K+2N...; print that part's JSON for `merge`");
+    public readonly Option<string?> Part = DesktopOptions.Text("--shard", "K/N", $"play only part K of N (0 to N-1): {parts} K, K+N, K+2N...; {writes} for `merge`");
     public readonly Option<int?> Count = DesktopOptions.Number("--shards", "N", $"as --shard K/N with K from {Shard.IndexVariable} (a Kubernetes Indexed Job's pod index)", positive: true);
 
     public void AddTo(Command command)

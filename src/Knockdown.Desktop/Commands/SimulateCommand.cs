@@ -34,7 +34,7 @@ internal static class SimulateCommand
         command.Options.Add(compare);
         command.Options.Add(compareSeed);
         command.Options.Add(csv);
-        var shards = new ShardOptions();
+        var shards = new ShardOptions("plays", "print that part's plays as JSON");
         shards.AddTo(command);
         command.Validators.Add(r =>
         {
