@@ -47,9 +47,10 @@ public sealed class TableReload : Component
     protected internal override void Update()
     {
         // On a still title the play is already prepared from the old sheets: prepare it again, as
-        // entering the title does, so the stage shown is the edited one.
-        if (pending is not null && Game is { UIStateMachine: { } flow } game && flow.CurrentStateName == GameManager.TitleState
-            && UIManager.Instance is not { IsIndicatorRunning: true })
+        // entering the title does, so the stage shown is the edited one. Not once the sign is shot:
+        // that play is on its way in.
+        if (pending is not null && Game is { UIStateMachine: { } flow, IsTouchable: true } game && flow.CurrentStateName == GameManager.TitleState
+            && game.StartEventer is { Collider.Enabled: true } && UIManager.Instance is not { IsIndicatorRunning: true })
         {
             game.OnGameInitialize();
         }

@@ -39,6 +39,20 @@ public sealed class TableReloadTests
         Assert.Equal(Tables.Table_Stage_Info_List[Game.CurrentStage - 1].MAP_OBJECT_NAME, Game.MapObjects[Game.CurrentMapIndex].Name);
     }
 
+    [Fact]
+    public void SheetsOfferedOnceTheSignIsShot_WaitForThatPlayToEnd()
+    {
+        using var host = StartGame();
+        host.ReachTitle();
+        Game.StartEventer.OnStartEvent(true);
+
+        Reload.Offer(FiveLives(), "mytables");
+        host.Run(0.3f, Dt);
+
+        Assert.True(Reload.IsPending);
+        Assert.Equal(3, Tables.Table_Config_Data_Property.LIFE_COUNT);
+    }
+
     [Theory]
     [InlineData("title")]
     [InlineData("restart")]
