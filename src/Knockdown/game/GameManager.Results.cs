@@ -238,7 +238,7 @@ public sealed partial class GameManager
 
     private void DamageFlash()
     {
-        var reduced = GameObject.Scene.FindObjectOfType<Knockdown.Content.GameOptions>() is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
+        var reduced = Options is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
         var flash = reduced ? Ui.inGame_DamageVignette : Ui.inGame_DamageEffect;
         if (flash is null)
         {
