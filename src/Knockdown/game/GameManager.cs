@@ -204,7 +204,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     protected internal override void Update()
     {
-        var dt = Knockdown.Platform.Time.DeltaTime;
+        var dt = Time.DeltaTime;
         if (AutoReloadSwitch)
         {
             ReloadAccumTime += dt;
