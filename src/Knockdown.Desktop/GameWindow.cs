@@ -64,8 +64,11 @@ internal sealed class GameWindow : IDisposable
 
     // Set while the game's own frame runs: an error then is the game's, and its replay meets it again.
     private bool stepping;
-    private Replays.ReplayWatch? watch;
+    private Replays.ReplayWatch? replayWatch;
     private readonly Replays.TitleIdle idle = new();
+    private readonly TableWatch? watch;
+    private readonly Knockdown.Content.TableReload? reload;
+    private readonly WatchBanner watchBanner = new();
 
     private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
@@ -118,6 +121,15 @@ internal sealed class GameWindow : IDisposable
             tour.Goal = tourGoal!;
             tour.Tap = tourInput.Tap;
             tour.Press = tourInput.Press;
+        }
+
+        if (options is { Watch: true, TablesDir: { } watched } && host.Scene.FindObjectOfType<Knockdown.Content.TableReload>() is { } tableReload)
+        {
+            reload = tableReload;
+            reload.Reloaded += from => watchBanner.Toast($"tables reloaded from {from}");
+            reload.Reloaded += _ => recording.SheetsChanged();
+            watch = new TableWatch(watched);
+            Log.Info($"watching {watched}: a saved sheet is checked at once and played from the next title or restart");
         }
 
         PlaceWindow();
@@ -198,12 +210,12 @@ internal sealed class GameWindow : IDisposable
         var logFile = StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        Replay? watch = null;
+        Replay? replayWatch = null;
         if (options.ReplayPath is { } replayPath)
         {
             try
             {
-                watch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
+                replayWatch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
             }
             catch (ReplayProblem refused)
             {
@@ -212,7 +224,7 @@ internal sealed class GameWindow : IDisposable
             }
         }
 
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = watch };
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = replayWatch };
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
@@ -331,10 +343,10 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Replays.WindowRecording Recording, Task<GameHost> Host)
     {
-        /// <summary>The replay the command line asked to watch, already checked.</summary>
+        /// <summary>The replay the command line asked to replayWatch, already checked.</summary>
         public Replay? Watch { get; init; }
 
-        /// <summary>What the Records screen offers to watch again.</summary>
+        /// <summary>What the Records screen offers to replayWatch again.</summary>
         public Replays.WindowReplayShelf? Shelf { get; init; }
 
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
@@ -401,6 +413,7 @@ internal sealed class GameWindow : IDisposable
     {
         // A first start that closes at once still leaves its pictures and sounds for the next one.
         Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
+        replayWatch?.Dispose();
         watch?.Dispose();
         host.Context.MakeCurrent();
         if (!crashed)
@@ -433,7 +446,7 @@ internal sealed class GameWindow : IDisposable
     private void StartWatch(Replay replay)
     {
         Log.Info($"watching a replay of seed {replay.Header.Seed}, {replay.FrameCount - replay.Header.WatchFrom} frames");
-        watch = Replays.ReplayWatch.Open(replay, options.TablesDir, audio, demo: false);
+        replayWatch = Replays.ReplayWatch.Open(replay, options.TablesDir, audio, demo: false);
         host.Context.MakeCurrent();
     }
 
@@ -454,7 +467,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Log.Info(best is null ? "demo: the bot plays" : "demo: the best replay plays");
-        watch = best is null
+        replayWatch = best is null
             ? Replays.ReplayWatch.OpenBot(Environment.TickCount & int.MaxValue, host.ScreenSize, options.TablesDir, audio)
             : Replays.ReplayWatch.Open(best, options.TablesDir, audio, demo: true);
         host.Context.MakeCurrent();
@@ -463,13 +476,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>One frame of the replay or the demo; when it is over, the player's game is back where it was.</summary>
     private void Watch(float dt)
     {
-        if (watch!.Advance(dt))
+        if (replayWatch!.Advance(dt))
         {
             return;
         }
 
-        watch.Dispose();
-        watch = null;
+        replayWatch.Dispose();
+        replayWatch = null;
         screenControls = null;
         host.Context.MakeCurrent();
         idle.Reset();
@@ -610,7 +623,7 @@ internal sealed class GameWindow : IDisposable
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
             overlay.BeginFrame();
-            if (watch is not null)
+            if (replayWatch is not null)
             {
                 Watch(dt);
 
@@ -624,6 +637,7 @@ internal sealed class GameWindow : IDisposable
                     bot!.Think(dt);
                 }
 
+                watch?.Poll(reload!);
                 stepping = true;
                 host.Step(dt);
                 stepping = false;
@@ -641,7 +655,7 @@ internal sealed class GameWindow : IDisposable
             frames++;
 
             // The window's own keys, read from the frame's input so a quick tap is not missed.
-            if (watch is null && Knockdown.Platform.Input.GetKeyDown(Key.F11))
+            if (replayWatch is null && Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
                 if (gameOptions is { } o)
                 {
@@ -657,12 +671,12 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
-            if (watch is null && Knockdown.Platform.Input.GetKeyDown(Key.F3))
+            if (replayWatch is null && Knockdown.Platform.Input.GetKeyDown(Key.F3))
             {
                 overlay.Shown = !overlay.Shown;
             }
 
-            if (watch is null)
+            if (replayWatch is null)
             {
                 FollowDisplayOptions();
                 FollowQuality();
@@ -675,20 +689,21 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.BeginDrawing();
-            var shown = watch?.Host ?? host;
+            var shown = replayWatch?.Host ?? host;
             shown.Context.MakeCurrent();
             renderer.Draw(shown.Scene);
             UiRenderer.Collect(shown.Scene, ui);
             painter.Paint(ui);
-            watch?.Draw(font);
+            replayWatch?.Draw(font);
             host.Context.MakeCurrent();
+            watchBanner.Draw(font, watch?.Banner, dt);
             if (overlay.Shown)
             {
                 overlay.Draw(font, renderer.DrawCalls, ui.Count, Arcade.GameManager.Instance?.Pieces_Pool?.PiecesInUse ?? 0);
             }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
-            if (watch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (replayWatch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }
@@ -874,7 +889,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
     private void FollowCursor()
     {
-        var shown = watch?.Host ?? host;
+        var shown = replayWatch?.Host ?? host;
         if (screenControls is null || screenControls.GameObject.IsDestroyed || screenControls.GameObject.Scene != shown.Scene)
         {
             screenControls = shown.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();

@@ -14,6 +14,7 @@ internal sealed class WindowRecording
     private readonly ReplayShelf shelf;
     private PlayWatcher? watcher;
     private int playStart;
+    private bool sheetsChanged;
 
     private WindowRecording(ReplayRecorder recorder, string dataDir)
     {
@@ -111,8 +112,26 @@ internal sealed class WindowRecording
         }
     }
 
+    /// <summary>
+    /// Watched sheets were swapped in mid-session: a replay starts on the sheets it names, so this
+    /// session's plays could never be played again as they went, and none is kept from now on.
+    /// </summary>
+    public void SheetsChanged()
+    {
+        if (!sheetsChanged)
+        {
+            sheetsChanged = true;
+            Log.Info("replays: the sheets changed during this session, so its plays are not kept from here on");
+        }
+    }
+
     private void Save(int stage, int score)
     {
+        if (sheetsChanged)
+        {
+            return;
+        }
+
         var replay = Recorder.Finish();
         LastSaved = shelf.Keep(replay with { Header = replay.Header with { WatchFrom = playStart } }, stage, score, DateTime.Now) ?? LastSaved;
         if (LastSaved is not null)
