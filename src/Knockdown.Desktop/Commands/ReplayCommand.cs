@@ -31,7 +31,17 @@ internal static class ReplayCommand
             return 2;
         }
 
-        var verdict = ReplayFiles.Verify(replay, tablesDir);
+        ReplayVerdict verdict;
+        try
+        {
+            verdict = ReplayFiles.Verify(replay, tablesDir);
+        }
+        catch (ReplayProblem problem)
+        {
+            error.WriteLine($"replay verify: {Path.GetFileName(path)}: {problem.Message}");
+            return 2;
+        }
+
         (verdict.Matches ? output : error).WriteLine($"replay verify: {Path.GetFileName(path)}: {verdict.Line}");
         return verdict.Matches ? 0 : 1;
     }

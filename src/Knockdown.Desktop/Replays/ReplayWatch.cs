@@ -59,8 +59,15 @@ internal sealed class ReplayWatch : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("knockdown-watch-");
         var player = ReplayFiles.Player(replay, tablesDir, folder.FullName, new WatchAudio(speakers, demo ? 0.25f : 1f));
-        while (player.Played < replay.Header.WatchFrom && player.Step())
+        try
         {
+            while (player.Played < replay.Header.WatchFrom && player.Step())
+            {
+            }
+        }
+        catch (ReplayProblem)
+        {
+            // Shown from where its frames are good; the next step ends it with its line in the log.
         }
 
         return new ReplayWatch(player, folder, demo);
@@ -109,9 +116,17 @@ internal sealed class ReplayWatch : IDisposable
 
         // Recorded frames are played as their recorded time comes due, so the pace is the play's own.
         owed = Math.Min(owed + (realDt * Speed), 0.5);
-        for (var steps = 0; owed > 0 && steps < MaxStepsPerFrame * Speed && player.Step(); steps++)
+        try
         {
-            owed -= Host.Context.Clock.UnscaledDeltaTime;
+            for (var steps = 0; owed > 0 && steps < MaxStepsPerFrame * Speed && player.Step(); steps++)
+            {
+                owed -= Host.Context.Clock.UnscaledDeltaTime;
+            }
+        }
+        catch (ReplayProblem problem)
+        {
+            Log.Warning($"replay stopped: {problem.Message}");
+            return false;
         }
 
         return true;

@@ -57,6 +57,7 @@ public sealed class ReplayTests : IDisposable
         { "another layout", "this build reads layout" },
         { "another version", "was recorded by Knockdown 0.0.1-old" },
         { "other sheets", "was played on other table sheets" },
+        { "frames cut short inside", "its frames are damaged at frame" },
     };
 
     [Theory]
@@ -68,6 +69,7 @@ public sealed class ReplayTests : IDisposable
         {
             "another version" => (replay with { Header = replay.Header with { GameVersion = "0.0.1-old" } }).ToBytes(),
             "other sheets" => (replay with { Header = replay.Header with { SheetsHash = new string('0', 64) } }).ToBytes(),
+            "frames cut short inside" => (replay with { Frames = replay.Frames[..(replay.Frames.Length / 2)] }).ToBytes(),
             _ => replay.ToBytes(),
         };
         bytes = fault switch

@@ -59,6 +59,7 @@ public sealed class ReplayPlayer : IDisposable
     public Exception? Crash { get; private set; }
 
     /// <summary>Plays the next frame; false when the recording is over or the game stopped on an error.</summary>
+    /// <exception cref="ReplayProblem">The recording's frames are damaged at this frame.</exception>
     public bool Step()
     {
         if (Crash is not null || !reader.Next())
@@ -88,8 +89,9 @@ public sealed class ReplayPlayer : IDisposable
         {
             Host.Step(f.Delta);
         }
-        catch (Exception e) when (replay.End.Crash is not null)
+        catch (Exception e)
         {
+            // Kept, not thrown: a crash replay meets its crash again, and any other is the verdict's to tell.
             Crash = e;
             return false;
         }
