@@ -171,6 +171,21 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
+        // A replay to watch is the player's input too: one line, before anything opens, when it cannot be played.
+        Replay? toWatch = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                toWatch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
+            }
+            catch (ReplayProblem refused)
+            {
+                Console.Error.WriteLine($"knockdown: {refused.Message}");
+                return 2;
+            }
+        }
+
         // Saves an earlier build kept in another platform's place come across once, before the folder is locked.
         var baseDir = DataFolder.Resolve(options.DataDir);
         string? moveNote = null;
@@ -210,21 +225,7 @@ internal sealed class GameWindow : IDisposable
         var logFile = StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        Replay? replayWatch = null;
-        if (options.ReplayPath is { } replayPath)
-        {
-            try
-            {
-                replayWatch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
-            }
-            catch (ReplayProblem refused)
-            {
-                Console.Error.WriteLine($"knockdown: {refused.Message}");
-                return 2;
-            }
-        }
-
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = replayWatch };
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = toWatch };
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 

@@ -93,6 +93,19 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void TheGameAskedToWatchADamagedReplay_SaysSoInOneLine_AndExits2_BeforeAnyWindow()
+    {
+        var path = Path.Combine(folder.FullName, "play.kdreplay");
+        File.WriteAllText(path, "not a replay");
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, _, error) = DesktopProgram.Run(TimeSpan.FromMinutes(1), noDisplay, "--replay", path, "--data-dir", Path.Combine(folder.FullName, "data"));
+
+        Assert.Equal(2, code);
+        Assert.Equal("knockdown: play.kdreplay is not a replay (it does not start as one)", error.Trim());
+    }
+
+    [Fact]
     public void AMissingFile_IsOneLine_AndExitCode2()
     {
         var (code, _, error) = Verify(Path.Combine(folder.FullName, "none.kdreplay"));
