@@ -19,6 +19,9 @@ internal sealed record DesktopOptions
 
     public string? TablesDir { get; init; }
 
+    /// <summary>Watch <see cref="TablesDir"/> and take sheets saved there between plays.</summary>
+    public bool Watch { get; init; }
+
     public int? Seed { get; init; }
 
     public bool Fullscreen { get; init; }
@@ -36,6 +39,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The bot plays in the window until the player clicks.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A replay to watch before the game's title.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>CI's check of a smoke screenshot: the file is a PNG with more than one colour.</summary>
     public string? CheckPngPath { get; init; }
@@ -80,12 +86,14 @@ internal sealed record DesktopOptions
         public readonly Option<int?> Frames = Number("--frames", "N", "frames to run before exiting (default with --screenshot: 60)", positive: true);
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep saves, the log and screenshots in DIR (default: the platform's data folder, see the README)");
         public readonly Option<string?> Tables = Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
+        public readonly Option<bool> Watch = Flag("--watch", "with --tables: check each sheet saved in DIR at once, and play it from the next title or restart");
         public readonly Option<int?> Seed = Number("--seed", "N", "seed the game's random numbers, to replay a play", positive: false);
         public readonly Option<bool> Windowed = Flag("--windowed", "start in a window (the default)");
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start full screen (F11 toggles)");
         public readonly Option<bool> Debug = Flag("--debug", "show the debug stage editor on the title");
         public readonly Option<bool> NoAds = Flag("--no-ads", "play as if no ad were ever available");
         public readonly Option<bool> Autoplay = Flag("--autoplay", "let the bot play (a mouse click hands control back)");
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "watch a replay (space pauses, 1/2/4 set the speed, esc goes to the title)");
         public readonly Option<string?> CheckPng = Text("--check-png", "FILE", "check that FILE is a PNG of more than one colour, and exit");
         public readonly Option<Rendering.GraphicsQuality?> Quality = new("--quality")
         {
@@ -111,7 +119,7 @@ internal sealed record DesktopOptions
 
         public void AddTo(Command command)
         {
-            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng, Quality })
+            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Watch, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, Replay, CheckPng, Quality })
             {
                 command.Options.Add(option);
             }
@@ -122,6 +130,11 @@ internal sealed record DesktopOptions
                 {
                     result.AddError("--windowed and --fullscreen cannot both be given");
                 }
+
+                if (result.GetResult(Watch) is not null && result.GetResult(Tables) is null)
+                {
+                    result.AddError("--watch needs --tables DIR: the folder to watch");
+                }
             });
         }
 
@@ -131,12 +144,14 @@ internal sealed record DesktopOptions
             Frames = parsed.GetValue(Frames),
             DataDir = parsed.GetValue(DataDir),
             TablesDir = parsed.GetValue(Tables),
+            Watch = parsed.GetValue(Watch),
             Seed = parsed.GetValue(Seed),
             Fullscreen = parsed.GetValue(Fullscreen),
             Windowed = parsed.GetValue(Windowed),
             Debug = parsed.GetValue(Debug),
             NoAds = parsed.GetValue(NoAds),
             Autoplay = parsed.GetValue(Autoplay),
+            ReplayPath = parsed.GetValue(Replay),
             CheckPngPath = parsed.GetValue(CheckPng),
             Quality = parsed.GetValue(Quality),
             Help = parsed.Action is HelpAction,

@@ -47,10 +47,19 @@ public sealed class GameHost : IDisposable
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
-        if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
+        if (options.StartingSave is { } save)
+        {
+            foreach (var (key, value) in save)
+            {
+                Context.Settings.SetInt(key, value);
+            }
+        }
+        else if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
             Context.Settings = SettingsStore.Open(options.DataDir);
         }
+
+        options.SaveOpened?.Invoke(Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
 
@@ -132,7 +141,7 @@ public sealed class GameHost : IDisposable
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
         Scene.Physics.Step(scaled);
-        Scene.RunDelayedDestroys();
+        Scene.RunScheduled();
         Scene.Sweep();
         AudioDevice.Update();
     }
@@ -184,6 +193,7 @@ public sealed class GameHost : IDisposable
     public void SetPaused(bool paused)
     {
         using var frame = Context.BeginFrame();
+        Context.Application.IsPaused = paused;
         Scene.BroadcastPause(paused);
         if (paused)
         {
