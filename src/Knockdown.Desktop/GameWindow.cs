@@ -59,7 +59,7 @@ internal sealed class GameWindow : IDisposable
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
 
-    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.Choice> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;

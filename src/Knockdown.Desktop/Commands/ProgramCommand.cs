@@ -16,7 +16,11 @@ internal static class ProgramCommand
     /// <summary>Each tool's usage line, printed under a problem with its command line.</summary>
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
+#if DESIGNER_TOOLS
         ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
+#else
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art ... (--help for more)",
+#endif
         ["tables"] = "usage: knockdown tables check [DIR]",
         ["tables check"] = "usage: knockdown tables check [DIR]",
         ["sounds"] = "usage: knockdown sounds export DIR",
@@ -24,8 +28,10 @@ internal static class ProgramCommand
         ["art"] = "usage: knockdown art export|icon DIR",
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
+#if DESIGNER_TOOLS
         ["simulate"] = SimulateCommand.UsageLine,
         ["balance"] = BalanceCommand.UsageLine,
+#endif
     };
 
     public static RootCommand Build()
@@ -36,8 +42,12 @@ internal static class ProgramCommand
         root.Subcommands.Add(TablesCommand.Build());
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(ArtCommand.Build());
+#if DESIGNER_TOOLS
+        // The designer's tools: in every build from source and in the designer's release, not the
+        // player's (the charts' library alone would double its download).
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
+#endif
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

@@ -25,3 +25,15 @@ public sealed class ReleaseTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A check of the Linux release's shell scripts: needs a POSIX shell.</summary>
+public sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Skip = "runs a POSIX shell script";
+        }
+    }
+}
