@@ -156,6 +156,7 @@ internal sealed class GameWindow : IDisposable
         var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
         crashes.LogFile = Path.Combine(dataDir, LogName);
         crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
+        crashes.Folder = Path.Combine(dataDir, CrashFolderName);
         CrashReport.DebugFault("start");
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
@@ -181,6 +182,7 @@ internal sealed class GameWindow : IDisposable
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
+        crashes.Seed = seed;
         var logFile = StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
@@ -269,6 +271,8 @@ internal sealed class GameWindow : IDisposable
     }
 
     private const string LogName = "knockdown.log";
+
+    private const string CrashFolderName = "crashes";
 
     private const string PreviousLogName = "knockdown.previous.log";
 
