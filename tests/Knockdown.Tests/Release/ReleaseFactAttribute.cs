@@ -37,3 +37,17 @@ public sealed class UnixFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>Runs when KNOCKDOWN_TITLE_SHOTS names a folder with the release's title taken with and without the system's fonts (CI makes them).</summary>
+public sealed class TitleShotsFactAttribute : FactAttribute
+{
+    public const string Variable = "KNOCKDOWN_TITLE_SHOTS";
+
+    public TitleShotsFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            Skip = $"compares the release's title screenshots; set {Variable} to their folder";
+        }
+    }
+}

@@ -177,6 +177,41 @@ public class ReleasePackageTests
         }
     }
 
+    [ReleaseTheory]
+    [InlineData("linux-x64", "libSkiaSharp.so")]
+    [InlineData("win-x64", "libSkiaSharp.dll")]
+    [InlineData("osx-arm64", "libSkiaSharp.dylib")]
+    [InlineData("osx-x64", "libSkiaSharp.dylib")]
+    public void TheDesignersRelease_AddsTheChartLibrary_WithItsNotices(string rid, string charts)
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(Releases, $"knockdown-designer-{ProductInfo.Version}-{rid}.zip"));
+        var top = $"knockdown-designer-{ProductInfo.Version}-{rid}/";
+        Assert.All(Papers, p => Assert.NotNull(zip.GetEntry(top + p)));
+        Assert.Contains(zip.Entries, e => e.Name == charts);
+        Assert.Contains($"`{charts}`", Encoding.UTF8.GetString(Read(zip, top + "THIRD-PARTY-NOTICES.md")));
+    }
+
+    [TitleShotsFact]
+    public void TheTitle_LooksTheSame_WithoutTheSystemsFonts()
+    {
+        // The release draws with the font it carries: hiding the machine's fonts changes nothing.
+        var folder = Environment.GetEnvironmentVariable(TitleShotsFactAttribute.Variable)!;
+        var with = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "title-fonts.png")), StbImageSharp.ColorComponents.RedGreenBlue);
+        var without = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "title-no-fonts.png")), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal((with.Width, with.Height), (without.Width, without.Height));
+        var differing = 0;
+        for (var i = 0; i < with.Data.Length; i += 3)
+        {
+            if (with.Data[i] != without.Data[i] || with.Data[i + 1] != without.Data[i + 1] || with.Data[i + 2] != without.Data[i + 2])
+            {
+                differing++;
+            }
+        }
+
+        var share = differing / (double)(with.Width * with.Height);
+        Assert.True(share <= 0.005, $"{share:P2} of the title's pixels differ without the system's fonts");
+    }
+
     /// <summary>What every archive carries beside the game: its licence, the libraries', the changes and the player's README.</summary>
     private static readonly string[] Papers = ["LICENSE.txt", "THIRD-PARTY-NOTICES.md", "CHANGELOG.md", "README.txt"];
 
