@@ -154,9 +154,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
-        crashes.LogFile = Path.Combine(dataDir, LogName);
-        crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
-        crashes.Folder = Path.Combine(dataDir, CrashFolderName);
+        var stateDir = DataFolder.StateFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var cacheDir = DataFolder.CacheFolder(options.DataDir, baseDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        crashes.LogFile = Path.Combine(stateDir, LogName);
+        crashes.PreviousLogFile = Path.Combine(stateDir, PreviousLogName);
+        crashes.Folder = Path.Combine(stateDir, CrashFolderName);
         CrashReport.DebugFault("start");
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
@@ -165,6 +167,15 @@ internal sealed class GameWindow : IDisposable
             Console.Error.WriteLine(DataFolderLock.HeldMessage);
             return 2;
         }
+
+        // What earlier builds kept with the saves goes to its own folder by kind, once, under the lock.
+        var moved = DataFolder.MoveByKind(
+        [
+            (Path.Combine(dataDir, LogName), Path.Combine(stateDir, LogName)),
+            (Path.Combine(dataDir, PreviousLogName), Path.Combine(stateDir, PreviousLogName)),
+            (Path.Combine(baseDir, DataFolder.CacheName), cacheDir),
+        ]);
+        moveNote = string.Join(Environment.NewLine, moved.Prepend(moveNote).OfType<string>()) is { Length: > 0 } notes ? notes : null;
 
         if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
@@ -175,7 +186,7 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("window code reached");
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
-        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
         var font = UiFont.Prepare();
@@ -183,7 +194,7 @@ internal sealed class GameWindow : IDisposable
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         crashes.Seed = seed;
-        var logFile = StartLog(dataDir, seed, moveNote);
+        var logFile = StartLog(stateDir, dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
         var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
@@ -281,18 +292,18 @@ internal sealed class GameWindow : IDisposable
     /// the saves if there was one; the last run's log becomes the previous one once they are on the
     /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
     /// </summary>
-    private static string? StartLog(string dataDir, int seed, string? moveNote)
+    private static string? StartLog(string stateDir, string dataDir, int seed, string? moveNote)
     {
-        var path = Path.Combine(dataDir, LogName);
-        using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
+        var path = Path.Combine(stateDir, LogName);
+        using var sink = new FileLogSink(path, Path.Combine(stateDir, PreviousLogName));
         foreach (var line in ProductInfo.FirstBlock(seed, dataDir))
         {
             sink.Write(LogLevel.Info, line);
         }
 
-        if (moveNote is not null)
+        foreach (var note in moveNote?.Split(Environment.NewLine) ?? [])
         {
-            sink.Write(LogLevel.Info, moveNote);
+            sink.Write(LogLevel.Info, note);
         }
 
         // A log that failed has said so once on stderr; the game plays on without one.
