@@ -98,6 +98,37 @@ internal static class DataFolder
     }
 
     /// <summary>
+    /// The player's options' folder (the OPTIONS screen, the window's place) for the play folder
+    /// <paramref name="playDir"/>: $XDG_CONFIG_HOME/knockdown (else ~/.config/knockdown) on Linux,
+    /// %APPDATA%\Knockdown on Windows; on macOS, and with --data-dir, the play folder, with the saves.
+    /// </summary>
+    public static string ConfigFolder(string? overrideDir, string dataDir, string playDir, Func<string, string?> environment, DesktopOs os)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir) || os == DesktopOs.MacOS)
+        {
+            return playDir;
+        }
+
+        string config;
+        if (os == DesktopOs.Windows)
+        {
+            var roaming = environment("APPDATA");
+            if (string.IsNullOrWhiteSpace(roaming) || !Path.IsPathRooted(roaming))
+            {
+                return playDir;
+            }
+
+            config = Path.Combine(roaming, "Knockdown");
+        }
+        else
+        {
+            config = Xdg(environment, "XDG_CONFIG_HOME", ".config");
+        }
+
+        return Path.GetFullPath(Path.Combine(config, Path.GetRelativePath(dataDir, playDir)));
+    }
+
+    /// <summary>
     /// The cache's folder, which holds only what the game makes again when it is missing:
     /// $XDG_CACHE_HOME/knockdown (else ~/.cache/knockdown) on Linux, ~/Library/Caches/Knockdown on macOS,
     /// cache/ in the data folder on Windows and with --data-dir.

@@ -156,6 +156,7 @@ internal sealed class GameWindow : IDisposable
         var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
         var stateDir = DataFolder.StateFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
         var cacheDir = DataFolder.CacheFolder(options.DataDir, baseDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var configDir = DataFolder.ConfigFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
         crashes.LogFile = Path.Combine(stateDir, LogName);
         crashes.PreviousLogFile = Path.Combine(stateDir, PreviousLogName);
         crashes.Folder = Path.Combine(stateDir, CrashFolderName);
@@ -197,8 +198,9 @@ internal sealed class GameWindow : IDisposable
         var logFile = StartLog(stateDir, dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
-        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        // Read before the game starts, which may move the options from the saves to their own folder.
+        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(configDir, GraphicsSettings.Key) ?? SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        var parts = StartParts.Begin(options, dataDir, configDir, width, height, seed, logFile);
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
@@ -317,7 +319,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
     {
-        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
+        public static StartParts Begin(DesktopOptions options, string dataDir, string configDir, int width, int height, int seed, string? logFile)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
@@ -329,6 +331,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Seed = seed,
                 DataDir = dataDir,
+                OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,

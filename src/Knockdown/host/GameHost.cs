@@ -50,6 +50,11 @@ public sealed class GameHost : IDisposable
         if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
             Context.Settings = SettingsStore.Open(options.DataDir);
+            if (options.OptionsDir is { } optionsDir && Context.Settings.Folder is { } dataFolder
+                && !string.Equals(Path.GetFullPath(optionsDir), dataFolder, StringComparison.Ordinal))
+            {
+                Context.OptionSettings = OptionsStore.Open(optionsDir, Context.Settings);
+            }
         }
 
         options.Services?.Invoke(Context.Sdk);
@@ -187,7 +192,7 @@ public sealed class GameHost : IDisposable
         Scene.BroadcastPause(paused);
         if (paused)
         {
-            Context.Settings.Save();
+            Context.SaveSettings();
         }
     }
 
@@ -209,7 +214,7 @@ public sealed class GameHost : IDisposable
         using (Context.BeginFrame())
         {
             Scene.BroadcastQuit();
-            Context.Settings.Save();
+            Context.SaveSettings();
             foreach (var sink in ownSinks)
             {
                 Context.Log.RemoveSink(sink);

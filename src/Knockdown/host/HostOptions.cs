@@ -14,6 +14,12 @@ public sealed class HostOptions
     /// </summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Where the player's options (keys starting "Option") live when apart from the saves (the
+    /// platform's configuration folder); null keeps them with the saves.
+    /// </summary>
+    public string? OptionsDir { get; init; }
+
     /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
     public string? TablesDir { get; init; }
 

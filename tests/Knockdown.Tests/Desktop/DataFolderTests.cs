@@ -55,6 +55,22 @@ public class DataFolderTests
         Assert.Equal(Path.Combine("/srv/saves", "cache"), DataFolder.CacheFolder("/srv/saves", "/srv/saves", Env, os));
     }
 
+    [Theory]
+    [InlineData(DesktopOs.Linux, "/xdg-config", null, "/xdg-config/knockdown")]
+    [InlineData(DesktopOs.Linux, "relative", null, "/home/ann/.config/knockdown")]
+    [InlineData(DesktopOs.Windows, "/xdg-config", "/Users/ann/AppData/Roaming", "/Users/ann/AppData/Roaming/Knockdown")]
+    [InlineData(DesktopOs.Windows, null, null, "/data")]
+    [InlineData(DesktopOs.MacOS, "/xdg-config", null, "/data")]
+    public void TheOptions_HaveThePlatformsConfigurationFolder_OrStayWithTheSaves(DesktopOs os, string? xdg, string? appData, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["APPDATA"] = appData, ["HOME"] = "/home/ann" };
+        string? Env(string name) => env.GetValueOrDefault(name);
+
+        Assert.Equal(Path.GetFullPath(expected), DataFolder.ConfigFolder(null, "/data", "/data", Env, os));
+        Assert.Equal(Path.GetFullPath(Path.Combine(expected, "tables-ab12")), DataFolder.ConfigFolder(null, "/data", "/data/tables-ab12", Env, os));
+        Assert.Equal("/srv/saves", DataFolder.ConfigFolder("/srv/saves", "/srv/saves", "/srv/saves", Env, os));
+    }
+
     [Fact]
     public void TheLogAndTheCache_MoveOutOfTheDataFolderOnce_AndNeverOverNewOnes()
     {

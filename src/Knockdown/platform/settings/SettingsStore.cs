@@ -32,6 +32,9 @@ public sealed class SettingsStore
 
     public int Count => values.Count;
 
+    /// <summary>The keys held, for moving some of them to another store.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     /// <summary>
     /// Opens the store of a folder: <paramref name="dataDir"/> when given, else the user's data folder.
     /// Never throws for a missing, unreadable or corrupt file; it says so in the log instead.
