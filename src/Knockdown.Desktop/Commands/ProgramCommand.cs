@@ -18,10 +18,11 @@ internal static class ProgramCommand
     {
 #if DESIGNER_TOOLS
         ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
+        ["tables"] = "usage: knockdown tables check [DIR] | knockdown tables export DIR [--force]",
 #else
         ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art ... (--help for more)",
-#endif
         ["tables"] = "usage: knockdown tables check [DIR]",
+#endif
         ["tables check"] = "usage: knockdown tables check [DIR]",
         ["sounds"] = "usage: knockdown sounds export DIR",
         ["sounds export"] = "usage: knockdown sounds export DIR",
@@ -29,8 +30,11 @@ internal static class ProgramCommand
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
 #if DESIGNER_TOOLS
+        ["tables export"] = TablesExport.UsageLine,
         ["simulate"] = SimulateCommand.UsageLine,
+        ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
+        ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
 #endif
     };
 
