@@ -84,6 +84,10 @@ foreach (var (id, version, natives) in shipped.OrderBy(p => p.Id, StringComparer
     {
         where += "; designer's release only (the balance report's charts)";
     }
+    else if (id.StartsWith("Spectre.Console", StringComparison.Ordinal))
+    {
+        where += "; designer's release only (the simulator's tables and progress)";
+    }
 
     // The package's own files first; a package that only names its licence gets the licence's
     // standard text with the package's copyright line.
