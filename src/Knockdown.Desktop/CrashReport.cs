@@ -48,6 +48,20 @@ internal sealed class CrashReport : IDisposable
     /// <summary>The report this run wrote, if it wrote one.</summary>
     public string? Written { get; private set; }
 
+    /// <summary>The replay of the play the error stopped, when one was written (at <see cref="ReplayPath"/>).</summary>
+    public string? ReplayFile { get; set; }
+
+    private string? stem;
+
+    /// <summary>
+    /// The crash's files without their extension, crashes/crash-TIMESTAMP: fixed at the first ask (the
+    /// moment of the crash), so the report and the play's replay share one name; null before the folders are known.
+    /// </summary>
+    public string? Stem() => Folder is null ? null : stem ??= Path.Combine(Folder, $"crash-{DateTime.UtcNow:yyyy-MM-dd'T'HH-mm-ss.fff'Z'}");
+
+    /// <summary>Where the running play's replay goes when a crash stops it: beside the report, under its name.</summary>
+    public string? ReplayPath() => Stem() is { } at ? at + Knockdown.Host.Replay.Extension : null;
+
     /// <summary>Set while this run's log has not been started: a report then starts it, keeping the last run's as the previous log.</summary>
     public string? PreviousLogFile { get; set; }
 
@@ -70,12 +84,13 @@ internal sealed class CrashReport : IDisposable
         }
 
         var logged = WriteToLog(error);
-        Written = WriteReport(error, DateTime.UtcNow);
+        Written = WriteReport(error);
         var what = OneLine($"{error.GetType().Name}: {error.Message}");
+        var replay = ReplayFile is null ? string.Empty : $"; the play's replay is {ReplayFile}";
         var line = Written is { } report
-            ? $"knockdown: the game stopped on an unexpected error ({what}); the report is {report}"
+            ? $"knockdown: the game stopped on an unexpected error ({what}); the report is {report}{replay}"
             : logged
-                ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {LogFile}"
+                ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {LogFile}{replay}"
                 : $"knockdown: the game stopped on an unexpected error ({what}); no log could be written, so here it is:{Environment.NewLine}{error}";
         player.WriteLine(line);
         if (OperatingSystem.IsWindows() && WindowsDialog.StderrUnseen())
@@ -117,21 +132,21 @@ internal sealed class CrashReport : IDisposable
     }
 
     /// <summary>Writes crashes/crash-TIMESTAMP.txt and keeps the newest ten; null when it cannot be written.</summary>
-    private string? WriteReport(Exception error, DateTime now)
+    private string? WriteReport(Exception error)
     {
-        if (Folder is not { } folder)
+        if (Folder is not { } folder || Stem() is not { } at)
         {
             return null;
         }
 
+        var now = DateTime.UtcNow;
         try
         {
             Directory.CreateDirectory(folder);
-            var stem = $"crash-{now:yyyy-MM-dd'T'HH-mm-ss.fff'Z'}";
-            var path = Path.Combine(folder, stem + ".txt");
+            var path = at + ".txt";
             for (var n = 2; File.Exists(path); n++)
             {
-                path = Path.Combine(folder, $"{stem}-{n}.txt");
+                path = $"{at}-{n}.txt";
             }
 
             var (log, glLine) = ReadLog();

@@ -17,10 +17,10 @@ internal static class ProgramCommand
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
 #if DESIGNER_TOOLS
-        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance|replay ... (--help for more)",
         ["tables"] = "usage: knockdown tables check [DIR] | knockdown tables export DIR [--force]",
 #else
-        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art ... (--help for more)",
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|replay ... (--help for more)",
         ["tables"] = "usage: knockdown tables check [DIR]",
 #endif
         ["tables check"] = "usage: knockdown tables check [DIR]",
@@ -36,6 +36,8 @@ internal static class ProgramCommand
         ["balance"] = BalanceCommand.UsageLine,
         ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
 #endif
+        ["replay"] = ReplayCommand.UsageLine,
+        ["replay verify"] = ReplayCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -52,6 +54,7 @@ internal static class ProgramCommand
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
 #endif
+        root.Subcommands.Add(ReplayCommand.Build());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

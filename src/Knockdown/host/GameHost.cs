@@ -47,7 +47,14 @@ public sealed class GameHost : IDisposable
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
-        if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
+        if (options.StartingSave is { } save)
+        {
+            foreach (var (key, value) in save)
+            {
+                Context.Settings.SetInt(key, value);
+            }
+        }
+        else if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
             Context.Settings = SettingsStore.Open(options.DataDir);
             if (options.OptionsDir is { } optionsDir && Context.Settings.Folder is { } dataFolder
@@ -56,6 +63,9 @@ public sealed class GameHost : IDisposable
                 Context.OptionSettings = OptionsStore.Open(optionsDir, Context.Settings);
             }
         }
+
+        // A recording keeps the whole save it started from, the options in their own folder included.
+        options.SaveOpened?.Invoke(Context.OptionSettings is { } apart ? Together(Context.Settings, apart) : Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
 
@@ -186,9 +196,22 @@ public sealed class GameHost : IDisposable
         Context.ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>The saves' and the options' values in one store of this run only.</summary>
+    private static SettingsStore Together(SettingsStore saves, SettingsStore options)
+    {
+        var all = SettingsStore.InMemory();
+        foreach (var (key, value) in saves.Values().Concat(options.Values()))
+        {
+            all.SetInt(key, value);
+        }
+
+        return all;
+    }
+
     public void SetPaused(bool paused)
     {
         using var frame = Context.BeginFrame();
+        Context.Application.IsPaused = paused;
         Scene.BroadcastPause(paused);
         if (paused)
         {

@@ -24,8 +24,8 @@ public class OptionsStoreTests
 
         var saves = SettingsStore.Open(data);
         var options = SettingsStore.Open(config);
-        Assert.Equal(["Gold"], saves.Keys);
-        Assert.Equal(["OptionMasterVolume"], options.Keys);
+        Assert.Equal(["Gold"], saves.Values().Select(v => v.Key));
+        Assert.Equal(["OptionMasterVolume"], options.Values().Select(v => v.Key));
         Assert.Equal(40, options.GetInt("OptionMasterVolume"));
 
         // Reset to defaults and the editor's wipe reach both.
@@ -59,7 +59,7 @@ public class OptionsStoreTests
             Assert.Equal(7, PlayerPrefs.GetInt("Gold"));
         }
 
-        Assert.Equal(["Gold"], SettingsStore.Open(data).Keys);
+        Assert.Equal(["Gold"], SettingsStore.Open(data).Values().Select(v => v.Key));
         var moved = SettingsStore.Open(config);
         Assert.Equal(30, moved.GetInt("OptionMasterVolume"));
         Assert.Equal(1600, moved.GetInt("OptionWindowWidth"));

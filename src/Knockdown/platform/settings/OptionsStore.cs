@@ -21,7 +21,7 @@ public static class OptionsStore
             return options;
         }
 
-        var keys = saves.Keys.Where(k => k.StartsWith(GameContext.OptionPrefix, StringComparison.Ordinal)).ToList();
+        var keys = saves.Values().Select(v => v.Key).Where(k => k.StartsWith(GameContext.OptionPrefix, StringComparison.Ordinal)).ToList();
         if (keys.Count == 0)
         {
             return options;
