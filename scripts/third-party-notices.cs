@@ -5,7 +5,6 @@
 // and the .NET runtime's licence and notices from the SDK that builds the game.
 //   dotnet run scripts/third-party-notices.cs            rewrite THIRD-PARTY-NOTICES.md
 //   dotnet run scripts/third-party-notices.cs -- --check  exit 1 if it is stale
-// Run it after a restore of the desktop project (any dotnet build or test does one).
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -21,10 +20,16 @@ var release = Path.Combine(root, "src", "Knockdown.Desktop", "release");
 var licences = Path.Combine(release, "licenses");
 var assetsFile = Path.Combine(root, "src", "Knockdown.Desktop", "obj", "project.assets.json");
 var output = Path.Combine(root, "THIRD-PARTY-NOTICES.md");
-if (!File.Exists(assetsFile))
+// The build from source restores every package any release carries (a published release's restore
+// may have left only its own in the project's assets file).
+using (var restore = System.Diagnostics.Process.Start("dotnet", ["restore", Path.Combine(root, "src", "Knockdown.Desktop"), "-v", "q"]))
 {
-    Console.Error.WriteLine($"third-party-notices: {assetsFile} is missing: run `dotnet restore src/Knockdown.Desktop` first");
-    return 2;
+    restore.WaitForExit();
+    if (restore.ExitCode != 0 || !File.Exists(assetsFile))
+    {
+        Console.Error.WriteLine($"third-party-notices: the desktop project did not restore ({assetsFile})");
+        return 2;
+    }
 }
 
 using var assets = JsonDocument.Parse(File.ReadAllBytes(assetsFile));
@@ -52,6 +57,7 @@ foreach (var target in assets.RootElement.GetProperty("targets").EnumerateObject
     shipped.Add((target.Name[..slash], target.Name[(slash + 1)..], natives));
 }
 
+const string DesignerHeading = "## In the designer's release only";
 var text = new StringBuilder();
 var seen = new Dictionary<string, string>(StringComparer.Ordinal);
 text.Append("""
@@ -60,7 +66,7 @@ text.Append("""
     Knockdown's own code, and the pictures and sounds it paints and synthesises, are under the MIT
     licence in `LICENSE`. Its releases also carry the libraries and the font below, each under its own
     licence, whose text follows. The designer's release carries every entry; the player's release
-    carries all but those marked "designer's release only".
+    carries those above the part "In the designer's release only", and its copy of this file ends there.
 
     This file is written by `scripts/third-party-notices.cs` from the packages the game restores:
     run it again after changing a package.
@@ -72,21 +78,26 @@ var dotnetRoot = Path.GetFullPath(Path.Combine(runtimeDir, "..", "..", ".."));
 Section($".NET runtime {Environment.Version.Major}.{Environment.Version.Minor}", "every release: compiled into `knockdown` on Linux, inside `Knockdown.exe` and the macOS program",
     "MIT", ReadAll(Path.Combine(dotnetRoot, "LICENSE.txt")), ReadAll(Path.Combine(dotnetRoot, "ThirdPartyNotices.txt")));
 
-foreach (var (id, version, natives) in shipped.OrderBy(p => p.Id, StringComparer.OrdinalIgnoreCase))
+// The designer's release's own libraries come last, after a heading the player's release cuts its copy at.
+var designerPart = false;
+foreach (var (id, version, natives) in shipped.OrderBy(p => DesignersOnly(p.Id) is not null).ThenBy(p => p.Id, StringComparer.OrdinalIgnoreCase))
 {
+    if (DesignersOnly(id) is not null && !designerPart)
+    {
+        Font();
+        text.Append($"\n{DesignerHeading}\n\nThe designer's release also carries the libraries below; the player's release leaves this part out.\n");
+        designerPart = true;
+    }
+
     var folder = Path.Combine(packageFolder, libraries.GetProperty($"{id}/{version}").GetProperty("path").GetString()!);
     var nuspec = XDocument.Load(Directory.GetFiles(folder, "*.nuspec").Single()).Root!;
     var meta = nuspec.Elements().First(e => e.Name.LocalName == "metadata");
     string? Meta(string name) => meta.Elements().FirstOrDefault(e => e.Name.LocalName == name)?.Value.Trim();
 
     var where = natives.Count > 0 ? $"its native library {string.Join(", ", natives.Select(n => $"`{n}`"))}{(natives.Count > 1 ? " (one for each platform)" : "")}" : "its assembly, inside the program";
-    if (id.StartsWith("ScottPlot", StringComparison.Ordinal) || id.StartsWith("SkiaSharp", StringComparison.Ordinal) || id.StartsWith("HarfBuzzSharp", StringComparison.Ordinal))
+    if (DesignersOnly(id) is { } why)
     {
-        where += "; designer's release only (the balance report's charts)";
-    }
-    else if (id.StartsWith("Spectre.Console", StringComparison.Ordinal))
-    {
-        where += "; designer's release only (the simulator's tables and progress)";
+        where += $"; designer's release only ({why})";
     }
 
     // The package's own files first; a package that only names its licence gets the licence's
@@ -133,9 +144,10 @@ foreach (var (id, version, natives) in shipped.OrderBy(p => p.Id, StringComparer
     }
 }
 
-var font = Path.Combine(release, "font");
-Section($"DejaVu Sans Bold ({ReadAll(Path.Combine(font, "SOURCE.txt")).Trim()})", "`fonts/DejaVuSans-Bold.ttf`, the UI's typeface",
-    "Bitstream Vera and public domain", ReadAll(Path.Combine(font, "LICENSE.txt")), null);
+if (!designerPart)
+{
+    Font();
+}
 
 var written = text.ToString().Replace("\r\n", "\n", StringComparison.Ordinal);
 if (args.Contains("--check"))
@@ -153,6 +165,19 @@ if (args.Contains("--check"))
 File.WriteAllText(output, written);
 Console.WriteLine($"third-party-notices: {output} ({shipped.Count} packages)");
 return 0;
+
+void Font()
+{
+    var font = Path.Combine(release, "font");
+    Section($"DejaVu Sans Bold ({ReadAll(Path.Combine(font, "SOURCE.txt")).Trim()})", "`fonts/DejaVuSans-Bold.ttf`, the UI's typeface",
+        "Bitstream Vera and public domain", ReadAll(Path.Combine(font, "LICENSE.txt")), null);
+}
+
+// What only the designer's tools use, and why; null for what every release carries.
+static string? DesignersOnly(string id) =>
+    id.StartsWith("ScottPlot", StringComparison.Ordinal) || id.StartsWith("SkiaSharp", StringComparison.Ordinal) || id.StartsWith("HarfBuzzSharp", StringComparison.Ordinal)
+        ? "the balance report's charts"
+        : id.StartsWith("Spectre.Console", StringComparison.Ordinal) ? "the simulator's tables and progress" : null;
 
 void Section(string title, string where, string licence, string licenceText, string? noticesText)
 {

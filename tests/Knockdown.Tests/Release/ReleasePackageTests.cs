@@ -157,6 +157,9 @@ public class ReleasePackageTests
         var natives = zip.Entries.Select(e => e.Name).Where(n => n.EndsWith(".so", StringComparison.Ordinal) || n.EndsWith(".dll", StringComparison.Ordinal) || n.EndsWith(".dylib", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(natives);
         Assert.All(natives, n => Assert.Contains($"`{n}`", notices));
+        Assert.DoesNotContain("## In the designer's release only", notices); // its copy names what it carries
+        Assert.DoesNotContain("## SkiaSharp", notices);
+        Assert.Contains("## DejaVu Sans Bold", notices);
         Assert.DoesNotContain(zip.Entries, e => e.Name.Contains("Skia", StringComparison.OrdinalIgnoreCase) || e.Name.Contains("HarfBuzz", StringComparison.OrdinalIgnoreCase) || e.Name.Contains("ScottPlot", StringComparison.OrdinalIgnoreCase));
         Assert.True(new FileInfo(path).Length <= 8 << 20, $"{Path.GetFileName(path)} is {new FileInfo(path).Length / 1048576.0:0.00} MiB");
     }
@@ -188,7 +191,9 @@ public class ReleasePackageTests
         var top = $"knockdown-designer-{ProductInfo.Version}-{rid}/";
         Assert.All(Papers, p => Assert.NotNull(zip.GetEntry(top + p)));
         Assert.Contains(zip.Entries, e => e.Name == charts);
-        Assert.Contains($"`{charts}`", Encoding.UTF8.GetString(Read(zip, top + "THIRD-PARTY-NOTICES.md")));
+        var notices = Encoding.UTF8.GetString(Read(zip, top + "THIRD-PARTY-NOTICES.md"));
+        Assert.Contains($"`{charts}`", notices);
+        Assert.Contains("## Spectre.Console ", notices);
     }
 
     [TitleShotsFact]
