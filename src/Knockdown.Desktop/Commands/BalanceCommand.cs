@@ -13,7 +13,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--tables DIR] [--jobs J]";
+    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--assists LIST] [--tables DIR] [--jobs J]";
 
     public static Command Build()
     {
@@ -51,15 +51,16 @@ internal static class BalanceCommand
             CustomParser = r => DesktopOptions.Value(r, "--seed") is { } v && long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : Fail<long>(r, "--seed wants a whole number"),
         };
         var tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
+        var assists = AssistsOption.Build();
         var output = DesktopOptions.Text("--out", "DIR", "the folder to write index.html, its charts and balance.csv to (made if missing)");
         output.Required = true;
         var jobs = DesktopOptions.Number("--jobs", "J", "plays at once (default: one per core)", positive: true);
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
-            stages, accuracies, plays, seed, tables, output, jobs,
+            stages, accuracies, plays, seed, assists, tables, output, jobs,
         };
         command.SetAction(parsed => Run(
-            new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables)),
+            new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables)) { Assists = parsed.GetValue(assists) ?? Arcade.Assists.None },
             parsed.GetValue(output)!,
             parsed.GetValue(jobs) ?? Environment.ProcessorCount,
             parsed.InvocationConfiguration.Output,
@@ -139,7 +140,7 @@ internal static class BalanceCommand
     private static IReadOnlyList<BalanceCell> PlayCells(BalanceSweep sweep, int jobs, Action<Knockdown.Host.PlayOutcome> played)
     {
         var runs = sweep.Stages.SelectMany(stage => sweep.Accuracies.Select(accuracy =>
-            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir })).ToArray();
+            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir, Assists = sweep.Assists })).ToArray();
         var cells = new BalanceCell[runs.Length];
 
         // With one job asked for, one game at a time: the batches then go one after the other.

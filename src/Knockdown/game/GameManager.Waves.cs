@@ -64,6 +64,7 @@ public sealed partial class GameManager
         CurrentStage = stage;
         CurrentScore = 0;
         ResetShotRecord();
+        BeginAssistRecord();
 
         // The wave list is rebuilt for the stage just loaded: a stage left without its reward being
         // taken would otherwise keep the last played stage's waves.

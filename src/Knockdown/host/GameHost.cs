@@ -52,6 +52,7 @@ public sealed class GameHost : IDisposable
             Context.Settings = SettingsStore.Open(options.DataDir);
         }
 
+        options.Assists?.Save();
         options.Services?.Invoke(Context.Sdk);
 
         scripted = options.Input is null ? new ScriptedInput() : null;

@@ -67,6 +67,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Text Result_RewardGold = null!;
     public GameObject Result_HighScoreEffect = null!;
     public Text? Result_Stats;
+
+    /// <summary>Shown on the result of a play that had an assist on, so a score is read for what it is.</summary>
+    public GameObject? Result_Assisted;
     public GameObject Template_Gold = null!;
     public GameObject Template_Life = null!;
     public GameObject Template_Fever_F = null!;
@@ -253,6 +256,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
         {
             stats.Value = FormatStats(game.ShotsFired, game.ShotsHit, game.PerfectHits);
         }
+
+        Result_Assisted?.SetActive(game.PlayAssisted);
     }
 
     public void OnInitFeverIcon()
