@@ -51,6 +51,12 @@ public sealed partial class GameManager
 
     private void TakeLife(bool isNextWave)
     {
+        if (IsPractice)
+        {
+            SpareLife(isNextWave);
+            return;
+        }
+
         LifeCount -= 1;
         DamageFlash();
         Ui.inGame_Life.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", LifeCount);

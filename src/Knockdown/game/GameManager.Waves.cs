@@ -52,7 +52,14 @@ public sealed partial class GameManager
     public void OnGameInitialize()
     {
         CurrentWave = 1;
-        PreparePlay(StoredStage());
+
+        // The title ends a practice; a restart from its pause popup practises the same stage again.
+        if (!restartPending)
+        {
+            IsPractice = false;
+        }
+
+        PreparePlay(IsPractice ? practiceStage : StoredStage());
     }
 
     /// <summary>
@@ -138,6 +145,13 @@ public sealed partial class GameManager
 
     public void OnStartGame()
     {
+        // A practice is no play of the save's: it does not count toward the break between plays.
+        if (IsPractice)
+        {
+            BeginFirstWave();
+            return;
+        }
+
         PlayCount += 1;
         if (PlayCount >= 6)
         {

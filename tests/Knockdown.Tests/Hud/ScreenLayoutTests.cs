@@ -41,9 +41,17 @@ public class ScreenLayoutTests
         ["Options_Crosshair_Size_Button_Label"] = "MEDIUM",
         ["Options_Crosshair_Colour_Button_Label"] = "YELLOW",
         ["PadNotice_Text"] = "CONTROLLER DISCONNECTED",
+        ["Options_Game_Speed_Button_Label"] = "100%",
+        ["Options_Longer_Waves_Button_Label"] = "+50%",
+        ["Options_Interface_Size_Button_Label"] = "150%",
+        ["Options_Pad_Aim_Speed_Button_Label"] = "150%",
+        ["Options_Guide_Button_Label"] = OptionsScreen.GuideQueued,
+        ["Guide_Prompt"] = FirstPlayGuide.ReloadPrompt(Key.PageDown),
+        ["Practice_Stage"] = "STAGE 10  WESTERN TOWN",
     };
 
     private const string OptionsOverPause = "Options";
+    private const string AssistsPage = "Options, assists";
 
     // Off the screen by design: the open curtain, the notice between its slides, the hidden templates.
     private static readonly string[] Roaming = ["IndicatorPanel", "StartNoti", "Templates", "Crosshair"];
@@ -53,7 +61,7 @@ public class ScreenLayoutTests
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600) })
         {
-            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause })
+            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause, AssistsPage, PracticeScreen.ObjectName })
             {
                 data.Add(w, h, state);
             }
@@ -66,11 +74,17 @@ public class ScreenLayoutTests
     [MemberData(nameof(Screens))]
     public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state)
     {
-        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(state == OptionsOverPause ? HudScene.Pause : state);
-        if (state == OptionsOverPause)
+        var options = state is OptionsOverPause or AssistsPage;
+        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(options ? HudScene.Pause : state == PracticeScreen.ObjectName ? HudScene.Title : state);
+        if (options)
         {
             hud.Controls.Options!.Open();
+            hud.Controls.Options.ShowPage(state == AssistsPage ? 1 : 0);
             hud.Find("PadNotice").SetActive(true);
+        }
+        else if (state == PracticeScreen.ObjectName)
+        {
+            hud.Host.Scene.FindIncludingInactive(PracticeScreen.ObjectName)!.SetActive(true);
         }
 
         ShowEverythingOptional(hud);
@@ -96,7 +110,8 @@ public class ScreenLayoutTests
         {
             HudScene.Pause => hud.Controls.PauseScreen,
             HudScene.Result => hud.Controls.ResultScreen,
-            OptionsOverPause => hud.Controls.Options!.GameObject,
+            OptionsOverPause or AssistsPage => hud.Controls.Options!.GameObject,
+            PracticeScreen.ObjectName => hud.Host.Scene.Find(PracticeScreen.ObjectName)!,
             HudScene.InGame => hud.Controls.Hud,
             _ => hud.Controls.TitleScreen,
         };
@@ -153,6 +168,9 @@ public class ScreenLayoutTests
         }
 
         ui.Editor_Panel!.SetActive(true);
+        ui.Result_Assisted!.SetActive(true);
+        hud.Host.Scene.FindIncludingInactive("Guide_Board")!.SetActive(true);
+        hud.Host.Scene.FindIncludingInactive("Practice_Banner")!.SetActive(true);
         ui.inGame_BossHP.GameObject.SetActive(true);
         ui.inGame_FeverFx.GameObject.SetActive(true);
         foreach (var obj in hud.Host.Scene.Objects)

@@ -43,6 +43,11 @@ public static class Screens
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
         var options = OptionsScreen.Build(t, commands);
+        Overlays.BuildGuide(t);
+        PracticeScreen.Build(t);
+        var practice = canvasObject.AddComponent<PracticeMarks>();
+        practice.Banner = Overlays.BuildPracticeBanner(t);
+        practice.PauseQuit = scene.FindIncludingInactive("Pause_Title_Button")?.GetComponentInChildren<Text>(includeInactive: true);
         var ending = EndingBanner.Build(t, result);
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
