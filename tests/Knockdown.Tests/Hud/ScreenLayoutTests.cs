@@ -56,14 +56,14 @@ public class ScreenLayoutTests
     // Off the screen by design: the open curtain, the notice between its slides, the hidden templates.
     private static readonly string[] Roaming = ["IndicatorPanel", "StartNoti", "Templates", "Crosshair"];
 
-    public static TheoryData<int, int, string> Screens()
+    public static TheoryData<int, int, string, int> Screens()
     {
-        var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600) })
+        var data = new TheoryData<int, int, string, int>();
+        foreach (var (w, h, size) in new[] { (1280, 720, 100), (1920, 1080, 100), (1024, 768, 100), (2560, 1080, 100), (800, 600, 100), (1280, 720, 150), (1024, 768, 150), (2560, 1080, 150), (1920, 1080, 125) })
         {
             foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause, AssistsPage, PracticeScreen.ObjectName })
             {
-                data.Add(w, h, state);
+                data.Add(w, h, state, size);
             }
         }
 
@@ -72,10 +72,14 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state)
+    public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state, int interfaceSize)
     {
         var options = state is OptionsOverPause or AssistsPage;
-        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(options ? HudScene.Pause : state == PracticeScreen.ObjectName ? HudScene.Title : state);
+        // The stage editor is a developer's panel, laid out for the authored size only.
+        using var hud = HudScene.Open(width, height, debugEditor: interfaceSize == 100).GoTo(options ? HudScene.Pause : state == PracticeScreen.ObjectName ? HudScene.Title : state);
+        var chosen = hud.Host.Scene.FindObjectOfType<GameOptions>() ?? new GameObject("Options", null, hud.Host.Scene).AddComponent<GameOptions>();
+        chosen.Set(GameOptions.InterfaceSize, interfaceSize);
+        hud.Host.Step(1f / 60);
         if (options)
         {
             hud.Controls.Options!.Open();
@@ -167,7 +171,7 @@ public class ScreenLayoutTests
             marker.SetActive(true);
         }
 
-        ui.Editor_Panel!.SetActive(true);
+        ui.Editor_Panel?.SetActive(true);
         ui.Result_Assisted!.SetActive(true);
         hud.Host.Scene.FindIncludingInactive("Guide_Board")!.SetActive(true);
         hud.Host.Scene.FindIncludingInactive("Practice_Banner")!.SetActive(true);

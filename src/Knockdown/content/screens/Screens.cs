@@ -56,6 +56,17 @@ public static class Screens
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
 
+        var scaler = canvasObject.AddComponent<InterfaceScaler>();
+        scaler.Canvas = canvas;
+        scaler.AddAnchored(hud.Transform);
+        foreach (var (popup, panel) in new[] { ("Pause", "Pause_Panel"), ("Result", "Result_Panel"), (OptionsScreen.ObjectName, "Options_Panel"), (RecordsScreen.ObjectName, "Card"), (PracticeScreen.ObjectName, "Practice_Panel") })
+        {
+            if (scene.FindIncludingInactive(popup) is { } root && root.Transform.Find(panel) is { } inner)
+            {
+                scaler.AddPopup(root.Transform, inner);
+            }
+        }
+
         var controls = canvasObject.AddComponent<ScreenControls>();
         controls.Flow = flow;
         controls.Commands = commands;
