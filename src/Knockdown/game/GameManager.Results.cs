@@ -106,7 +106,7 @@ public sealed partial class GameManager
 
     public void OnGoTitle(bool fromResult)
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         StopPlay();
         restartPending = false;
         OnEndGameSetting();
@@ -115,7 +115,7 @@ public sealed partial class GameManager
 
     public void OnRestartGame(bool fromResult)
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         StopPlay();
         OnEndGameSetting();
         restartPending = true;
@@ -133,12 +133,12 @@ public sealed partial class GameManager
         }
 
         UIStateMachine.Trigger(OpenPauseTrigger);
-        Knockdown.Platform.Time.TimeScale = 0f;
+        Time.TimeScale = 0f;
     }
 
     public void OnPlayFromPause()
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         UIStateMachine.Trigger(PlayGameTrigger);
     }
 
@@ -244,7 +244,7 @@ public sealed partial class GameManager
 
     private void DamageFlash()
     {
-        var reduced = GameObject.Scene.FindObjectOfType<Knockdown.Content.GameOptions>() is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
+        var reduced = Options is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
         var flash = reduced ? Ui.inGame_DamageVignette : Ui.inGame_DamageEffect;
         if (flash is null)
         {
