@@ -99,6 +99,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // A practice's clear pays nothing and keeps nothing: the title reads the save back as it was.
+        if (IsPractice)
+        {
+            rewardPaid = true;
+            return;
+        }
+
         rewardPaid = true;
         Player_Gold += Tables.GetResultReward(CurrentScore);
         OnStorePlayerData();
@@ -190,6 +197,13 @@ public sealed partial class GameManager
         {
             if (rewardPaid)
             {
+                return;
+            }
+
+            if (IsPractice)
+            {
+                rewardPaid = true;
+                OnGoTitle(true);
                 return;
             }
 

@@ -250,14 +250,21 @@ public sealed class UIManager : MonoSingleton<UIManager>
         // Against the saved best: by now Player_HighScore may already have been raised to this score.
         Result_HighScoreEffect?.SetActive(game.GetHighScoreData() < score);
         Result_ScoreText?.SetNumber(score);
-        Result_RewardGold?.SetNumber(TableManager.Instance?.GetResultReward(score) ?? 0);
+        Result_RewardGold?.SetNumber(game.IsPractice ? 0 : TableManager.Instance?.GetResultReward(score) ?? 0);
 
         if (Result_Stats is { } stats)
         {
             stats.Value = FormatStats(game.ShotsFired, game.ShotsHit, game.PerfectHits);
         }
 
-        Result_Assisted?.SetActive(game.PlayAssisted);
+        if (Result_Assisted is { } mark)
+        {
+            mark.SetActive(game.PlayAssisted || game.IsPractice);
+            if (mark.GetComponent<Text>() is { } said)
+            {
+                said.Value = game.IsPractice ? "PRACTICE" : "ASSISTED";
+            }
+        }
     }
 
     public void OnInitFeverIcon()

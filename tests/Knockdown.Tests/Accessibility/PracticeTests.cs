@@ -92,6 +92,41 @@ public class PracticeTests
         Assert.Equal(4, PlayerPrefs.GetInt(GameManager.CurrentStageKey));
     }
 
+    [Fact]
+    public void APracticeThatClearsItsStage_ShowsItsResult_ButPaysAndKeepsNothing()
+    {
+        using var host = StartGame();
+        PlayerPrefs.SetInt(GameManager.CurrentStageKey, 2);
+        PlayerPrefs.SetInt(GameManager.GoldKey, 70);
+        host.ReachTitle();
+        var saved = Snapshot();
+        Game.BeginPractice(2);
+        host.RunUntil(() => host.SettleCurtain() && Game.IsTouchable, 10f, "the practice's stage");
+        Flow.Trigger(GameManager.StartGameTrigger);
+        Game.OnStartGame();
+        host.RunUntil(() => !Game.NextWaveSwitch, 10f, "the first batch");
+
+        // The stage's last wave passed: the game moves on a stage and opens the result.
+        Game.CurrentScore = 5000;
+        Game.NextStageSwitch = true;
+        Game.CurrentStage = 3;
+        Game.OnNextWave();
+        host.Step(Dt);
+        Assert.Equal(GameManager.ResultState, Flow.CurrentStateName);
+        var mark = UIManager.Instance!.Result_Assisted!;
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal("PRACTICE", mark.GetComponent<Text>()!.Value);
+
+        host.TapOn("Result_Reward_Button");
+        host.Step(Dt);
+        Assert.Equal(GameManager.TitleState, Flow.CurrentStateName);
+        Assert.Equal(saved, Snapshot());
+        Assert.Equal((2, 70), (Game.CurrentStage, Game.Player_Gold));
+        var games = (OfflineGamesService)Knockdown.Platform.Sdk.Games;
+        Assert.Null(games.BestScore(StageBoards.Id(2)));
+        Assert.Null(games.BestScore(StageBoards.AssistedId(2)));
+    }
+
     [Theory]
     [InlineData(9, 1)]
     [InlineData(0, 1)]

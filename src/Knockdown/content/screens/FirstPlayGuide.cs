@@ -102,6 +102,7 @@ public sealed class FirstPlayGuide : Component
     private void Mark(GameManager game)
     {
         shootDone |= game.ShotsHit > 0;
+        reloadDone |= game.PlayAssists.AutoReload;
         if (showing == Step.Reload && game.BulletCount > 0)
         {
             reloadDone = true;
@@ -113,7 +114,8 @@ public sealed class FirstPlayGuide : Component
     // An empty gun comes first: nothing else can be done until it is loaded again.
     private Step Next(GameManager game)
     {
-        if (!reloadDone && game.BulletCount <= 0)
+        // With AUTO RELOAD on there is nothing to teach: the cylinder fills by itself.
+        if (!reloadDone && game.BulletCount <= 0 && !game.PlayAssists.AutoReload)
         {
             return Step.Reload;
         }

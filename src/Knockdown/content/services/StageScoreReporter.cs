@@ -19,6 +19,7 @@ public sealed class StageScoreReporter : Component
     private Func<int>? stageOf;
     private Func<int>? scoreOf;
     private Func<bool>? assistedOf;
+    private Func<bool>? practiceOf;
     private int playStage;
 
     /// <summary>The stage of the play under way; 0 between plays.</summary>
@@ -26,9 +27,10 @@ public sealed class StageScoreReporter : Component
 
     /// <summary>
     /// Watches <paramref name="screens"/> and reads the play from the given sources instead of the play
-    /// manager; a play <paramref name="assisted"/> says was helped goes on the stage's assisted board.
+    /// manager; a play <paramref name="assisted"/> says was helped goes on the stage's assisted board,
+    /// and one <paramref name="practice"/> says was a practice on none.
     /// </summary>
-    public void Watch(ScreenStateMachine screens, Func<int> stage, Func<int> score, Func<bool>? assisted = null)
+    public void Watch(ScreenStateMachine screens, Func<int> stage, Func<int> score, Func<bool>? assisted = null, Func<bool>? practice = null)
     {
         ArgumentNullException.ThrowIfNull(screens);
         Unwatch();
@@ -36,6 +38,7 @@ public sealed class StageScoreReporter : Component
         stageOf = stage ?? throw new ArgumentNullException(nameof(stage));
         scoreOf = score ?? throw new ArgumentNullException(nameof(score));
         assistedOf = assisted;
+        practiceOf = practice;
         flow.StateChanged += OnStateChanged;
     }
 
@@ -56,7 +59,7 @@ public sealed class StageScoreReporter : Component
             return;
         }
 
-        Watch(screens, () => IsAlive(game) ? game.CurrentStage : 0, () => IsAlive(game) ? game.CurrentScore : 0, () => IsAlive(game) && game.PlayAssisted);
+        Watch(screens, () => IsAlive(game) ? game.CurrentStage : 0, () => IsAlive(game) ? game.CurrentScore : 0, () => IsAlive(game) && game.PlayAssisted, () => IsAlive(game) && game.IsPractice);
     }
 
     protected internal override void OnDestroy() => Unwatch();
@@ -86,7 +89,10 @@ public sealed class StageScoreReporter : Component
         {
             var stage = playStage > 0 ? playStage : stageOf();
             playStage = 0;
-            Report(stage, scoreOf(), assistedOf?.Invoke() ?? false);
+            if (practiceOf?.Invoke() != true)
+            {
+                Report(stage, scoreOf(), assistedOf?.Invoke() ?? false);
+            }
         }
     }
 
