@@ -86,6 +86,19 @@ public sealed class InterfaceScaler : Component
 
             rect.AnchoredPosition = scaled;
             rect.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
+            if (rect.GameObject.GetComponent<UITween>() is { } tween)
+            {
+                // The reload sign's pulse and the boss bar's opening play at the larger size too; a
+                // pulse already beating starts again about the new size.
+                tween.ScaleFactor = Scale;
+                foreach (var clip in tween.Clips)
+                {
+                    if (clip.Kind == UITweenKind.Scale && clip.Loops != 1 && tween.IsPlaying(clip.Id))
+                    {
+                        tween.Restart(clip.Id);
+                    }
+                }
+            }
         }
 
         foreach (var (root, panel) in popups)
