@@ -57,6 +57,24 @@ public class GuideTests
         Assert.False(host.Widget("Guide_Board").ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ALetterStandingUp_BringsThePromptToSpellFever_UntilOneIsCollected()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        Game.ShotsHit = 1;
+        var letter = Game.TargetList.First(t => t.CurrentState == TargetState.DOWN);
+        letter.OnTargetSetting(Tables.Target_Info_Dictionary["FEVER_1_F"]);
+        letter.TargetUp();
+        host.Run(0.5f);
+        var guide = host.Scene.FindObjectOfType<FirstPlayGuide>()!;
+        Assert.Equal(FirstPlayGuide.FeverPrompt, guide.Shown);
+
+        Game.FEVER_1_F_Count = 1;
+        host.Step(Dt);
+        Assert.Null(guide.Shown);
+    }
+
     private static bool Standing(TargetController t) => t.CurrentState == TargetState.UP && t.TargetMode is TargetType.NORMAL;
 
     [Fact]
