@@ -51,6 +51,7 @@ public sealed partial class GameManager
 
     public void OnGameInitialize()
     {
+        BeforePlayPrepared?.Invoke();
         CurrentWave = 1;
 
         // The title ends a practice; a restart from its pause popup practises the same stage again.
