@@ -133,6 +133,18 @@ public class AssistTests
         Assert.NotEqual(plain, BotPlay(Arcade.Assists.All));
     }
 
+    [Fact]
+    public void WithEveryAssistOn_AHalfAccurateBot_BeatsStageNinesBoss_FarMoreOften()
+    {
+        static int Beaten(Arcade.Assists assists)
+        {
+            var run = new BotRun { Stage = 9, Accuracy = 0.5f, Seed = 2, Assists = assists };
+            return Enumerable.Range(0, 4).AsParallel().Count(i => BotPlays.PlayOne(run, i).BossDefeats > 0);
+        }
+
+        Assert.True(Beaten(Arcade.Assists.All) >= Beaten(Arcade.Assists.None) + 3, "the assists together should carry a weak player past the boss");
+    }
+
     [Theory]
     [InlineData("all", 70, true, true, 50)]
     [InlineData("none", 100, false, false, 0)]
