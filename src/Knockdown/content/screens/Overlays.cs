@@ -42,10 +42,10 @@ internal static class Overlays
         // The guide watches from a holder that always runs; only its plate comes and goes.
         var holder = Stretch("Guide", canvas);
         var guide = holder.GameObject.AddComponent<FirstPlayGuide>();
-        var board = Panel("Guide_Board", holder.Transform, new Vector2(980, 60), Bottom, new Vector2(0, 150), new Color(0.04f, 0.05f, 0.09f, 0.88f));
+        var board = Panel("Guide_Board", holder.Transform, new Vector2(940, 60), Bottom, new Vector2(-40, 150), new Color(0.04f, 0.05f, 0.09f, 0.88f));
         board.RaycastTarget = false;
         guide.Board = board.GameObject;
-        guide.Prompt = Label("Guide_Prompt", board.Transform, new Vector2(960, 50), Centre, Vector2.Zero, string.Empty, 26f, color: Gold);
+        guide.Prompt = Label("Guide_Prompt", board.Transform, new Vector2(920, 50), Centre, Vector2.Zero, string.Empty, 26f, color: Gold);
         board.GameObject.SetActive(false);
         return guide;
     }
