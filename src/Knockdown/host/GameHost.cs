@@ -59,6 +59,8 @@ public sealed class GameHost : IDisposable
             Context.Settings = SettingsStore.Open(options.DataDir);
         }
 
+        // The tools' assists go in first, so a recording's starting save holds them too.
+        options.Assists?.Save();
         options.SaveOpened?.Invoke(Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
