@@ -64,7 +64,9 @@ public sealed class GameHost : IDisposable
             }
         }
 
-        // A recording keeps the whole save it started from, the options in their own folder included.
+        // The tools' assists go in first, so a recording's starting save holds them too; it keeps the
+        // whole save it started from, the options in their own folder included.
+        options.Assists?.Save();
         options.SaveOpened?.Invoke(Context.OptionSettings is { } apart ? Together(Context.Settings, apart) : Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);

@@ -55,6 +55,9 @@ public sealed class HostOptions
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>Assists written into the save before the game is built, as a player would have chosen them; null leaves the save as it is.</summary>
+    public Arcade.Assists? Assists { get; init; }
+
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
 
     /// <summary>Log lines at or above this level also go to the console.</summary>

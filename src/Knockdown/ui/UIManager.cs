@@ -67,6 +67,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Text Result_RewardGold = null!;
     public GameObject Result_HighScoreEffect = null!;
     public Text? Result_Stats;
+
+    /// <summary>Shown on the result of a play that had an assist on, so a score is read for what it is.</summary>
+    public GameObject? Result_Assisted;
     public GameObject Template_Gold = null!;
     public GameObject Template_Life = null!;
     public GameObject Template_Fever_F = null!;
@@ -247,11 +250,20 @@ public sealed class UIManager : MonoSingleton<UIManager>
         // Against the saved best: by now Player_HighScore may already have been raised to this score.
         Result_HighScoreEffect?.SetActive(game.GetHighScoreData() < score);
         Result_ScoreText?.SetNumber(score);
-        Result_RewardGold?.SetNumber(TableManager.Instance?.GetResultReward(score) ?? 0);
+        Result_RewardGold?.SetNumber(game.IsPractice ? 0 : TableManager.Instance?.GetResultReward(score) ?? 0);
 
         if (Result_Stats is { } stats)
         {
             stats.Value = FormatStats(game.ShotsFired, game.ShotsHit, game.PerfectHits);
+        }
+
+        if (Result_Assisted is { } mark)
+        {
+            mark.SetActive(game.PlayAssisted || game.IsPractice);
+            if (mark.GetComponent<Text>() is { } said)
+            {
+                said.Value = game.IsPractice ? "PRACTICE" : "ASSISTED";
+            }
         }
     }
 

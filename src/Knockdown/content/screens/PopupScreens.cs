@@ -52,6 +52,9 @@ internal static class PopupScreens
         Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -18), ArtNames.HudGold);
         ui.Result_RewardGold = Label("Result_RewardGold", panel, new Vector2(220, 48), Centre, new Vector2(70, -18), "0", 40f, TextAlign.Left, Gold);
         ui.Result_Stats = Label("Result_Stats", panel, new Vector2(600, 54), Centre, new Vector2(0, -76), string.Empty, 20f);
+        var assisted = Label("Result_Assisted", panel, new Vector2(170, 30), Centre, new Vector2(215, 262), "ASSISTED", 22f, TextAlign.Right, new Color(0.55f, 0.85f, 1f));
+        assisted.GameObject.SetActive(false);
+        ui.Result_Assisted = assisted.GameObject;
 
         var reward = MenuButton("Result_Reward_Button", panel, new Vector2(260, 72), Centre, new Vector2(-140, -152), "CLAIM", commands.TakeReward, 32f);
         MenuButton("Result_Double_Button", panel, new Vector2(260, 72), Centre, new Vector2(140, -152), "x2  WATCH AD", commands.DoubleReward, 26f);
