@@ -15,6 +15,12 @@ public sealed class HostOptions
     public string? DataDir { get; init; }
 
     /// <summary>
+    /// Where the player's options (keys starting "Option") live when apart from the saves (the
+    /// platform's configuration folder); null keeps them with the saves.
+    /// </summary>
+    public string? OptionsDir { get; init; }
+
+    /// <summary>
     /// Saved values to start from, kept in memory whatever <see cref="DataDir"/> says: a replay starts
     /// from the save its recording started from, and never writes over the player's own.
     /// </summary>

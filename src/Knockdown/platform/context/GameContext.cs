@@ -41,6 +41,23 @@ public sealed class GameContext
         internal set => field = value ?? throw new ArgumentNullException(nameof(value), "Install a store; use SettingsStore.InMemory() for one that never touches the disk.");
     }
 
+    /// <summary>Keys of the player's options (the OPTIONS screen, the window's place), which may live apart from the saves.</summary>
+    public const string OptionPrefix = "Option";
+
+    /// <summary>The store of the player's options when they live in a folder of their own; null keeps them in <see cref="Settings"/>.</summary>
+    public SettingsStore? OptionSettings { get; internal set; }
+
+    /// <summary>The store <paramref name="key"/> belongs in: the options' for an option, else the saves'.</summary>
+    public SettingsStore StoreFor(string key) =>
+        OptionSettings is { } options && key.StartsWith(OptionPrefix, StringComparison.Ordinal) ? options : Settings;
+
+    /// <summary>Writes both stores' changes; true when everything reached the disk.</summary>
+    public bool SaveSettings()
+    {
+        var saved = Settings.Save();
+        return (OptionSettings?.Save() ?? true) && saved;
+    }
+
     public SdkServices Sdk { get; } = new();
 
     public IAudioDevice Audio { get; internal set; }
