@@ -306,7 +306,7 @@ internal sealed class GameWindow : IDisposable
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
-            IInputBackend WindowInput() => new BindableKeysInput(raw);
+            IInputBackend WindowInput() => raw;
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
