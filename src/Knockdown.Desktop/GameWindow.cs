@@ -177,6 +177,7 @@ internal sealed class GameWindow : IDisposable
         Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        _ = Knockdown.Content.ContentLibrary.WarmFeelSounds();
         var font = UiFont.Prepare();
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
@@ -322,6 +323,7 @@ internal sealed class GameWindow : IDisposable
                 Gamepad = new RaylibGamepad(),
                 Audio = audio,
                 Platform = CurrentPlatform(),
+                Feel = true,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,

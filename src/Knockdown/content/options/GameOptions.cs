@@ -22,12 +22,14 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public static readonly OptionChoice Fullscreen = new("OptionFullscreen", 0, [0, 1], ["WINDOWED", "FULL SCREEN"]);
     public static readonly OptionChoice GraphicsQuality = new(GraphicsQualityKey, 0, [0, 1, 2], ["AUTO", "LOW", "HIGH"]);
     public static readonly OptionChoice ReduceFlashes = new("OptionReduceFlashes", 0, [0, 1], ["OFF", "ON"]);
+    /// <summary>Takes away the screen's motion: camera shake, the gun's kick and the hit-stop.</summary>
+    public static readonly OptionChoice ReduceMotion = new("Option_ReduceMotion", 0, [0, 1], ["OFF", "ON"]);
     public static readonly OptionChoice CrosshairSize = new("OptionCrosshairSize", 1, [0, 1, 2], ["SMALL", "MEDIUM", "LARGE"]);
     public static readonly OptionChoice CrosshairColour = new("OptionCrosshairColour", 0, [0, 1, 2], ["WHITE", "GREEN", "YELLOW"]);
 
     /// <summary>Every choice of the screen, in its order; the bindings follow them.</summary>
     public static readonly IReadOnlyList<OptionChoice> Choices =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, CrosshairSize, CrosshairColour];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, ReduceMotion, CrosshairSize, CrosshairColour];
 
     public static readonly IReadOnlyList<(BoundAction Action, string Key, Key Default)> Bindings =
     [
@@ -61,6 +63,8 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public bool IsFullscreen => Get(Fullscreen) == 1;
 
     public bool IsReducingFlashes => Get(ReduceFlashes) == 1;
+
+    public bool IsReducingMotion => Get(ReduceMotion) == 1;
 
     public int Get(OptionChoice choice) => Values()[IndexOf(choice)];
 

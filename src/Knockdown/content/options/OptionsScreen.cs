@@ -54,11 +54,12 @@ public static class OptionsScreen
         Binding(p, panel, BoundAction.Pause, 66);
         Header(panel, "Options_Comfort_Header", ColumnX, 4, "COMFORT");
         Choice(p, panel, "Flashes", "REDUCE FLASHES", ColumnX, -46, GameOptions.ReduceFlashes);
-        Choice(p, panel, "Crosshair_Size", "CROSSHAIR SIZE", ColumnX, -104, GameOptions.CrosshairSize);
-        Choice(p, panel, "Crosshair_Colour", "CROSSHAIR COLOUR", ColumnX, -162, GameOptions.CrosshairColour);
+        Choice(p, panel, "Motion", "REDUCE MOTION", ColumnX, -94, GameOptions.ReduceMotion);
+        Choice(p, panel, "Crosshair_Size", "CROSSHAIR SIZE", ColumnX, -142, GameOptions.CrosshairSize);
+        Choice(p, panel, "Crosshair_Colour", "CROSSHAIR COLOUR", ColumnX, -190, GameOptions.CrosshairColour);
 
-        p.Message = Label("Options_Message", panel, new Vector2(1100, 34), Centre, new Vector2(0, -214), string.Empty, 24f, color: Gold);
-        MenuButton(ResetButtonName, panel, new Vector2(340, 64), Centre, new Vector2(-190, -282), "RESET TO DEFAULTS", () =>
+        p.Message = Label("Options_Message", panel, new Vector2(1100, 34), Centre, new Vector2(0, -232), string.Empty, 24f, color: Gold);
+        MenuButton(ResetButtonName, panel, new Vector2(340, 64), Centre, new Vector2(-190, -292), "RESET TO DEFAULTS", () =>
         {
             if (p.Options is { } options)
             {
@@ -68,7 +69,7 @@ public static class OptionsScreen
                 p.Refresh();
             }
         }, 26f);
-        MenuButton(BackButtonName, panel, new Vector2(260, 64), Centre, new Vector2(190, -282), "BACK", p.Close, 30f);
+        MenuButton(BackButtonName, panel, new Vector2(260, 64), Centre, new Vector2(190, -292), "BACK", p.Close, 30f);
         root.SetActive(false);
         return p;
     }

@@ -47,6 +47,7 @@ public static class Screens
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
         shots.AttachMarker(crosshair);
+        shots.Feel = HitFeel.Build(t, crosshair);
         var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
