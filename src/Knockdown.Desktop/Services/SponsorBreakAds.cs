@@ -21,8 +21,8 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
         "Collect the letters F, E, V, E and R to open a fever stage full of gold targets.",
         "A bomb target costs a life when it breaks. Leave it standing.",
         "Press R to reload before the magazine runs dry; the wave clock keeps running.",
-        "Spend gold between plays on power, distance, hit rate and time.",
-        "Far targets take less damage: upgrade distance to hit them harder.",
+        "Spend gold between plays on POWER, RANGE, HIT RATE and TIME.",
+        "Far targets take less damage: upgrade RANGE to hit them harder.",
         "A wave lost to the clock costs one life; a heart target gives one back.",
     ];
 

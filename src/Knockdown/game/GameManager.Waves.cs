@@ -137,6 +137,7 @@ public sealed partial class GameManager
 
     public void OnStartGame()
     {
+        GoldAtPlayStart = Player_Gold;
         PlayCount += 1;
         if (PlayCount >= 6)
         {

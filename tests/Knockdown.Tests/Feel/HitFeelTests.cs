@@ -183,3 +183,38 @@ public sealed class HitFeelTests : IDisposable
         return board!;
     }
 }
+
+public sealed class HitFeelAllocationTests
+{
+    [Fact]
+    public void AFrameOfTheFeel_WithTheStreakShownAndTheCameraShaking_AllocatesNothing()
+    {
+        using var host = StartGame(seed: 4, feel: true);
+        host.ReachRunningWave();
+        var feel = host.Scene.FindObjectOfType<HitFeel>()!;
+        feel.Hit(TargetType.NORMAL, broken: false, paid: true);
+        feel.Hit(TargetType.NORMAL, broken: false, paid: true);
+        host.Step(Dt);
+        feel.BossArrives();
+        host.Step(Dt);
+        Assert.NotEqual(Vector2.Zero, Camera.Main!.ViewShake);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                feel.Update();
+            }
+        }));
+        host.Run(0.5f);
+        feel.BossArrives();
+        host.Step(Dt);
+        var probe = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                host.Step(Dt);
+            }
+        });
+        Assert.True(probe == 0, $"probe {probe}");
+    }
+}

@@ -49,9 +49,10 @@ internal static class PopupScreens
         Label("Result_Best_Caption", panel, new Vector2(300, 36), Centre, new Vector2(-170, 36), "BEST, ALL STAGES", 24f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
         ui.Result_HighScore = Label("Result_HighScore", panel, new Vector2(260, 36), Centre, new Vector2(120, 36), "0", 32f, TextAlign.Left, Gold);
 
-        Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -18), ArtNames.HudGold);
-        ui.Result_RewardGold = Label("Result_RewardGold", panel, new Vector2(220, 48), Centre, new Vector2(70, -18), "0", 40f, TextAlign.Left, Gold);
-        ui.Result_Stats = Label("Result_Stats", panel, new Vector2(600, 54), Centre, new Vector2(0, -76), string.Empty, 20f);
+        Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -8), ArtNames.HudGold);
+        ui.Result_RewardGold = Label("Result_RewardGold", panel, new Vector2(220, 48), Centre, new Vector2(70, -8), "0", 40f, TextAlign.Left, Gold);
+        ui.Result_GoldLines = Label("Result_GoldLines", panel, new Vector2(620, 26), Centre, new Vector2(0, -48), string.Empty, 18f, color: new Color(0.75f, 0.82f, 0.95f));
+        ui.Result_Stats = Label("Result_Stats", panel, new Vector2(600, 54), Centre, new Vector2(0, -84), string.Empty, 20f);
 
         var reward = MenuButton("Result_Reward_Button", panel, new Vector2(260, 72), Centre, new Vector2(-140, -152), "CLAIM", commands.TakeReward, 32f);
         MenuButton("Result_Double_Button", panel, new Vector2(260, 72), Centre, new Vector2(140, -152), "x2  WATCH AD", commands.DoubleReward, 26f);
