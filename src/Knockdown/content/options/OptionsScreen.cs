@@ -113,6 +113,8 @@ public static class OptionsScreen
         row.Bar = fill;
         row.Describe = () => choice.LabelOf(Level(panel, choice));
         row.Fraction = () => Level(panel, choice) / 100f;
+        row.LitFill = fill.FillColor;
+        row.Muted = () => Sound(panel) is { } s && !(isOn(s) && s.SoundActive);
         row.Adjust = steps => Set(panel, choice, choice.Step(Level(panel, choice), steps));
         row.SetFraction = fraction => Set(panel, choice, (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 10f) * 10);
         row.Press = () => Set(panel, choice, ClickedLevel(fill) ?? (Level(panel, choice) >= 100 ? 0 : choice.Step(Level(panel, choice), 1)));

@@ -17,17 +17,19 @@ internal static class PopupScreens
 
     public static (GameObject Root, Button Default) BuildPause(Transform canvas, UIManager ui, IScreenCommands commands)
     {
-        var (root, panel) = Popup(canvas, "Pause", new Vector2(480, 580));
-        Label("Pause_Title", panel, new Vector2(400, 64), Centre, new Vector2(0, 228), "PAUSED", 56f, color: Gold);
-        var resume = MenuButton("Pause_Resume_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, 140), "RESUME", commands.Resume, 32f);
-        MenuButton("Pause_Restart_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, 62), "RESTART", () => commands.Restart(false), 32f);
-        MenuButton("Pause_Options_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, -16), "OPTIONS", commands.OpenOptions, 32f);
-        MenuButton("Pause_Title_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, -94), "QUIT TO TITLE", () => commands.GoTitle(false), 28f);
+        // Shorter than the result and set lower, so the wave's clock above stays readable while paused.
+        var (root, panel) = Popup(canvas, "Pause", new Vector2(480, 500));
+        RectTransform.Of(panel.GameObject).AnchoredPosition = new Vector2(0, -34);
+        Label("Pause_Title", panel, new Vector2(400, 64), Centre, new Vector2(0, 196), "PAUSED", 56f, color: Gold);
+        var resume = MenuButton("Pause_Resume_Button", panel, new Vector2(320, 64), Centre, new Vector2(0, 118), "RESUME", commands.Resume, 32f);
+        MenuButton("Pause_Restart_Button", panel, new Vector2(320, 64), Centre, new Vector2(0, 46), "RESTART", () => commands.Restart(false), 32f);
+        MenuButton("Pause_Options_Button", panel, new Vector2(320, 64), Centre, new Vector2(0, -26), "OPTIONS", commands.OpenOptions, 32f);
+        MenuButton("Pause_Title_Button", panel, new Vector2(320, 64), Centre, new Vector2(0, -98), "QUIT TO TITLE", () => commands.GoTitle(false), 28f);
 
-        var music = IconButton("Pause_BGM_Button", panel, new Vector2(80, 80), Centre, new Vector2(-90, -190), ArtNames.BgmOn, commands.ToggleMusic);
-        Label("Pause_BGM_Caption", panel, new Vector2(150, 26), Centre, new Vector2(-90, -246), "MUSIC", 20f);
-        var effects = IconButton("Pause_SFX_Button", panel, new Vector2(80, 80), Centre, new Vector2(90, -190), ArtNames.SfxOn, commands.ToggleEffects);
-        Label("Pause_SFX_Caption", panel, new Vector2(150, 26), Centre, new Vector2(90, -246), "EFFECTS", 20f);
+        var music = IconButton("Pause_BGM_Button", panel, new Vector2(76, 76), Centre, new Vector2(-90, -170), ArtNames.BgmOn, commands.ToggleMusic);
+        Label("Pause_BGM_Caption", panel, new Vector2(150, 26), Centre, new Vector2(-90, -222), "MUSIC", 20f);
+        var effects = IconButton("Pause_SFX_Button", panel, new Vector2(76, 76), Centre, new Vector2(90, -170), ArtNames.SfxOn, commands.ToggleEffects);
+        Label("Pause_SFX_Caption", panel, new Vector2(150, 26), Centre, new Vector2(90, -222), "EFFECTS", 20f);
         ui.Pause_BGM_Icon = music.GetComponent<Image>()!;
         ui.Pause_SFX_Icon = effects.GetComponent<Image>()!;
         return (root, resume);
