@@ -28,6 +28,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
     /// <summary>Reused broken-target pieces; without one (a test's own scene) every break clones its template.</summary>
     public PiecesPool? Pieces_Pool;
 
+    /// <summary>The player's options; without them (a test's own scene) the game plays as the options ship.</summary>
+    public Knockdown.Content.GameOptions? Options;
+
     // Screen state and trigger names of the screen flow.
     public const string TitleState = "Title";
     public const string InGameState = "In Game";
@@ -204,7 +207,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     protected internal override void Update()
     {
-        var dt = Knockdown.Platform.Time.DeltaTime;
+        var dt = Time.DeltaTime;
         if (AutoReloadSwitch)
         {
             ReloadAccumTime += dt;
