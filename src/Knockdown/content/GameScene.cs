@@ -69,6 +69,9 @@ public static class GameScene
         game.BossTargetScript = boss;
         game.MapObjects = maps;
         game.Pieces_Pool = pool;
+        var reload = new GameObject(nameof(TableReload), null, scene).AddComponent<TableReload>();
+        reload.Game = game;
+        game.BeforePlayPrepared = reload.TakePending;
         _ = camera;
     }
 

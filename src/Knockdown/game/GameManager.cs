@@ -14,6 +14,10 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
     // Scene references, wired by the scene builder.
     public GameSetting? AdSetting;
     public ScreenStateMachine UIStateMachine = null!;
+
+    /// <summary>Runs first whenever a play is prepared (the title's entry, a restart): the one moment edited tables may come in.</summary>
+    public Action? BeforePlayPrepared;
+
     public Light Direction_Light = null!;
     public GameObject ExplosionEffect_Template = null!;
     public GameObject HitEffect_Template = null!;
