@@ -65,7 +65,19 @@ public class MomentCueTests
         Assert.Equal(ArtNames.Bosses[(Game.CurrentStage - 1) % ArtNames.Bosses.Count], entrance.Portrait.Sprite!.Name);
         Assert.Equal(feel, host.Cues().Contains(FeelCues.BossRise));
 
-        host.Run(BossEntrance.ShowSeconds + 0.1f);
+        // Once the boss stands, the arrow points down at it from just above its head.
+        var boss = Game.BossTargetScript;
+        host.RunUntil(() => boss.CurrentState == TargetState.UP, 8f, "the boss standing");
+        host.Step(Dt);
+        var bounds = boss.Target_Collider.Bounds;
+        var head = Camera.Main!.WorldToScreenPoint(new System.Numerics.Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z));
+        var arrow = entrance.Pointer.Transform.Position;
+        Assert.True(entrance.Pointer.Opacity > 0f);
+        Assert.InRange(arrow.X - head.X, -1f, 1f);
+        Assert.InRange(head.Y - arrow.Y, 40f, 80f);
+
+        host.Run(MathF.Max(BossEntrance.ShowSeconds, BossEntrance.PointSeconds) + 0.1f);
         Assert.False(entrance.Banner.ActiveSelf);
+        Assert.False(entrance.Pointer.GameObject.ActiveSelf);
     }
 }

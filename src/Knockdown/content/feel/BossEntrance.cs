@@ -9,7 +9,10 @@ namespace Knockdown.Content;
 /// <summary>
 /// The boss does not just appear: as its wave comes on, a "BOSS" banner with its portrait drops in
 /// at the top, says that the stage ends with the clock whether the boss falls or not, and leaves
-/// again; the feel adds the boss's rising call. It runs on the HUD's clock and changes nothing in play.
+/// again, while an arrow bobs over the boss once it stands, so the eye finds it; the feel adds
+/// the boss's rising call. The view itself does not turn to it: a shot goes where the still camera
+/// aims, and a turned view would put the crosshair off the shot for as long as it lasted. It runs on
+/// the HUD's clock and changes nothing in play.
 /// </summary>
 public sealed class BossEntrance : Component
 {
@@ -17,20 +20,29 @@ public sealed class BossEntrance : Component
     public const string Heading = "BOSS";
     public const string Rule = "THE STAGE ENDS WHEN THE CLOCK RUNS OUT, BOSS OR NOT";
     public const float ShowSeconds = 3.2f;
+
+    /// <summary>How long the arrow shows over the boss from the moment it stands.</summary>
+    public const float PointSeconds = 2.5f;
     private const float SlideSeconds = 0.3f;
     private const float ShownY = 150f;
     private const float HiddenY = 480f;
 
     private RectTransform banner = null!;
     private Image portrait = null!;
+    private Text pointer = null!;
     private GameManager? game;
     private float age = float.PositiveInfinity;
+    private float pointerAge = float.PositiveInfinity;
     private bool announced;
+    private bool pointed;
 
     /// <summary>The banner, shown or not.</summary>
     public GameObject Banner => banner.GameObject;
 
     public Image Portrait => portrait;
+
+    /// <summary>The arrow over the boss, shown or not.</summary>
+    public Text Pointer => pointer;
 
     /// <summary>The feel that sounds the boss's call, if the scene has one.</summary>
     public HitFeel? Feel { get; set; }
@@ -49,6 +61,10 @@ public sealed class BossEntrance : Component
         var rule = Label("InGame_BossBanner_Rule", panel.Transform, new Vector2(500, 30), Centre, new Vector2(60, -34), Rule, 18f, color: Gold);
         rule.RaycastTarget = false;
         panel.GameObject.SetActive(false);
+        entrance.pointer = Label("InGame_BossPointer", holder.Transform, new Vector2(80, 80), Centre, Vector2.Zero, "↓", 72f, color: new Color(1f, 0.35f, 0.3f));
+        entrance.pointer.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        entrance.pointer.RaycastTarget = false;
+        entrance.pointer.GameObject.SetActive(false);
         return entrance;
     }
 
@@ -65,7 +81,7 @@ public sealed class BossEntrance : Component
         var arrived = game.IsBossMode && boss is not null && boss.GameObject.ActiveInHierarchy;
         if (!arrived)
         {
-            announced = false;
+            announced = pointed = false;
         }
         else if (!announced)
         {
@@ -73,6 +89,14 @@ public sealed class BossEntrance : Component
             Announce();
         }
 
+        if (arrived && !pointed && boss!.CurrentState == TargetState.UP)
+        {
+            pointed = true;
+            pointerAge = 0f;
+            pointer.GameObject.SetActive(true);
+        }
+
+        StepPointer(boss);
         if (age == float.PositiveInfinity)
         {
             return;
@@ -101,5 +125,28 @@ public sealed class BossEntrance : Component
         banner.AnchoredPosition = new Vector2(0f, HiddenY);
         banner.GameObject.SetActive(true);
         Feel?.BossArrives();
+    }
+
+    /// <summary>Over the boss's head as the camera shows it, bobbing, fading out at the end of its time.</summary>
+    private void StepPointer(BossTargetController? boss)
+    {
+        if (pointerAge == float.PositiveInfinity)
+        {
+            return;
+        }
+
+        pointerAge += Time.UnheldDeltaTime;
+        if (pointerAge >= PointSeconds || boss is not { } b || !b.GameObject.ActiveInHierarchy || Camera.Main is not { } camera)
+        {
+            pointerAge = float.PositiveInfinity;
+            pointer.GameObject.SetActive(false);
+            return;
+        }
+
+        var bounds = b.Target_Collider.Bounds;
+        var top = camera.WorldToScreenPoint(new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z));
+        var bob = 12f * MathF.Abs(MathF.Sin(pointerAge * MathF.Tau * 1.5f));
+        pointer.Transform.Position = new Vector3(top.X, top.Y - 50f - bob, 0f);
+        pointer.Opacity = MathUtil.Clamp01((PointSeconds - pointerAge) / 0.4f);
     }
 }
