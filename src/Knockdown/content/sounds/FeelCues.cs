@@ -23,9 +23,13 @@ public static class FeelCues
     public const string StreakLost = "Feel_StreakLost";
     public const string BossRise = "Feel_BossRise";
 
-    private static readonly int[] Scale = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16, 17, 19];
+    private static readonly IReadOnlyList<int> Scale = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16, 17, 19];
 
-    public static string StreakNote(int step) => "Feel_Streak_" + Math.Clamp(step, 0, StreakNotes - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Named once, so a hit of a streak makes no string.
+    private static readonly IReadOnlyList<string> NoteNames =
+        [.. Enumerable.Range(0, StreakNotes).Select(step => "Feel_Streak_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    public static string StreakNote(int step) => NoteNames[Math.Clamp(step, 0, StreakNotes - 1)];
 
     /// <summary>Every layer, by name; the same build always renders the same samples.</summary>
     public static IReadOnlyList<Platform.AudioClip> Render()
