@@ -215,12 +215,15 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
         if (AutoReloadSwitch)
         {
             ReloadAccumTime += dt;
-            if (AutoReloadTime <= ReloadAccumTime)
+
+            // AUTO RELOAD fills the cylinder at the frame after it empties, without the wait.
+            if (AutoReloadTime <= ReloadAccumTime || PlayAssists.AutoReload)
             {
                 OnReloadClick();
             }
         }
 
+        NoteAssists();
         if (!Touchable)
         {
             return;

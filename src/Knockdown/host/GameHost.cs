@@ -49,10 +49,21 @@ public sealed class GameHost : IDisposable
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
-        if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
+        if (options.StartingSave is { } save)
+        {
+            foreach (var (key, value) in save)
+            {
+                Context.Settings.SetInt(key, value);
+            }
+        }
+        else if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
             Context.Settings = SettingsStore.Open(options.DataDir);
         }
+
+        // The tools' assists go in first, so a recording's starting save holds them too.
+        options.Assists?.Save();
+        options.SaveOpened?.Invoke(Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
 
@@ -186,6 +197,7 @@ public sealed class GameHost : IDisposable
     public void SetPaused(bool paused)
     {
         using var frame = Context.BeginFrame();
+        Context.Application.IsPaused = paused;
         Scene.BroadcastPause(paused);
         if (paused)
         {

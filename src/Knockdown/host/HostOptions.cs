@@ -14,6 +14,15 @@ public sealed class HostOptions
     /// </summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Saved values to start from, kept in memory whatever <see cref="DataDir"/> says: a replay starts
+    /// from the save its recording started from, and never writes over the player's own.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, int>>? StartingSave { get; init; }
+
+    /// <summary>Called once the save is open, before anything of the game is built (a recording keeps what it started from).</summary>
+    public Action<SettingsStore>? SaveOpened { get; init; }
+
     /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
     public string? TablesDir { get; init; }
 
@@ -39,6 +48,9 @@ public sealed class HostOptions
 
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
+
+    /// <summary>Assists written into the save before the game is built, as a player would have chosen them; null leaves the save as it is.</summary>
+    public Arcade.Assists? Assists { get; init; }
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
 

@@ -70,6 +70,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     /// <summary>Where the play's gold came from: the targets (already counted in), the stage's reward, the ad's double.</summary>
     public Text? Result_GoldLines;
+    /// <summary>Shown on the result of a play that had an assist on, so a score is read for what it is.</summary>
+    public GameObject? Result_Assisted;
     public GameObject Template_Gold = null!;
     public GameObject Template_Life = null!;
     public GameObject Template_Fever_F = null!;
@@ -155,7 +157,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (t <= CloseTime)
         {
             var p = Progress(t, CloseTime);
-            PlaceCurtain(Vector2.Lerp(Left_Opend_Vector, Left_Closed_Vector, p), Vector2.Lerp(Right_Opend_Vector, Right_Closed_Vector, p));
+            PlaceCurtain(ExactMath.Lerp(Left_Opend_Vector, Left_Closed_Vector, p), ExactMath.Lerp(Right_Opend_Vector, Right_Closed_Vector, p));
         }
         else if (t <= CloseTime + WaitTime)
         {
@@ -172,7 +174,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         else if (t <= CloseTime + WaitTime + OpenTime)
         {
             var p = Progress(t - CloseTime - WaitTime, OpenTime);
-            PlaceCurtain(Vector2.Lerp(Left_Closed_Vector, Left_Opend_Vector, p), Vector2.Lerp(Right_Closed_Vector, Right_Opend_Vector, p));
+            PlaceCurtain(ExactMath.Lerp(Left_Closed_Vector, Left_Opend_Vector, p), ExactMath.Lerp(Right_Closed_Vector, Right_Opend_Vector, p));
         }
         else
         {
@@ -251,7 +253,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         // Against the saved best: by now Player_HighScore may already have been raised to this score.
         Result_HighScoreEffect?.SetActive(game.GetHighScoreData() < score);
         Result_ScoreText?.SetNumber(score);
-        var reward = TableManager.Instance?.GetResultReward(score) ?? 0;
+        var reward = game.IsPractice ? 0 : TableManager.Instance?.GetResultReward(score) ?? 0;
         Result_RewardGold?.SetNumber(reward);
         if (Result_GoldLines is { } lines)
         {
@@ -261,6 +263,15 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (Result_Stats is { } stats)
         {
             stats.Value = FormatStats(game.ShotsFired, game.ShotsHit, game.PerfectHits);
+        }
+
+        if (Result_Assisted is { } mark)
+        {
+            mark.SetActive(game.PlayAssisted || game.IsPractice);
+            if (mark.GetComponent<Text>() is { } said)
+            {
+                said.Value = game.IsPractice ? "PRACTICE" : "ASSISTED";
+            }
         }
     }
 

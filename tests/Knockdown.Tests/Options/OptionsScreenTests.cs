@@ -41,6 +41,12 @@ public class OptionsScreenTests
         { "Options_Shoot_Key", "rebind K", "K" },
         { "Options_Reload_Key", "rebind F", "F" },
         { "Options_Pause_Key", "rebind L-SHIFT", "L-SHIFT" },
+        { "Options_Game_Speed_Button", "tap", "90%" },
+        { "Options_Aim_Assist_Button", "enter", "ON" },
+        { "Options_Auto_Reload_Button", "tap", "ON" },
+        { "Options_Longer_Waves_Button", "tap", "+25%" },
+        { "Options_Interface_Size_Button", "tap", "125%" },
+        { "Options_Pad_Aim_Speed_Button", "left", "75%" },
     };
 
     [Theory]
@@ -199,6 +205,13 @@ public class OptionsScreenTests
 
     private static void Do(Knockdown.Host.GameHost host, string row, string act)
     {
+        // A row of the other page is reached as a player reaches it: through its tab.
+        if (!host.Widget(row).ActiveInHierarchy)
+        {
+            host.TapOn(OptionsScreen.AssistsTabName);
+            Assert.True(host.Widget(row).ActiveInHierarchy, $"{row} is on neither page");
+        }
+
         switch (act)
         {
             case "tap":

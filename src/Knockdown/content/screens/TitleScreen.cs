@@ -46,6 +46,7 @@ internal static class TitleScreen
         ui.Title_SoundBtn = sound.GetComponent<Image>()!;
         MenuButton("Title_Records_Button", t, new Vector2(190, 64), TopLeft, new Vector2(207, -56), "RECORDS", commands.OpenRecords, 26f);
         MenuButton("Title_Options_Button", t, new Vector2(190, 64), TopLeft, new Vector2(217, -128), "OPTIONS", commands.OpenOptions, 26f);
+        MenuButton("Title_Practice_Button", t, new Vector2(260, 64), TopRight, new Vector2(-150, -128), "PRACTICE", commands.OpenPractice, 26f);
 
         var gold = Panel("Title_Gold_Panel", t, new Vector2(260, 64), TopRight, new Vector2(-150, -56));
         Image("Title_Gold_Icon", gold.Transform, new Vector2(48, 48), Left, new Vector2(34, 0), ArtNames.HudGold);

@@ -8,6 +8,7 @@ namespace Knockdown.Platform;
 public sealed class FrameClock
 {
     private float timeScale = 1f;
+    private float gameSpeed = 1f;
     private double elapsed;
     private double unscaledElapsed;
     private float holdLeft;
@@ -67,10 +68,33 @@ public sealed class FrameClock
         }
     }
 
+    /// <summary>
+    /// The player's chosen pace on top of the time scale: 0.7 runs targets, clocks and the boss at 70 %
+    /// of real time. Kept apart from <see cref="TimeScale"/>, which the pause owns.
+    /// </summary>
+    public float GameSpeed
+    {
+        get => gameSpeed;
+        set
+        {
+            if (!(value > 0f && value <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Game speed is a share of real time, above 0 and at most 1.");
+            }
+
+            gameSpeed = value;
+        }
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
         UnheldDeltaTime = unscaledDelta * timeScale;
+        if (gameSpeed != 1f)
+        {
+            UnheldDeltaTime *= gameSpeed;
+        }
+
         Held = holdLeft > 0f;
         if (Held)
         {
