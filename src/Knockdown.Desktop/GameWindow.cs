@@ -231,6 +231,7 @@ internal sealed class GameWindow : IDisposable
         Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        _ = Knockdown.Content.ContentLibrary.WarmFeelSounds();
         var font = UiFont.Prepare();
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
@@ -371,7 +372,7 @@ internal sealed class GameWindow : IDisposable
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
-            IInputBackend WindowInput() => new BindableKeysInput(raw);
+            IInputBackend WindowInput() => raw;
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
@@ -395,6 +396,7 @@ internal sealed class GameWindow : IDisposable
                 SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
+                Feel = true,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,

@@ -118,6 +118,7 @@ public sealed partial class GameManager
         if (BulletCount <= 0)
         {
             PlaySound(SoundType.GUN_EMPTY);
+            ShotFeedback?.DryFired();
             return true;
         }
 

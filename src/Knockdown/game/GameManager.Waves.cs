@@ -146,6 +146,7 @@ public sealed partial class GameManager
 
     public void OnStartGame()
     {
+        GoldAtPlayStart = Player_Gold;
         // A practice is no play of the save's: it does not count toward the break between plays.
         if (IsPractice)
         {

@@ -31,7 +31,9 @@ public sealed class GameHost : IDisposable
         {
             ScreenWidth = (int)options.ScreenSize.X,
             ScreenHeight = (int)options.ScreenSize.Y,
+            Feel = options.Feel,
         };
+        Context.Clock.HoldsAllowed = options.Feel;
 
         // Built with its game current (and no other let in), so whatever the build reads is its own.
         using var frame = Context.BeginFrame();
@@ -138,7 +140,7 @@ public sealed class GameHost : IDisposable
         Context.Clock.BeginFrame(dt);
         var scaled = Context.Clock.DeltaTime;
         Scene.AdvanceTime(scaled);
-        Context.Input.Poll(input);
+        Context.Input.Poll(input, defer: Context.Clock.Held);
 
         // Answers to last frame's requests (ads, sign-in) arrive first, on the game's thread.
         Context.Sdk.Callbacks.Pump(Context.Clock.UnscaledDeltaTime);

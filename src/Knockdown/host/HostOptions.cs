@@ -60,6 +60,13 @@ public sealed class HostOptions
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
 
+    /// <summary>
+    /// The feel over the rules: hit-stop, camera shake, the streak and their sounds (the player's
+    /// REDUCE MOTION option still takes the motion away). Off by default, so a headless game plays
+    /// exactly the rules; the window turns it on.
+    /// </summary>
+    public bool Feel { get; init; }
+
     /// <summary>Log lines at or above this level also go to the console.</summary>
     public LogLevel? ConsoleLog { get; init; }
 

@@ -8,6 +8,21 @@ namespace Knockdown.Tests.Options;
 
 public class OptionsScreenTests
 {
+    [Theory]
+    [InlineData("Options_Music_Switch", new[] { false, true, false })]
+    [InlineData("Options_Master_Switch", new[] { true, true, true })]
+    public void ASwitchedOffSound_DimsItsBar_AndMasterDimsThemAll(string offSwitch, bool[] dimmed)
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        host.OpenOptions();
+        host.TapOn(offSwitch);
+        host.Step(OptionsFixture.Dt);
+
+        bool Dim(string key) => host.Widget($"Options_{key}_Volume").GetComponent<OptionRow>()!.Bar!.FillColor == OptionRow.MutedFill;
+        Assert.Equal(dimmed, new[] { Dim("Master"), Dim("Music"), Dim("Effects") });
+    }
+
     public static TheoryData<string, string, string> Changes => new()
     {
         // row, what the player does, what the row says after
@@ -20,6 +35,7 @@ public class OptionsScreenTests
         { "Options_Window_Button", "tap", "FULL SCREEN" },
         { "Options_Quality_Button", "tap", "LOW" },
         { "Options_Flashes_Button", "tap", "ON" },
+        { "Options_Motion_Button", "tap", "ON" },
         { "Options_Crosshair_Size_Button", "left", "SMALL" },
         { "Options_Crosshair_Colour_Button", "tap", "GREEN" },
         { "Options_Shoot_Key", "rebind K", "K" },

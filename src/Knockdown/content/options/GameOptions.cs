@@ -23,6 +23,8 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public static readonly OptionChoice Fullscreen = new("OptionFullscreen", 0, [0, 1], ["WINDOWED", "FULL SCREEN"]);
     public static readonly OptionChoice GraphicsQuality = new(GraphicsQualityKey, 0, [0, 1, 2], ["AUTO", "LOW", "HIGH"]);
     public static readonly OptionChoice ReduceFlashes = new("OptionReduceFlashes", 0, [0, 1], ["OFF", "ON"]);
+    /// <summary>Takes away the screen's motion: camera shake, the gun's kick and the hit-stop.</summary>
+    public static readonly OptionChoice ReduceMotion = new("Option_ReduceMotion", 0, [0, 1], ["OFF", "ON"]);
     public static readonly OptionChoice CrosshairSize = new("OptionCrosshairSize", 1, [0, 1, 2], ["SMALL", "MEDIUM", "LARGE"]);
     public static readonly OptionChoice CrosshairColour = new("OptionCrosshairColour", 0, [0, 1, 2], ["WHITE", "GREEN", "YELLOW"]);
     public static readonly OptionChoice InterfaceSize = new("Option_InterfaceSize", 100, [100, 125, 150], ["100%", "125%", "150%"]);
@@ -34,7 +36,7 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
 
     /// <summary>Every choice of the screen, in its order; the bindings follow them.</summary>
     public static readonly IReadOnlyList<OptionChoice> Choices =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, CrosshairSize, CrosshairColour,
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, ReduceMotion, CrosshairSize, CrosshairColour,
          InterfaceSize, PadAimSpeed, GameSpeed, AimAssist, AutoReload, LongerWaves];
 
     public static readonly IReadOnlyList<(BoundAction Action, string Key, Key Default)> Bindings =
@@ -69,6 +71,8 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public bool IsFullscreen => Get(Fullscreen) == 1;
 
     public bool IsReducingFlashes => Get(ReduceFlashes) == 1;
+
+    public bool IsReducingMotion => Get(ReduceMotion) == 1;
 
     /// <summary>How much larger than authored the HUD and the menus are drawn: 1, 1.25 or 1.5.</summary>
     public float InterfaceScale => Get(InterfaceSize) / 100f;

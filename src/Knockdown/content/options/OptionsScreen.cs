@@ -68,6 +68,7 @@ public static class OptionsScreen
         Binding(p, general, BoundAction.Pause, 66);
         Header(general, "Options_Comfort_Header", ColumnX, 4, "COMFORT");
         Choice(p, general, "Flashes", "REDUCE FLASHES", ColumnX, -46, GameOptions.ReduceFlashes);
+        Choice(p, general, "Motion", "REDUCE MOTION", ColumnX, -104, GameOptions.ReduceMotion);
 
         // The second page: what helps a player who finds the plain game too quick, too small or too hard.
         var assists = Page(p, panel, "Options_Page_Assists");
@@ -172,6 +173,8 @@ public static class OptionsScreen
         row.Bar = fill;
         row.Describe = () => choice.LabelOf(Level(panel, choice));
         row.Fraction = () => Level(panel, choice) / 100f;
+        row.LitFill = fill.FillColor;
+        row.Muted = () => Sound(panel) is { } s && !(isOn(s) && s.SoundActive);
         row.Adjust = steps => Set(panel, choice, choice.Step(Level(panel, choice), steps));
         row.SetFraction = fraction => Set(panel, choice, (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 10f) * 10);
         row.Press = () => Set(panel, choice, ClickedLevel(fill) ?? (Level(panel, choice) >= 100 ? 0 : choice.Step(Level(panel, choice), 1)));

@@ -49,9 +49,12 @@ public static class Screens
         practice.Banner = Overlays.BuildPracticeBanner(t);
         practice.PauseQuit = scene.FindIncludingInactive("Pause_Title_Button")?.GetComponentInChildren<Text>(includeInactive: true);
         var ending = EndingBanner.Build(t, result);
+        var entrance = BossEntrance.Build(t);
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
         shots.AttachMarker(crosshair);
+        shots.Feel = HitFeel.Build(t, crosshair);
+        entrance.Feel = shots.Feel;
         var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);

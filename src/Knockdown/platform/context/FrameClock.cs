@@ -11,6 +11,7 @@ public sealed class FrameClock
     private float gameSpeed = 1f;
     private double elapsed;
     private double unscaledElapsed;
+    private float holdLeft;
 
     /// <summary>Scaled seconds of this frame: zero while the game is paused by a time scale of 0.</summary>
     public float DeltaTime { get; private set; }
@@ -24,6 +25,21 @@ public sealed class FrameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Seconds of this frame as the pause scales them but a hold does not: what the HUD's own
+    /// animations run on, so a hit-stop freezes the range and not the screen over it.
+    /// </summary>
+    public float UnheldDeltaTime { get; private set; }
+
+    /// <summary>
+    /// Game time stands still this frame for a hold (a hit-stop): every scaled timer, tween, the
+    /// physics and the wave clock with it, while real time and input go on.
+    /// </summary>
+    public bool Held { get; private set; }
+
+    /// <summary>Lets a hold stop game time; off, <see cref="Hold"/> does nothing (the headless host, the simulator).</summary>
+    public bool HoldsAllowed { get; set; }
+
     /// <summary>1 runs at real speed, 0 stops tweens, timers, physics and delayed destruction.</summary>
     public float TimeScale
     {
@@ -36,6 +52,19 @@ public sealed class FrameClock
             }
 
             timeScale = value;
+        }
+    }
+
+    /// <summary>
+    /// Stops game time for about <paramref name="realSeconds"/> of real time from the next frame on
+    /// (whole frames: the hold ends with the first frame that finds it spent). A longer hold asked
+    /// meanwhile extends it; a shorter one changes nothing.
+    /// </summary>
+    public void Hold(float realSeconds)
+    {
+        if (HoldsAllowed && realSeconds > holdLeft)
+        {
+            holdLeft = realSeconds;
         }
     }
 
@@ -60,12 +89,19 @@ public sealed class FrameClock
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
+        UnheldDeltaTime = unscaledDelta * timeScale;
         if (gameSpeed != 1f)
         {
-            DeltaTime *= gameSpeed;
+            UnheldDeltaTime *= gameSpeed;
         }
 
+        Held = holdLeft > 0f;
+        if (Held)
+        {
+            holdLeft = MathF.Max(0f, holdLeft - unscaledDelta);
+        }
+
+        DeltaTime = Held ? 0f : UnheldDeltaTime;
         unscaledElapsed += unscaledDelta;
         elapsed += DeltaTime;
         FrameCount++;

@@ -29,6 +29,12 @@ public sealed class GameContext
 
     public FrameClock Clock { get; } = new();
 
+    /// <summary>
+    /// The game's feel on top of its rules (hit-stop, shake, streak, their sounds): the window has it,
+    /// the headless host by default does not, so tests and the simulator play the rules alone.
+    /// </summary>
+    public bool Feel { get; internal set; }
+
     public InputState Input { get; } = new();
 
     public RandomSource Random { get; }
