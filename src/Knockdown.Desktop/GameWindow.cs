@@ -71,7 +71,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Knockdown.Content.TableReload? reload;
     private readonly WatchBanner watchBanner = new();
 
-    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.Choice> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -206,8 +206,12 @@ internal sealed class GameWindow : IDisposable
         }
 
         var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
-        crashes.LogFile = Path.Combine(dataDir, LogName);
-        crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
+        var stateDir = DataFolder.StateFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var cacheDir = DataFolder.CacheFolder(options.DataDir, baseDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var configDir = DataFolder.ConfigFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        crashes.LogFile = Path.Combine(stateDir, LogName);
+        crashes.PreviousLogFile = Path.Combine(stateDir, PreviousLogName);
+        crashes.Folder = Path.Combine(stateDir, CrashFolderName);
         CrashReport.DebugFault("start");
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
@@ -216,6 +220,15 @@ internal sealed class GameWindow : IDisposable
             Console.Error.WriteLine(DataFolderLock.HeldMessage);
             return 2;
         }
+
+        // What earlier builds kept with the saves goes to its own folder by kind, once, under the lock.
+        var moved = DataFolder.MoveByKind(
+        [
+            (Path.Combine(dataDir, LogName), Path.Combine(stateDir, LogName)),
+            (Path.Combine(dataDir, PreviousLogName), Path.Combine(stateDir, PreviousLogName)),
+            (Path.Combine(baseDir, DataFolder.CacheName), cacheDir),
+        ]);
+        moveNote = string.Join(Environment.NewLine, moved.Prepend(moveNote).OfType<string>()) is { Length: > 0 } notes ? notes : null;
 
         if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
@@ -226,18 +239,21 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("window code reached");
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
-        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        _ = Knockdown.Content.ContentLibrary.WarmFeelSounds();
         var font = UiFont.Prepare();
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        var logFile = StartLog(dataDir, seed, moveNote);
+        crashes.Seed = seed;
+        var logFile = StartLog(stateDir, dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile) with { Watch = toWatch };
-        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        // Read before the game starts, which may move the options from the saves to their own folder.
+        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(configDir, GraphicsSettings.Key) ?? SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        var parts = StartParts.Begin(options, dataDir, configDir, width, height, seed, logFile) with { Watch = toWatch };
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
@@ -305,7 +321,7 @@ internal sealed class GameWindow : IDisposable
         catch (Exception e)
         {
             fault = e;
-            crashes.ReplayFile = window.SaveCrashReplay(e);
+            crashes.ReplayFile = window.SaveCrashReplay(e, crashes.ReplayPath());
         }
 
         // Closed before the crash is written, so the log's file is free and the report is its last line.
@@ -323,6 +339,8 @@ internal sealed class GameWindow : IDisposable
 
     private const string LogName = "knockdown.log";
 
+    private const string CrashFolderName = "crashes";
+
     private const string PreviousLogName = "knockdown.previous.log";
 
     /// <summary>
@@ -330,18 +348,18 @@ internal sealed class GameWindow : IDisposable
     /// the saves if there was one; the last run's log becomes the previous one once they are on the
     /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
     /// </summary>
-    private static string? StartLog(string dataDir, int seed, string? moveNote)
+    private static string? StartLog(string stateDir, string dataDir, int seed, string? moveNote)
     {
-        var path = Path.Combine(dataDir, LogName);
-        using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
+        var path = Path.Combine(stateDir, LogName);
+        using var sink = new FileLogSink(path, Path.Combine(stateDir, PreviousLogName));
         foreach (var line in ProductInfo.FirstBlock(seed, dataDir))
         {
             sink.Write(LogLevel.Info, line);
         }
 
-        if (moveNote is not null)
+        foreach (var note in moveNote?.Split(Environment.NewLine) ?? [])
         {
-            sink.Write(LogLevel.Info, moveNote);
+            sink.Write(LogLevel.Info, note);
         }
 
         // A log that failed has said so once on stderr; the game plays on without one.
@@ -361,11 +379,11 @@ internal sealed class GameWindow : IDisposable
         /// <summary>What the Records screen offers to replayWatch again.</summary>
         public Replays.WindowReplayShelf? Shelf { get; init; }
 
-        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
+        public static StartParts Begin(DesktopOptions options, string dataDir, string configDir, int width, int height, int seed, string? logFile)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
-            IInputBackend WindowInput() => new BindableKeysInput(raw);
+            IInputBackend WindowInput() => raw;
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
@@ -379,6 +397,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Seed = seed,
                 DataDir = dataDir,
+                OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
@@ -388,6 +407,7 @@ internal sealed class GameWindow : IDisposable
                 SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
+                Feel = true,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
@@ -501,10 +521,10 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>The session up to an error nobody expected, for the crash report to name; null when it cannot be written.</summary>
-    private string? SaveCrashReplay(Exception fault)
+    private string? SaveCrashReplay(Exception fault, string? path)
     {
         crashed = true;
-        return recording.SaveCrash(stepping ? fault : null, CrashReport.ReplayPath(dataDir));
+        return path is null ? null : recording.SaveCrash(stepping ? fault : null, path);
     }
 
     /// <summary>The art kit's images, by name, handed to the window (their one user) to upload and free.</summary>

@@ -12,6 +12,7 @@ namespace Knockdown.Content;
 public static class ContentLibrary
 {
     private static readonly Lazy<IReadOnlyList<AudioClip>> SoundClips = new(() => cache is { } c ? c.Sounds(SoundBank.Render, storeInBackground: true) : SoundBank.Render());
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> FeelClips = new(() => FeelCues.Render().ToDictionary(c => c.Name, StringComparer.Ordinal));
     private static readonly Lazy<HandOver<IReadOnlyDictionary<string, ImageData>>> Pictures = new(() => new(cache is { } c ? c.Images(ArtKit.Generate, storeInBackground: true) : ArtKit.Generate(), "the art kit's pictures"));
 
     // Where the process keeps its copies of the assets; set once by the program before first use.
@@ -51,6 +52,12 @@ public static class ContentLibrary
     /// a mistake it reports.
     /// </summary>
     public static IReadOnlyDictionary<string, ImageData> TakeImages() => Pictures.Value.Take();
+
+    /// <summary>A layer of the feel's sounds, by its name in <see cref="FeelCues"/>.</summary>
+    public static AudioClip FeelSound(string name) => FeelClips.Value[name];
+
+    /// <summary>Renders the feel's layers on another thread, so the first hit does not wait for them.</summary>
+    public static Task WarmFeelSounds() => Task.Run(() => FeelClips.Value);
 
     public static AudioClip Sound(SoundType type) =>
         type is > SoundType.NONE and <= SoundType.BGM

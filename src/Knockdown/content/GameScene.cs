@@ -65,6 +65,7 @@ public static class GameScene
         game.StartEventer = sign;
         game.StartWaveText = hud.Notice;
         game.ShotFeedback = hud.Shots;
+        new GameObject(nameof(FallWarning), null, scene).AddComponent<FallWarning>();
         game.BossTargetScript = boss;
         game.MapObjects = maps;
         game.Pieces_Pool = pool;
