@@ -1,4 +1,5 @@
 using Arcade;
+using Knockdown.Host;
 using Knockdown.Tests.GameFlow;
 
 namespace Knockdown.Tests.Data;
@@ -12,6 +13,23 @@ public class SharedTablesTests
         Parallel.For(0, seen.Length, i => seen[i] = SharedTables.Get());
         Assert.All(seen, s => Assert.Same(SharedTables.Get(), s));
         Assert.Equal(10, SharedTables.Get().Stages.datas!.Length);
+    }
+
+    [Fact]
+    public void EveryGameOfTheProcess_PlaysTheOneParsedSet_EachWithItsOwnRecords()
+    {
+        (Table_Stage_InfoAsset Rows, Table_Stage_Info First) Built()
+        {
+            using var host = GameHost.CreateHeadless(new HostOptions { Seed = 1 });
+            var tables = TableManager.Instance!;
+            return (tables.Table_Stage_Info_Asset!, tables.Table_Stage_Info_List[0]);
+        }
+
+        var (rows, record) = Built();
+        var (againRows, againRecord) = Built();
+        Assert.Same(SharedTables.Get().Stages, rows);
+        Assert.Same(rows, againRows);
+        Assert.NotSame(record, againRecord);
     }
 
     [Fact]
