@@ -392,7 +392,9 @@ internal sealed class GameWindow : IDisposable
             var shelf = new Replays.WindowReplayShelf(dataDir);
 
             // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
-            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, CurrentPlatform(), width, height);
+            // The window plays with the weight of a hit (hit-stop, shake); its replays say so.
+            const bool feel = true;
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, feel, CurrentPlatform(), width, height);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
@@ -407,7 +409,7 @@ internal sealed class GameWindow : IDisposable
                 SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
-                Feel = true,
+                Feel = feel,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
