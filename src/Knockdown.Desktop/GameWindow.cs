@@ -51,6 +51,7 @@ internal sealed class GameWindow : IDisposable
     private bool worldsAhead;
     private int texturesBefore;
     private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
+    private readonly int? memoryReportAt = MemoryReport.FrameFromEnvironment();
     private readonly Queue<string> texturesAhead = new();
     private readonly List<double> frameTimes = [];
     private int lastMapShown = -1;
@@ -92,6 +93,17 @@ internal sealed class GameWindow : IDisposable
         var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
         StartupClock.Mark("art kit ready");
+
+        // While the game is still building on its own thread: the renderer's shaders made and a first
+        // draw done off screen, so the first frame shown is not the first one drawn. A game already
+        // built is not kept waiting for it: the first frame then does that work, as it would anyway.
+        renderer = new SceneRenderer(textures);
+        if (!parts.Host.IsCompleted)
+        {
+            FirstFrameWarmUp.Run(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            StartupClock.Mark("renderer warmed");
+        }
+
         host = parts.Host.GetAwaiter().GetResult();
 
         // Built on another thread: from here the game is this thread's, as a host made here would be.
@@ -100,7 +112,6 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("host created");
         font = new UiFont(preparedFont);
         StartupClock.Mark("font ready");
-        renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
 
@@ -518,8 +529,8 @@ internal sealed class GameWindow : IDisposable
         return path is null ? null : recording.SaveCrash(stepping ? fault : null, path);
     }
 
-    /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
-    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
+    /// <summary>The art kit's images, by name, handed to the window (their one user) to upload and free.</summary>
+    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.TakeImages();
 
     /// <summary>
     /// A developer's window size for layout checks ("1920x1080"), from KNOCKDOWN_DEBUG_WINDOW; the
@@ -758,6 +769,11 @@ internal sealed class GameWindow : IDisposable
             }
 
             texturesBefore = textures.Count;
+            if (frames == memoryReportAt)
+            {
+                Log.Info(MemoryReport.Describe(textures.HeldBytes, textures.UploadedBytes));
+            }
+
             if (last)
             {
                 if (logHitches && frameTimes.Count > 0)
@@ -840,6 +856,11 @@ internal sealed class GameWindow : IDisposable
         if (texturesAhead.TryDequeue(out var ahead))
         {
             _ = textures.TryGet(ahead, out _, inRange: !worldsAhead);
+            if (worldsAhead && texturesAhead.Count == 0)
+            {
+                StartupGarbage.Release();
+            }
+
             return;
         }
 
@@ -862,7 +883,7 @@ internal sealed class GameWindow : IDisposable
         {
             // Then the HUD's and the popups' pictures, so no screen's first showing uploads them either.
             worldsAhead = true;
-            foreach (var name in Knockdown.Content.ContentLibrary.Images.Keys)
+            foreach (var name in textures.Names)
             {
                 texturesAhead.Enqueue(name);
             }
@@ -992,6 +1013,11 @@ internal sealed class GameWindow : IDisposable
         {
             png = EncodePng(image);
         }
+        catch (IOException e)
+        {
+            Log.Error($"screenshot not saved: {e.Message}");
+            return false;
+        }
         finally
         {
             Raylib.UnloadImage(image);
@@ -1015,9 +1041,11 @@ internal sealed class GameWindow : IDisposable
     private static unsafe byte[] EncodePng(Raylib_cs.Image image)
     {
         // raylib reads the screen as 8-bit RGBA.
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        using var buffer = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
-        return buffer.ToArray();
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            throw new IOException("raylib could not read the frame back");
+        }
+
+        return PngEncoder.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 }

@@ -92,7 +92,7 @@ internal static class BalanceCommand
             return 1;
         }
 
-        var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;
+        var stageCount = Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0;
         if (sweep.IsCampaign)
         {
             // A campaign's rows are every stage it could reach.

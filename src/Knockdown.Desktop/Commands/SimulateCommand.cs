@@ -213,7 +213,7 @@ internal static class SimulateCommand
             return 1;
         }
 
-        var stages = Arcade.ShippedTables.Load(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
+        var stages = Arcade.SharedTables.Get(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
         if (run.Stage > stages)
         {
             error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");

@@ -32,6 +32,8 @@ public class StaticStateTests
         ["Knockdown.Desktop.Services.RecordsFile.Options"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Services.JournaledAttribution.Hidden"] = "constant set of keys never written",
         ["Knockdown.Desktop.Commands.ProgramCommand.UsageLines"] = "constant usage text of the commands",
+        ["Arcade.SharedTables.Shipped"] = "the shipped tables' rows, parsed once on first use (thread-safe Lazy) and only read after",
+        ["Arcade.SharedTables.Folders"] = "rows of each folder of sheets, parsed once per version of its files (concurrent map of thread-safe Lazy)",
         ["Knockdown.Content.WorldNames.Known"] = "constant table of the names shown for the game's worlds",
         ["Knockdown.Desktop.Rendering.SceneRenderer.Untextured"] = "the material of untextured meshes, never changed",
     };
