@@ -55,7 +55,7 @@ internal sealed record ShardFile
     private string RunKey => string.Join('|', Tool, Version, Tables, Seed, Reaction, Assists ?? "none", Plays, Campaigns, string.Join(',', Stages), string.Join(',', Accuracies));
 
     // One line: a shard of a big sweep holds thousands of plays, and is read by the merge, not by people.
-    private static readonly JsonSerializerOptions Compact = new(ReportWriter.Json) { WriteIndented = false };
+    private static readonly JsonSerializerOptions Compact = new(SimulationJson.Default.Options) { WriteIndented = false };
 
     public void Write(TextWriter output) => output.WriteLine(JsonSerializer.Serialize(this, Compact.Contract<ShardFile>()));
 
@@ -65,7 +65,7 @@ internal sealed record ShardFile
         ShardFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(File.ReadAllText(path), ReportWriter.Json.Contract<ShardFile>());
+            file = JsonSerializer.Deserialize(File.ReadAllText(path), SimulationJson.Default.ShardFile);
         }
         catch (JsonException e)
         {
