@@ -92,15 +92,15 @@ internal static class BalanceCommand
             return 1;
         }
 
-        var stageCount = Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0;
         if (sweep.IsCampaign)
         {
             // A campaign's rows are every stage it could reach.
-            sweep = sweep with { Stages = [.. Enumerable.Range(1, stageCount)] };
+            sweep = sweep with { Stages = [.. Enumerable.Range(1, Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0)] };
         }
-        else if (sweep.Stages.FirstOrDefault(s => s > stageCount) is var past and > 0)
+        else if (TableGate.StageRefusal(sweep.TablesDir, sweep.Stages, "--stages") is { } past)
         {
-            error.WriteLine($"balance: --stages asks for stage {past}, but the tables have {stageCount} stages");
+            error.WriteLine($"{ProgramCommand.Name} balance: {past}");
+            error.WriteLine(UsageLine);
             return 2;
         }
 

@@ -213,10 +213,9 @@ internal static class SimulateCommand
             return 1;
         }
 
-        var stages = Arcade.SharedTables.Get(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
-        if (run.Stage > stages)
+        if (TableGate.StageRefusal(run.TablesDir, [run.Stage], "--stage") is { } past)
         {
-            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
+            error.WriteLine($"{ProgramCommand.Name} simulate: {past}");
             error.WriteLine(UsageLine);
             return 2;
         }

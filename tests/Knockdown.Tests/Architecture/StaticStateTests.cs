@@ -33,6 +33,8 @@ public class StaticStateTests
         ["Knockdown.Desktop.Commands.ProgramCommand.UsageLines"] = "constant usage text of the commands",
         ["Arcade.SharedTables.Shipped"] = "the shipped tables' rows, parsed once on first use (thread-safe Lazy) and only read after",
         ["Arcade.SharedTables.Folders"] = "rows of each folder of sheets, parsed once per version of its files (concurrent map of thread-safe Lazy)",
+        ["Arcade.SharedTables.Checks"] = "the check of each folder of sheets, run once per version of its files (concurrent map of thread-safe Lazy)",
+        ["Knockdown.Content.TableContent.Known"] = "the names the content gives the tables check, made once from constant code (thread-safe Lazy)",
         ["Knockdown.Content.WorldNames.Known"] = "constant table of the names shown for the game's worlds",
         ["Knockdown.Desktop.Rendering.SceneRenderer.Untextured"] = "the material of untextured meshes, never changed",
     };

@@ -39,6 +39,7 @@ public class SimulateCommandTests
     [InlineData("--stages wants stage numbers of 1 or more, as 1-10 or 1,4,9, not '3-1'", "--out", "report", "--stages", "3-1")]
     [InlineData("--accuracy wants numbers from 0 to 1 separated by commas, not '0.5,2'", "--out", "report", "--accuracy", "0.5,2")]
     [InlineData("--plays wants a whole number of 1 or more, not '0'", "--out", "report", "--plays", "0")]
+    [InlineData("--stages wants a stage of the tables, 1 to 10, not '12'", "--out", "report", "--stages", "1,12,4")]
     [InlineData("Option '--out' is required.")]
     public void BadBalanceOptions_AreOneLineAndExitTwo_BeforeAnyPlay(string message, params string[] args)
     {
