@@ -97,7 +97,7 @@ internal sealed class GameWindow : IDisposable
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
         if (folderLock.Problem is { } unlocked)
         {
-            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); saving is off for this run, and nothing is written to the folder");
         }
 
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
@@ -165,6 +165,15 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
+        // Without the lock a second game could be saving here too, and the later save would set the
+        // earlier one back: this one reads the folder and writes nothing to it, and says so on the title.
+        var savingOff = folderLock.Problem is not null;
+        if (savingOff)
+        {
+            crashes.LogFile = null;
+            crashes.PreviousLogFile = null;
+        }
+
         if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -174,17 +183,21 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("window code reached");
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
-        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        if (!savingOff)
+        {
+            Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+        }
+
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
         var font = UiFont.Prepare();
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        var logFile = StartLog(dataDir, seed, moveNote);
+        var logFile = savingOff ? null : StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile);
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile, savingOff);
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
@@ -207,7 +220,7 @@ internal sealed class GameWindow : IDisposable
 
         StartupClock.Mark("window open");
         var glRenderer = GlInfo.CurrentRenderer();
-        if (glRenderer is not null && glRenderer != remembered)
+        if (glRenderer is not null && glRenderer != remembered && !savingOff)
         {
             GraphicsSettings.RememberRenderer(dataDir, glRenderer);
         }
@@ -302,7 +315,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
     {
-        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile)
+        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile, bool savingOff)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
@@ -314,6 +327,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Seed = seed,
                 DataDir = dataDir,
+                SavingOff = savingOff,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
@@ -325,7 +339,7 @@ internal sealed class GameWindow : IDisposable
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
-                Services = Services.DesktopServices.For(options, dataDir),
+                Services = Services.DesktopServices.For(options, dataDir, savingOff),
             };
 
             // The builder thread lets go of the game once it is made; the window's thread takes it.
@@ -540,7 +554,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F12))
+            if (Knockdown.Platform.Input.GetKeyDown(Key.F12) && !host.Options.SavingOff)
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }

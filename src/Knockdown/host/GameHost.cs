@@ -49,7 +49,16 @@ public sealed class GameHost : IDisposable
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
         if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
-            Context.Settings = SettingsStore.Open(options.DataDir);
+            Context.Settings = SettingsStore.Open(options.DataDir, options.SavingOff);
+            if (Context.Settings.SetAsideAs is { } aside)
+            {
+                Context.SaveNotices.Add(SaveNotices.SetAside(aside));
+            }
+
+            if (options.SavingOff)
+            {
+                Context.SaveNotices.Add(SavingOffNotice);
+            }
         }
 
         options.Services?.Invoke(Context.Sdk);
@@ -76,6 +85,9 @@ public sealed class GameHost : IDisposable
             Knockdown.Content.GameScene.Build(Scene, options.TablesDir, options.DebugEditor);
         }
     }
+
+    /// <summary>What the title says when the game plays without writing its folder.</summary>
+    public const string SavingOffNotice = "Saving is off: another game may be using this data folder, so nothing of this session will be kept.";
 
     public HostOptions Options { get; }
 

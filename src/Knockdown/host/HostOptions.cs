@@ -14,6 +14,12 @@ public sealed class HostOptions
     /// </summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Reads the saves in <see cref="DataDir"/> and never writes the folder: for a game that could not
+    /// make sure it is the only one on it. The title says so.
+    /// </summary>
+    public bool SavingOff { get; init; }
+
     /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
     public string? TablesDir { get; init; }
 

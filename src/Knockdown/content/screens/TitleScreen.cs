@@ -35,6 +35,9 @@ internal static class TitleScreen
         var stagePlate = Panel("Title_Stage_Panel", t, new Vector2(420, 44), Top, new Vector2(0, -458), new Color(0.06f, 0.07f, 0.11f, 0.7f));
         stagePlate.RaycastTarget = false;
         details.StageLine = Label("Title_Stage_Line", stagePlate.Transform, new Vector2(410, 40), Centre, Vector2.Zero, "STAGE 1", 28f, color: Gold);
+        var notice = root.AddComponent<SaveNoticeLine>();
+        notice.Label = Label("Title_Save_Notice", t, new Vector2(1100, 64), Top, new Vector2(0, -520), string.Empty, 22f, color: new Color(1f, 0.62f, 0.42f));
+        notice.Label.GameObject.SetActive(false);
         ui.Title_StartAnimation = hint.GameObject.AddComponent<UITween>()
             .Add(UITweenClip.Rotate("OpenEvent", new Vector3(0, 0, 180), Vector3.Zero, 0.9f, Ease.OutElastic) with { RotateMode = RotateMode.FastBeyond360 })
             .Add(UITweenClip.Rotate("CloseEvent", null, new Vector3(0, 0, 180), 0.35f, Ease.OutQuad) with { RotateMode = RotateMode.FastBeyond360 });
