@@ -367,9 +367,10 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        // A first start that closes at once still leaves its pictures and sounds for the next one.
-        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
+        // The saves first (the quit's own save), then a first start that closes at once still leaves
+        // its pictures and sounds for the next one.
         host.Dispose();
+        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
