@@ -125,9 +125,10 @@ internal sealed class GameWindow : IDisposable
     public static int Run(DesktopOptions options)
     {
         using var crashes = new CrashReport(null);
+        using var signals = new QuitSignals();
         try
         {
-            return Run(options, crashes);
+            return Run(options, crashes, signals);
         }
         catch (Exception e)
         {
@@ -135,7 +136,7 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static int Run(DesktopOptions options, CrashReport crashes)
+    private static int Run(DesktopOptions options, CrashReport crashes, QuitSignals signals)
     {
         // Sheets from the command line are the player's input: the same check as `tables check`,
         // before anything is built or any window opens, and its one line when they cannot be played.
@@ -240,7 +241,7 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, icon, parts);
+            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, icon, parts) { quitSignals = signals };
             StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
@@ -282,6 +283,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     private const string LogName = "knockdown.log";
+
+    // The signals that ask the game to quit (a logout, a shutdown, Ctrl+C).
+    private QuitSignals? quitSignals;
 
     private const string PreviousLogName = "knockdown.previous.log";
 
@@ -496,7 +500,7 @@ internal sealed class GameWindow : IDisposable
         var limit = options.FrameLimit;
         var frames = 0;
         var faultInFrame = CrashReport.DebugFaultAt("frame");
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && quitSignals is not { Requested: true })
         {
             if (faultInFrame)
             {
@@ -598,6 +602,11 @@ internal sealed class GameWindow : IDisposable
                 MeasureFrameTime();
                 return 0;
             }
+        }
+
+        if (quitSignals is { Signal: { } signal })
+        {
+            Log.Info($"{signal} received: quitting as the Quit button does");
         }
 
         if (options.ScreenshotPath is not null)

@@ -54,7 +54,90 @@ public sealed class WindowFaultTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
-    private static async Task<(int Code, string Output, string Error)> Window(Dictionary<string, string> environment, params string[] args)
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task ASignalMidPlay_QuitsThroughTheQuitSave_WithExit0(string signal)
+    {
+        if (!HasXvfb)
+        {
+            return;
+        }
+
+        // One bad value: the values that read are written back by the next save, which is the quit's.
+        var settings = data.File(Knockdown.Platform.SettingsStore.FileName);
+        File.WriteAllText(settings, "{\"CurrentStage\": 3, \"Player_Gold\": \"1234\", \"Player_HighScore\": 5500}");
+
+        var (code, _, error) = await WindowWhile([], async () =>
+        {
+            var log = data.File("knockdown.log");
+            await Until(() => File.Exists(log) && File.ReadAllText(log).Contains("window placed", StringComparison.Ordinal));
+            using var kill = Process.Start("kill", ["-s", signal, GamePid(data.Path).ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+            await kill.WaitForExitAsync();
+        }, "--data-dir", data.Path, "--autoplay");
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("   at ", error);
+        var saved = Knockdown.Platform.SettingsStore.Open(data.Path, readOnly: true);
+        Assert.Equal((3, 5500), (saved.GetInt("CurrentStage"), saved.GetInt("Player_HighScore")));
+        Assert.Contains($"SIG{signal} received", File.ReadAllText(data.File("knockdown.log")));
+    }
+
+    [Fact]
+    public async Task AFolderWhoseLockCannotBeTaken_PlaysWithSavingOff_AndIsNotWritten()
+    {
+        if (!HasXvfb)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(data.File("knockdown.lock"));
+        File.WriteAllText(data.File(Knockdown.Platform.SettingsStore.FileName), "{\"CurrentStage\": 2, \"Player_Gold\": \"1234\"}");
+        var before = Directory.EnumerateFileSystemEntries(data.Path, "*", SearchOption.AllDirectories).Order().ToList();
+
+        var (code, output, _) = await Window([], "--data-dir", data.Path, "--frames", "30");
+
+        Assert.Equal(0, code);
+        Assert.Contains("saving is off", output);
+        Assert.Equal(before, Directory.EnumerateFileSystemEntries(data.Path, "*", SearchOption.AllDirectories).Order());
+        Assert.Equal("{\"CurrentStage\": 2, \"Player_Gold\": \"1234\"}", File.ReadAllText(data.File(Knockdown.Platform.SettingsStore.FileName)));
+    }
+
+    private static async Task Until(Func<bool> condition)
+    {
+        for (var i = 0; i < 1200 && !condition(); i++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.True(condition(), "the window did not start within two minutes");
+    }
+
+    /// <summary>The game's own process (not xvfb-run's, nor the shell's): the one whose command line names this test's folder.</summary>
+    private static int GamePid(string dataDir)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (int.TryParse(Path.GetFileName(dir), out var pid)
+                && File.ReadAllText(Path.Combine(dir, "cmdline")).Split('\0') is var args
+                && args is [var host, var dll, ..]
+                && Path.GetFileName(host).StartsWith("dotnet", StringComparison.Ordinal)
+                && dll.EndsWith("Knockdown.Desktop.dll", StringComparison.Ordinal)
+                && args.Contains(dataDir))
+            {
+                return pid;
+            }
+        }
+
+        throw new InvalidOperationException("the game's process is not running");
+    }
+
+    private static Task<(int Code, string Output, string Error)> Window(Dictionary<string, string> environment, params string[] args) =>
+        WindowWhile(environment, null, args);
+
+    /// <summary>Runs the window to its end; <paramref name="whileRunning"/> acts on it meanwhile.</summary>
+    private static async Task<(int Code, string Output, string Error)> WindowWhile(Dictionary<string, string> environment, Func<Task>? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("/usr/bin/xvfb-run")
         {
@@ -81,6 +164,11 @@ public sealed class WindowFaultTests : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (whileRunning is not null)
+        {
+            await whileRunning();
+        }
+
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         await process.WaitForExitAsync(timeout.Token);
         var said = (await error).Split('\n').ToList();
