@@ -834,10 +834,26 @@ internal sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        // Written whole or not at all: a full disk must not leave an empty picture behind. What is
+        // not a picture file already (a link, a device, a pipe) is never replaced by one.
         try
         {
-            AtomicFile.Write(path, png);
+            var there = new FileInfo(path);
+            if (there.LinkTarget is not null)
+            {
+                Log.Error($"screenshot not saved: {path} is a link; it is left as it is");
+                return false;
+            }
+
+            if (there.Exists && there.Length == 0)
+            {
+                using var through = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                through.Write(png);
+            }
+            else
+            {
+                AtomicFile.Write(path, png);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

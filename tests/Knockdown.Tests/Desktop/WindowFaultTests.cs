@@ -55,6 +55,42 @@ public sealed class WindowFaultTests : IDisposable
     }
 
     [Theory]
+    [InlineData("link")]
+    [InlineData("device")]
+    public async Task AScreenshotOntoALinkOrADevice_NeverReplacesIt(string kind)
+    {
+        if (!HasXvfb)
+        {
+            return;
+        }
+
+        var shot = data.File("shot.png");
+        var outside = data.File("outside.txt");
+        File.WriteAllText(outside, "mine");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(shot, outside);
+        }
+        else
+        {
+            // A null device of our own (only root may make one): the picture goes through it.
+            using var mknod = Process.Start("mknod", [shot, "c", "1", "3"])!;
+            await mknod.WaitForExitAsync();
+            if (mknod.ExitCode != 0)
+            {
+                return;
+            }
+        }
+
+        var (code, _, error) = await Window([], "--data-dir", data.Path, "--screenshot", shot, "--frames", "3");
+
+        Assert.Equal(kind == "link" ? 1 : 0, code);
+        Assert.Equal("mine", File.ReadAllText(outside));
+        var after = new FileInfo(shot);
+        Assert.True(kind == "link" ? after.LinkTarget == outside : after.Length == 0, $"{shot} was replaced: {error}");
+    }
+
+    [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
