@@ -168,7 +168,7 @@ internal sealed record DesktopOptions
         },
     };
 
-    internal static Option<int?> Number(string name, string helpName, string description, bool positive) => new(name)
+    internal static Option<int?> Number(string name, string helpName, string description, bool positive, int max = int.MaxValue) => new(name)
     {
         HelpName = helpName,
         Description = description,
@@ -182,12 +182,12 @@ internal sealed record DesktopOptions
 
             if (positive)
             {
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= max)
                 {
                     return n;
                 }
 
-                r.AddError($"{name} wants a whole number above 0, not '{text}'");
+                r.AddError(max == int.MaxValue ? $"{name} wants a whole number above 0, not '{text}'" : $"{name} wants a whole number from 1 to {max}, not '{text}'");
                 return null;
             }
 

@@ -37,10 +37,10 @@ internal static class BalanceCommand
         var plays = new Option<int>("--plays")
         {
             HelpName = "N",
-            Description = "plays of each stage at each accuracy",
+            Description = $"plays of each stage at each accuracy (at most {RunLimits.MaxPlays} in all)",
             DefaultValueFactory = _ => 100,
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = r => DesktopOptions.Value(r, "--plays") is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : Fail<int>(r, "--plays wants a whole number of 1 or more"),
+            CustomParser = r => DesktopOptions.Value(r, "--plays") is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= RunLimits.MaxPlays ? n : Fail<int>(r, $"--plays wants a whole number from 1 to {RunLimits.MaxPlays}"),
         };
         var seed = new Option<long>("--seed")
         {
@@ -53,7 +53,7 @@ internal static class BalanceCommand
         var tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
         var output = DesktopOptions.Text("--out", "DIR", "the folder to write index.html, its charts and balance.csv to (made if missing)");
         output.Required = true;
-        var jobs = DesktopOptions.Number("--jobs", "J", "plays at once (default: one per core)", positive: true);
+        var jobs = DesktopOptions.Number("--jobs", "J", $"plays at once (default: one per core; at most {RunLimits.MaxJobs})", positive: true, max: RunLimits.MaxJobs);
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
             stages, accuracies, plays, seed, tables, output, jobs,
@@ -73,6 +73,12 @@ internal static class BalanceCommand
         {
             error.WriteLine(refusal);
             return 1;
+        }
+
+        if (RunLimits.TooManyPlays("balance", (long)sweep.Stages.Count * sweep.Accuracies.Count * sweep.Plays) is { } tooMany)
+        {
+            error.WriteLine(tooMany);
+            return 2;
         }
 
         var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;
