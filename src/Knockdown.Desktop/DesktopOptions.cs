@@ -122,6 +122,12 @@ internal sealed record DesktopOptions
                 {
                     result.AddError("--windowed and --fullscreen cannot both be given");
                 }
+
+                // A blank folder is a slip (an empty variable in a script), not a wish for the default one.
+                if (result.GetResult(DataDir) is { Tokens.Count: > 0 } given && string.IsNullOrWhiteSpace(given.Tokens[0].Value))
+                {
+                    result.AddError("--data-dir wants a folder, not a blank name");
+                }
             });
         }
 

@@ -140,6 +140,27 @@ public sealed class WindowFaultTests : IDisposable
         Assert.Equal("{\"CurrentStage\": 2, \"Player_Gold\": \"1234\"}", File.ReadAllText(data.File(Knockdown.Platform.SettingsStore.FileName)));
     }
 
+    [Fact]
+    public async Task ADataFolderThatCannotBeMade_IsOneLine_AndThePlayGoesOnWithSavingOff()
+    {
+        if (!HasXvfb)
+        {
+            return;
+        }
+
+        var blocker = data.File("a-file");
+        File.WriteAllText(blocker, "");
+        var folder = Path.Combine(blocker, "knockdown");
+
+        var (code, output, error) = await Window([], "--data-dir", folder, "--frames", "10");
+
+        Assert.Equal(0, code);
+        var said = (output + "\n" + error).Split('\n').Where(l => l.Contains(folder, StringComparison.Ordinal) && !l.StartsWith("[Info]", StringComparison.Ordinal)).ToList();
+        Assert.Single(said);
+        Assert.Contains("saving is off", said[0]);
+        Assert.DoesNotContain("   at ", error);
+    }
+
     private static async Task Until(Func<bool> condition)
     {
         for (var i = 0; i < 1200 && !condition(); i++)
