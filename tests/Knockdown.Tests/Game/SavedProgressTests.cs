@@ -9,7 +9,7 @@ namespace Knockdown.Tests.GameFlow;
 public class SavedProgressTests
 {
     private static Text? Notice(GameHost host) =>
-        host.Scene.Find("Title_Save_Notice") is { ActiveInHierarchy: true } o ? o.GetComponent<Text>() : null;
+        host.Scene.Find("Title_Save_Notice") is { ActiveInHierarchy: true } ? host.Scene.Find("Title_Save_Notice_Text")?.GetComponent<Text>() : null;
 
     [Fact]
     public void OneBadValue_KeepsTheStageAndBestScore_AndTheTitleSaysOnceWhereTheFileWent()

@@ -164,6 +164,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData("{\"SoundActive\": null, \"Player_Gold\": 7}", "Player_Gold=7")]
     [InlineData("{\"CurrentStage\": {\"value\": [3]}, \"Player_Gold\": 7}", "Player_Gold=7")]
     [InlineData("{\"CurrentStage\": 3, \"CurrentStage\": 4, \"Player_Gold\": 7}", "CurrentStage=4 Player_Gold=7")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 5, \"Player_Gold\": \"x\"}", "CurrentStage=3")]
     [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 12", "CurrentStage=3")]
     [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 1250,", "CurrentStage=3 Player_Gold=1250")]
     [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 7, \"Player_Gold", "CurrentStage=3 Player_Gold=7")]
@@ -244,6 +245,20 @@ public class SettingsStoreTests : IDisposable
 
         Assert.Equal("{ first", File.ReadAllText(path + ".corrupt-1"));
         Assert.Equal("{ second", File.ReadAllText(path + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void ANameTakenByAFolder_IsPassedOver_WhenSettingAside()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        Directory.CreateDirectory(path + ".corrupt-1");
+        File.WriteAllText(path, "{ broken");
+
+        SettingsStore.Open(dir.Path);
+
+        Assert.True(Directory.Exists(path + ".corrupt-1"));
+        Assert.Equal("{ broken", File.ReadAllText(path + ".corrupt-2"));
     }
 
     [Fact]

@@ -8,8 +8,13 @@ namespace Knockdown.Content;
 /// </summary>
 public sealed class SaveNoticeLine : Component
 {
+    /// <summary>The panel's height for each line it says.</summary>
+    public const float LineHeight = 32f;
+
     private int shown = -1;
     private bool showing;
+
+    public Image Panel { get; internal set; } = null!;
 
     public Text Label { get; internal set; } = null!;
 
@@ -21,7 +26,10 @@ public sealed class SaveNoticeLine : Component
         {
             shown = count;
             Label.Value = string.Join("\n", notices.Lines);
-            Label.GameObject.SetActive(count > 0);
+            var size = new System.Numerics.Vector2(Panel.RectTransform.SizeDelta.X, LineHeight * Math.Max(1, count));
+            Panel.RectTransform.SizeDelta = size;
+            Label.RectTransform.SizeDelta = size with { X = Label.RectTransform.SizeDelta.X };
+            Panel.GameObject.SetActive(count > 0);
         }
 
         showing = count > 0;

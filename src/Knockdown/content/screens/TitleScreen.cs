@@ -35,9 +35,6 @@ internal static class TitleScreen
         var stagePlate = Panel("Title_Stage_Panel", t, new Vector2(420, 44), Top, new Vector2(0, -458), new Color(0.06f, 0.07f, 0.11f, 0.7f));
         stagePlate.RaycastTarget = false;
         details.StageLine = Label("Title_Stage_Line", stagePlate.Transform, new Vector2(410, 40), Centre, Vector2.Zero, "STAGE 1", 28f, color: Gold);
-        var notice = root.AddComponent<SaveNoticeLine>();
-        notice.Label = Label("Title_Save_Notice", t, new Vector2(1100, 64), Top, new Vector2(0, -520), string.Empty, 22f, color: new Color(1f, 0.62f, 0.42f));
-        notice.Label.GameObject.SetActive(false);
         ui.Title_StartAnimation = hint.GameObject.AddComponent<UITween>()
             .Add(UITweenClip.Rotate("OpenEvent", new Vector3(0, 0, 180), Vector3.Zero, 0.9f, Ease.OutElastic) with { RotateMode = RotateMode.FastBeyond360 })
             .Add(UITweenClip.Rotate("CloseEvent", null, new Vector3(0, 0, 180), 0.35f, Ease.OutQuad) with { RotateMode = RotateMode.FastBeyond360 });
@@ -63,6 +60,13 @@ internal static class TitleScreen
         details.Flying.ShadowColor = Shadow;
         details.Flying.RaycastTarget = false;
         details.Flying.GameObject.SetActive(false);
+
+        // Over everything else on the title, in the gap between the sign's arrow and the sign.
+        var notice = root.AddComponent<SaveNoticeLine>();
+        notice.Panel = Panel("Title_Save_Notice", t, new Vector2(1040, SaveNoticeLine.LineHeight), Top, new Vector2(0, -296), new Color(0.1f, 0.04f, 0.02f, 0.85f));
+        notice.Panel.RaycastTarget = false;
+        notice.Label = Label("Title_Save_Notice_Text", notice.Panel.Transform, new Vector2(1020, SaveNoticeLine.LineHeight), Centre, Vector2.Zero, string.Empty, 20f, color: new Color(1f, 0.72f, 0.5f));
+        notice.Panel.GameObject.SetActive(false);
 
         if (debugEditor)
         {
