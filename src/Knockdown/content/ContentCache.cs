@@ -61,10 +61,19 @@ public sealed class ContentCache(string folder, string key)
             var assembly = typeof(ContentCache).Assembly;
             var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                 ?? assembly.GetName().Version?.ToString() ?? "0";
-            var text = string.Join('\n', Format.ToString(CultureInfo.InvariantCulture), version, assembly.ManifestModule.ModuleVersionId.ToString(),
-                string.Join(',', ArtKit.Names), SoundBank.ClipCount.ToString(CultureInfo.InvariantCulture));
-            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+            return KeyOf(version, assembly.ManifestModule.ModuleVersionId, ArtKit.Names, SoundBank.ClipCount);
         }
+    }
+
+    /// <summary>
+    /// The key of a build: its version, the identity of its code, the pictures it paints and the number
+    /// of sounds it renders. Any of them changed is another build whose cache this one must not read.
+    /// </summary>
+    internal static string KeyOf(string version, Guid code, IEnumerable<string> pictures, int sounds)
+    {
+        var text = string.Join('\n', Format.ToString(CultureInfo.InvariantCulture), version, code.ToString(),
+            string.Join(',', pictures), sounds.ToString(CultureInfo.InvariantCulture));
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }
 
     /// <summary>The cache of this build in a data folder.</summary>

@@ -131,6 +131,31 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(2, painted);
     }
 
+    [Theory]
+    [InlineData("version")]
+    [InlineData("code")]
+    [InlineData("a picture more")]
+    [InlineData("a picture renamed")]
+    [InlineData("a sound more")]
+    public void TheKey_ChangesWithEachPartOfTheBuild(string change)
+    {
+        var code = Guid.Parse("6f6b2a3e-5d1c-4c55-9a43-1b2f0d9e7a10");
+        string[] pictures = ["Sky_Day", "Target_Normal_1"];
+        var key = ContentCache.KeyOf("1.2.0", code, pictures, 40);
+
+        var other = change switch
+        {
+            "version" => ContentCache.KeyOf("1.2.1", code, pictures, 40),
+            "code" => ContentCache.KeyOf("1.2.0", Guid.Parse("6f6b2a3e-5d1c-4c55-9a43-1b2f0d9e7a11"), pictures, 40),
+            "a picture more" => ContentCache.KeyOf("1.2.0", code, [.. pictures, "Hud_Gold"], 40),
+            "a picture renamed" => ContentCache.KeyOf("1.2.0", code, ["Sky_Day", "Target_Normal_2"], 40),
+            _ => ContentCache.KeyOf("1.2.0", code, pictures, 41),
+        };
+
+        Assert.Equal(key, ContentCache.KeyOf("1.2.0", code, [.. pictures], 40));
+        Assert.NotEqual(key, other);
+    }
+
     [Fact]
     public void TheKeyOfThisBuild_IsStable_AndNamesNoPath()
     {
