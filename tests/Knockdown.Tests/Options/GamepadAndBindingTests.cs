@@ -153,6 +153,22 @@ public class GamepadAndBindingTests
         Assert.Equal(GameManager.InGameState, State);
     }
 
+    [Theory]
+    [InlineData(PadButton.X)]
+    [InlineData(PadButton.LeftShoulder)]
+    public void ThePadsReload_FollowsAReboundReloadKey(PadButton button)
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        Assert.Null(OptionsFixture.Options.Bind(BoundAction.Reload, Key.K));
+        host.Pad.Connected = true;
+        host.ReachRunningWave();
+
+        Game.BulletCount = 1;
+        host.Pad(button);
+        Assert.Equal(6, Game.BulletCount);
+    }
+
     [Fact]
     public void AWornStickDrifting_AndATriggerRestingAtHalf_DoNothing()
     {

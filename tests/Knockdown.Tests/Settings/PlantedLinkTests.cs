@@ -58,6 +58,23 @@ public sealed class PlantedLinkTests : IDisposable
     }
 
     [Fact]
+    public void WithSavingOff_ABadRecordsFileIsReadButNeitherSetAsideNorReplaced()
+    {
+        var path = dir.File(RecordsFile.FileName);
+        const string Content = "{\"Boards\":{\"stage_1\":[{\"Score\":900,\"Date\":\"2026-12-01T00:00:00Z\"},{\"Score\":\"x\"}]}}";
+        File.WriteAllText(path, Content);
+        var file = new RecordsFile(dir.Path, readOnly: true);
+
+        var records = file.Load();
+        records.Boards["stage_1"].Add(new RecordsFile.Entry(5000, new DateTime(2026, 12, 2, 0, 0, 0, DateTimeKind.Utc)));
+
+        Assert.False(file.Save(records));
+        Assert.Equal(900, records.Boards["stage_1"][0].Score);
+        Assert.Equal([RecordsFile.FileName], dir.Names());
+        Assert.Equal(Content, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void ASaveOverTheSizeCap_IsSetAside_NotRead()
     {
         var path = dir.File(SettingsStore.FileName);
