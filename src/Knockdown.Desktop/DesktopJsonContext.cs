@@ -11,4 +11,5 @@ namespace Knockdown.Desktop;
 /// </summary>
 [JsonSerializable(typeof(RecordsFile.Records))]
 [JsonSerializable(typeof(SimulationReport))]
+[JsonSerializable(typeof(ShardFile))]
 internal sealed partial class DesktopJsonContext : JsonSerializerContext;

@@ -19,6 +19,9 @@ internal sealed record DesktopOptions
 
     public string? TablesDir { get; init; }
 
+    /// <summary>Watch <see cref="TablesDir"/> and take sheets saved there between plays.</summary>
+    public bool Watch { get; init; }
+
     public int? Seed { get; init; }
 
     public bool Fullscreen { get; init; }
@@ -80,6 +83,7 @@ internal sealed record DesktopOptions
         public readonly Option<int?> Frames = Number("--frames", "N", "frames to run before exiting (default with --screenshot: 60)", positive: true);
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep saves, the log and screenshots in DIR (default: the platform's data folder, see the README)");
         public readonly Option<string?> Tables = Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
+        public readonly Option<bool> Watch = Flag("--watch", "with --tables: check each sheet saved in DIR at once, and play it from the next title or restart");
         public readonly Option<int?> Seed = Number("--seed", "N", "seed the game's random numbers, to replay a play", positive: false);
         public readonly Option<bool> Windowed = Flag("--windowed", "start in a window (the default)");
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start full screen (F11 toggles)");
@@ -111,7 +115,7 @@ internal sealed record DesktopOptions
 
         public void AddTo(Command command)
         {
-            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng, Quality })
+            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Watch, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng, Quality })
             {
                 command.Options.Add(option);
             }
@@ -128,6 +132,11 @@ internal sealed record DesktopOptions
                 {
                     result.AddError("--data-dir wants a folder, not a blank name");
                 }
+
+                if (result.GetResult(Watch) is not null && result.GetResult(Tables) is null)
+                {
+                    result.AddError("--watch needs --tables DIR: the folder to watch");
+                }
             });
         }
 
@@ -137,6 +146,7 @@ internal sealed record DesktopOptions
             Frames = parsed.GetValue(Frames),
             DataDir = parsed.GetValue(DataDir),
             TablesDir = parsed.GetValue(Tables),
+            Watch = parsed.GetValue(Watch),
             Seed = parsed.GetValue(Seed),
             Fullscreen = parsed.GetValue(Fullscreen),
             Windowed = parsed.GetValue(Windowed),

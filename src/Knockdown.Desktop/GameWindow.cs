@@ -58,6 +58,9 @@ internal sealed class GameWindow : IDisposable
     private Knockdown.Content.GameOptions? gameOptions;
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
+    private readonly TableWatch? watch;
+    private readonly Knockdown.Content.TableReload? reload;
+    private readonly WatchBanner watchBanner = new();
 
     private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
@@ -108,6 +111,14 @@ internal sealed class GameWindow : IDisposable
             tour.Goal = tourGoal!;
             tour.Tap = tourInput.Tap;
             tour.Press = tourInput.Press;
+        }
+
+        if (options is { Watch: true, TablesDir: { } watched } && host.Scene.FindObjectOfType<Knockdown.Content.TableReload>() is { } tableReload)
+        {
+            reload = tableReload;
+            reload.Reloaded += from => watchBanner.Toast($"tables reloaded from {from}");
+            watch = new TableWatch(watched);
+            Log.Info($"watching {watched}: a saved sheet is checked at once and played from the next title or restart");
         }
 
         PlaceWindow();
@@ -373,6 +384,7 @@ internal sealed class GameWindow : IDisposable
     {
         // The saves first (the quit's own save), then a first start that closes at once still leaves
         // its pictures and sounds for the next one.
+        watch?.Dispose();
         host.Dispose();
         Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         windowInput.Dispose();
@@ -516,6 +528,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             overlay.BeginFrame();
+            watch?.Poll(reload!);
             host.Step(dt);
             frames++;
 
@@ -553,6 +566,7 @@ internal sealed class GameWindow : IDisposable
             renderer.Draw(host.Scene);
             UiRenderer.Collect(host.Scene, ui);
             painter.Paint(ui);
+            watchBanner.Draw(font, watch?.Banner, dt);
             if (overlay.Shown)
             {
                 overlay.Draw(font, renderer.DrawCalls, ui.Count, Arcade.GameManager.Instance?.Pieces_Pool?.PiecesInUse ?? 0);

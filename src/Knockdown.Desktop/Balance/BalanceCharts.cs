@@ -15,52 +15,57 @@ internal static class BalanceCharts
     private static CultureInfo C => CultureInfo.InvariantCulture;
 
     /// <summary>The chart files written, by what each shows, as names relative to the report folder.</summary>
-    public sealed record Files(IReadOnlyList<(int Stage, string File)> Rates, IReadOnlyList<(float Accuracy, string File)> Scores, string Gold);
+    public sealed record Files(IReadOnlyList<(float Accuracy, string File)> Scores, string Gold);
+
+    /// <summary>The campaign charts, each a line per accuracy against the play's number.</summary>
+    public sealed record CampaignFiles(string Stage, string Gold, string Upgrades);
 
     public static Files Write(BalanceSweep sweep, IReadOnlyList<BalanceCell> cells, string folder)
     {
-        var rates = new List<(int, string)>();
-        foreach (var stage in sweep.Stages)
-        {
-            var file = $"rates-stage-{stage}.png";
-            RatesChart(stage, [.. cells.Where(c => c.Stage == stage)], Path.Combine(folder, file));
-            rates.Add((stage, file));
-        }
-
+        // One score scale for every accuracy, so the boxes of two charts compare by eye.
+        var low = cells.Count == 0 ? 0 : cells.Min(c => c.ScoreAt(0.1));
+        var high = cells.Count == 0 ? 1 : cells.Max(c => c.ScoreAt(0.9));
+        var pad = Math.Max(1, (high - low) * 0.06);
         var scores = new List<(float, string)>();
         foreach (var accuracy in sweep.Accuracies)
         {
             var file = $"scores-accuracy-{accuracy.ToString("0.00", C)}.png";
-            ScoresChart(accuracy, [.. cells.Where(c => c.Accuracy == accuracy)], Path.Combine(folder, file));
+            ScoresChart(accuracy, [.. cells.Where(c => c.Accuracy == accuracy)], (low - pad, high + pad), Path.Combine(folder, file));
             scores.Add((accuracy, file));
         }
 
         const string Gold = "gold.png";
         GoldChart(sweep, cells, Path.Combine(folder, Gold));
-        return new Files(rates, scores, Gold);
+        return new Files(scores, Gold);
     }
 
-    private static void RatesChart(int stage, IReadOnlyList<BalanceCell> cells, string path)
+    public static CampaignFiles WriteCampaign(IReadOnlyList<CampaignCurve> curves, string folder)
     {
-        using var plot = NewPlot($"Stage {stage}", "bot accuracy", "% of plays");
-        double[] xs = [.. cells.Select(c => (double)c.Accuracy)];
-        var clear = plot.Add.Scatter(xs, cells.Select(c => c.Report.ClearRate * 100).ToArray(), Colors.SteelBlue);
-        clear.LegendText = "stage cleared";
-        clear.LineWidth = 3;
-        clear.MarkerSize = 9;
-        var boss = plot.Add.Scatter(xs, cells.Select(c => c.BossRate * 100).ToArray(), Colors.OrangeRed);
-        boss.LegendText = "boss beaten";
-        boss.LineWidth = 3;
-        boss.MarkerSize = 9;
-        boss.LinePattern = LinePattern.Dashed;
-        plot.Axes.SetLimitsY(-5, 105);
-        plot.Axes.SetLimitsX(xs.Min() - 0.08, xs.Max() + 0.08);
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(xs, [.. xs.Select(x => x.ToString("0.00", C))]);
-        plot.ShowLegend(Alignment.LowerRight);
-        plot.SavePng(path, Width, Height);
+        var files = new CampaignFiles("campaign-stage.png", "campaign-gold.png", "campaign-upgrades.png");
+        CurveChart(curves, "Stages cleared so far", "stages cleared (mean)", p => p.ClearedSoFarMean, Path.Combine(folder, files.Stage));
+        CurveChart(curves, "Gold earned a play", "gold (mean)", p => p.GoldMean, Path.Combine(folder, files.Gold));
+        CurveChart(curves, "Upgrades bought", "levels bought, all four abilities (mean)", p => p.UpgradesMean, Path.Combine(folder, files.Upgrades));
+        return files;
     }
 
-    private static void ScoresChart(float accuracy, IReadOnlyList<BalanceCell> cells, string path)
+    private static void CurveChart(IReadOnlyList<CampaignCurve> curves, string title, string y, Func<CampaignCurve.Point, double> figure, string path)
+    {
+        using var plot = NewPlot(title, "play of the campaign", y);
+        var palette = new ScottPlot.Palettes.Category10();
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var curve = curves[i];
+            var line = plot.Add.Scatter(curve.Points.Select(p => (double)p.Play).ToArray(), curve.Points.Select(figure).ToArray(), palette.GetColor(i));
+            line.LegendText = $"accuracy {curve.Accuracy.ToString("0.00", C)}";
+            line.LineWidth = 2.5f;
+            line.MarkerSize = curve.Points.Count > 40 ? 0 : 6;
+        }
+
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(path, Width + 160, Height);
+    }
+
+    private static void ScoresChart(float accuracy, IReadOnlyList<BalanceCell> cells, (double Low, double High) scale, string path)
     {
         using var plot = NewPlot($"Scores at accuracy {accuracy.ToString("0.00", C)}", "stage", "score");
         var boxes = cells.Select(c => new Box
@@ -81,6 +86,7 @@ internal static class BalanceCharts
         drawn.LineWidth = 1.5f;
         StageTicks(plot, cells.Select(c => c.Stage));
         plot.Axes.Margins(0.08, 0.1);
+        plot.Axes.SetLimitsY(scale.Low, scale.High);
         plot.SavePng(path, Width, Height);
     }
 

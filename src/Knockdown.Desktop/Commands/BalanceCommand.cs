@@ -13,7 +13,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--tables DIR] [--jobs J]";
+    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10 | --campaign [--campaigns C]] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--tables DIR] [--jobs J] [--shard K/N | --shards N] | knockdown balance merge DIRS --out DIR";
 
     public static Command Build()
     {
@@ -54,20 +54,36 @@ internal static class BalanceCommand
         var output = DesktopOptions.Text("--out", "DIR", "the folder to write index.html, its charts and balance.csv to (made if missing)");
         output.Required = true;
         var jobs = DesktopOptions.Number("--jobs", "J", $"plays at once (default: one per core; at most {RunLimits.MaxJobs})", positive: true, max: RunLimits.MaxJobs);
+        var campaign = DesktopOptions.Flag("--campaign", "play campaigns from stage 1 instead (one save, gold spent on upgrades, stages advanced); --plays is then each campaign's length");
+        var campaigns = DesktopOptions.Number("--campaigns", "C", "with --campaign, campaigns at each accuracy (default 10)", positive: true, max: RunLimits.MaxPlays);
+        var shards = new ShardOptions("plays of each stage and accuracy (with --campaign, campaigns)", "write that part as shard-K-of-N.json in --out");
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
-            stages, accuracies, plays, seed, tables, output, jobs,
+            stages, accuracies, plays, seed, tables, output, jobs, campaign, campaigns,
         };
-        command.SetAction(parsed => Run(
-            new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables)),
-            parsed.GetValue(output)!,
-            parsed.GetValue(jobs) ?? Environment.ProcessorCount,
-            parsed.InvocationConfiguration.Output,
-            parsed.InvocationConfiguration.Error));
+        shards.AddTo(command);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(campaign) is null && r.GetResult(campaigns) is not null)
+            {
+                r.AddError("--campaigns needs --campaign");
+            }
+            else if (r.GetResult(campaign) is not null && r.GetResult(stages) is { Implicit: false })
+            {
+                r.AddError("--stages does not go with --campaign: a campaign starts at stage 1 and goes as far as it gets");
+            }
+        });
+        command.SetAction(parsed =>
+        {
+            var sweep = new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables),
+                parsed.GetValue(campaign) ? parsed.GetValue(campaigns) ?? 10 : 0);
+            return Run(sweep, parsed.GetValue(output)!, parsed.GetValue(jobs) ?? Environment.ProcessorCount, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, shards.Given(parsed) ? shards.Read(parsed) : null);
+        });
+        command.Subcommands.Add(BalanceMerge.Build());
         return command;
     }
 
-    public static int Run(BalanceSweep sweep, string folder, int jobs, TextWriter output, TextWriter error)
+    public static int Run(BalanceSweep sweep, string folder, int jobs, TextWriter output, TextWriter error, Shard? shard = null)
     {
         if (sweep.TablesDir is { } tables && TableGate.Refusal(tables) is { } refusal)
         {
@@ -75,14 +91,21 @@ internal static class BalanceCommand
             return 1;
         }
 
-        if (RunLimits.TooManyPlays("balance", (long)sweep.Stages.Count * sweep.Accuracies.Count * sweep.Plays) is { } tooMany)
+        // What this run plays: the whole sweep, or its shard's part of it.
+        var all = sweep.IsCampaign ? (long)sweep.Accuracies.Count * sweep.Campaigns * sweep.Plays : (long)sweep.Stages.Count * sweep.Accuracies.Count * sweep.Plays;
+        if (RunLimits.TooManyPlays("balance", (all + (shard?.Count ?? 1) - 1) / (shard?.Count ?? 1)) is { } tooMany)
         {
             error.WriteLine(tooMany);
             return 2;
         }
 
         var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;
-        if (sweep.Stages.FirstOrDefault(s => s > stageCount) is var past and > 0)
+        if (sweep.IsCampaign)
+        {
+            // A campaign's rows are every stage it could reach.
+            sweep = sweep with { Stages = [.. Enumerable.Range(1, stageCount)] };
+        }
+        else if (sweep.Stages.FirstOrDefault(s => s > stageCount) is var past and > 0)
         {
             error.WriteLine($"balance: --stages asks for stage {past}, but the tables have {stageCount} stages");
             return 2;
@@ -94,10 +117,13 @@ internal static class BalanceCommand
             return unwritable;
         }
 
-        IReadOnlyList<BalanceCell> cells;
+        IReadOnlyList<ShardBatch> batches;
+        var part = shard ?? Shard.Whole;
         try
         {
-            cells = PlayProgress.Run("balance", sweep.TotalPlays, error, played => PlayCells(sweep, jobs, played));
+            var mine = part.Plays(sweep.IsCampaign ? sweep.Campaigns : sweep.Plays).Count;
+            var total = sweep.TotalPlays / (sweep.IsCampaign ? sweep.Campaigns : sweep.Plays) * mine;
+            batches = PlayProgress.Run("balance", total, error, played => BalancePlays.Play(sweep, jobs, part, played));
         }
         catch (Exception e) when (sweep.TablesDir is not null)
         {
@@ -106,62 +132,101 @@ internal static class BalanceCommand
             return 1;
         }
 
-        var written = Written(folder, error, () =>
+        if (shard is { } s)
         {
-            using (var csv = new StreamWriter(Path.Combine(folder, "balance.csv")))
+            var file = Path.Combine(folder, $"shard-{s.Index}-of-{s.Count}.json");
+            var wrote = Written(folder, error, () =>
             {
-                BalanceReport.WriteCsv(cells, csv);
+                using var writer = new StreamWriter(file);
+                ShardOf(sweep, s, batches).Write(writer);
+            });
+            if (wrote is { } notWritten)
+            {
+                return notWritten;
             }
 
-            var charts = BalanceCharts.Write(sweep, cells, folder);
-            File.WriteAllText(Path.Combine(folder, "index.html"), BalanceReport.Html(sweep, cells, charts));
+            output.WriteLine($"balance: shard {s} written to {file}; with every shard done: knockdown balance merge DIRS --out DIR");
+            return Stuck(batches, error);
+        }
+
+        return WriteReport(sweep, batches, folder, output, error);
+    }
+
+    /// <summary>The sweep's part as a shard file, for `balance merge`.</summary>
+    private static ShardFile ShardOf(BalanceSweep sweep, Shard shard, IReadOnlyList<ShardBatch> batches) => new()
+    {
+        Tool = sweep.IsCampaign ? "balance --campaign" : "balance",
+        Version = ProductInfo.Version,
+        Tables = TableGate.Hash(sweep.TablesDir),
+        TablesDir = sweep.TablesDir,
+        Shard = shard.Index,
+        Shards = shard.Count,
+        Seed = sweep.Seed,
+        Reaction = new BotRun().ReactionTime,
+        Plays = sweep.Plays,
+        Campaigns = sweep.Campaigns,
+        Stages = sweep.Stages,
+        Accuracies = sweep.Accuracies,
+        Batches = batches,
+    };
+
+    /// <summary>The page, its charts, the CSV and the terminal's lines, from every play of the sweep.</summary>
+    internal static int WriteReport(BalanceSweep sweep, IReadOnlyList<ShardBatch> batches, string folder, TextWriter output, TextWriter error)
+    {
+        var hash = TableGate.Hash(sweep.TablesDir);
+        IReadOnlyList<string> lines = [];
+        var written = Written(folder, error, () =>
+        {
+            Directory.CreateDirectory(folder);
+            if (sweep.IsCampaign)
+            {
+                var curves = sweep.Accuracies.Select(a => CampaignCurve.From(a, [.. batches.Where(b => b.Accuracy == a)])).ToList();
+                using (var csv = new StreamWriter(Path.Combine(folder, "campaign.csv")))
+                {
+                    BalanceReport.WriteCampaignCsv(curves, csv);
+                }
+
+                var charts = BalanceCharts.WriteCampaign(curves, folder);
+                File.WriteAllText(Path.Combine(folder, "index.html"), BalanceReport.CampaignHtml(sweep, curves, charts, hash));
+                lines = BalanceReport.CampaignLines(sweep, curves);
+            }
+            else
+            {
+                var cells = batches.Select(b => BalanceCell.From(new BotRun { Stage = b.Stage, Accuracy = b.Accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir }, b.Outcomes)).ToList();
+                using (var csv = new StreamWriter(Path.Combine(folder, "balance.csv")))
+                {
+                    BalanceReport.WriteCsv(cells, csv);
+                }
+
+                var charts = BalanceCharts.Write(sweep, cells, folder);
+                File.WriteAllText(Path.Combine(folder, "index.html"), BalanceReport.Html(sweep, cells, charts, hash));
+                lines = BalanceReport.StageLines(sweep, cells);
+            }
         });
         if (written is { } failed)
         {
             return failed;
         }
 
-        foreach (var line in BalanceReport.StageLines(sweep, cells))
+        foreach (var line in lines)
         {
             output.WriteLine(line);
         }
 
         output.WriteLine($"report: {Path.Combine(folder, "index.html")}");
-        var stuck = cells.Sum(c => c.Report.Plays - c.Report.Finished);
+        return Stuck(batches, error);
+    }
+
+    private static int Stuck(IReadOnlyList<ShardBatch> batches, TextWriter error)
+    {
+        var stuck = batches.Sum(b => b.Outcomes.Count(o => !o.Finished));
         if (stuck > 0)
         {
-            error.WriteLine($"balance: {stuck} of {sweep.TotalPlays} plays did not reach the result in {new BotRun().MaxPlaySeconds / 60:0} minutes of game time");
+            error.WriteLine($"balance: {stuck} of {batches.Sum(b => b.Outcomes.Count)} plays did not reach the result in {new BotRun().MaxPlaySeconds / 60:0} minutes of game time");
             return 1;
         }
 
         return 0;
-    }
-
-    /// <summary>
-    /// Every stage at every accuracy, each pair a batch of the simulator's own. Two batches run at a
-    /// time, so the end of one (its last few long plays, on few cores) overlaps the start of the
-    /// next; the cells come back in sweep order whatever finishes first.
-    /// </summary>
-    private static IReadOnlyList<BalanceCell> PlayCells(BalanceSweep sweep, int jobs, Action<Knockdown.Host.PlayOutcome> played)
-    {
-        var runs = sweep.Stages.SelectMany(stage => sweep.Accuracies.Select(accuracy =>
-            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir })).ToArray();
-        var cells = new BalanceCell[runs.Length];
-
-        // With one job asked for, one game at a time: the batches then go one after the other.
-        var atOnce = jobs >= 2 ? 2 : 1;
-        try
-        {
-            Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i =>
-                cells[i] = BalanceCell.From(runs[i], SimulateCommand.PlayBatch(runs[i], sweep.Plays, jobs, played)));
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
-        {
-            // The batch's own failure, as the simulator would report it.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-        }
-
-        return cells;
     }
 
     private static int? Written(string folder, TextWriter error, Action write)

@@ -17,15 +17,18 @@ internal static class ProgramCommand
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
         ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
-        ["tables"] = "usage: knockdown tables check [DIR]",
+        ["tables"] = "usage: knockdown tables check [DIR] | knockdown tables export DIR [--force]",
         ["tables check"] = "usage: knockdown tables check [DIR]",
+        ["tables export"] = TablesExport.UsageLine,
         ["sounds"] = "usage: knockdown sounds export DIR",
         ["sounds export"] = "usage: knockdown sounds export DIR",
         ["art"] = "usage: knockdown art export|icon DIR",
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
         ["simulate"] = SimulateCommand.UsageLine,
+        ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
+        ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
     };
 
     public static RootCommand Build()

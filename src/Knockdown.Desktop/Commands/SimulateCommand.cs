@@ -12,7 +12,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--compare DIR [--compare-seed X]] [--csv FILE] [--json] [--jobs J]";
+    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--compare DIR [--compare-seed X]] [--csv FILE] [--json] [--jobs J] [--shard K/N | --shards N] | knockdown simulate merge FILES [--json] [--csv FILE]";
 
     public static Command Build()
     {
@@ -34,11 +34,35 @@ internal static class SimulateCommand
         command.Options.Add(compare);
         command.Options.Add(compareSeed);
         command.Options.Add(csv);
-        command.SetAction(parsed => Simulate(
-            o.Run(parsed),
-            new SimulateOutputs(parsed.GetValue(o.Plays), parsed.GetValue(o.Jobs) ?? Environment.ProcessorCount, parsed.GetValue(o.Json), parsed.GetValue(csv), parsed.GetValue(compare), parsed.GetValue(compareSeed)),
-            parsed.InvocationConfiguration.Output,
-            parsed.InvocationConfiguration.Error));
+        var shards = new ShardOptions("plays", "print that part's plays as JSON");
+        shards.AddTo(command);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(shards.Part) is null && r.GetResult(shards.Count) is null)
+            {
+                return;
+            }
+
+            // A campaign's plays follow one another on one save, and a comparison is two runs: neither splits by play.
+            if (r.GetResult(o.Campaign) is not null)
+            {
+                r.AddError("--shard does not split a campaign, whose plays follow one another on one save (balance --campaign shards by campaign)");
+            }
+            else if (r.GetResult(compare) is not null)
+            {
+                r.AddError("--shard does not go with --compare: shard each side's run on its own and merge each");
+            }
+        });
+        command.SetAction(parsed =>
+        {
+            var what = new SimulateOutputs(parsed.GetValue(o.Plays), parsed.GetValue(o.Jobs) ?? Environment.ProcessorCount, parsed.GetValue(o.Json), parsed.GetValue(csv), parsed.GetValue(compare), parsed.GetValue(compareSeed));
+            var output = parsed.InvocationConfiguration.Output;
+            var error = parsed.InvocationConfiguration.Error;
+            return shards.Given(parsed)
+                ? SimulateShard(o.Run(parsed), what, shards.Read(parsed), output, error)
+                : Simulate(o.Run(parsed), what, output, error);
+        });
+        command.Subcommands.Add(SimulateMerge.Build());
         return command;
     }
 
@@ -93,11 +117,18 @@ internal static class SimulateCommand
             return Stuck(run, comparison.Base, error) | Stuck(other, comparison.Other, error);
         }
 
-        if (what.Json)
+        Print(report, outcomes, what.Json, output);
+        return Stuck(run, report, error);
+    }
+
+    /// <summary>The report of a run in the form asked for: JSON, a drawn table in a terminal, plain text otherwise.</summary>
+    internal static void Print(SimulationReport report, IReadOnlyList<PlayOutcome> outcomes, bool json, TextWriter output)
+    {
+        if (json)
         {
             ReportWriter.WriteJson(report, output);
         }
-        else if (toTerminal)
+        else if (ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected)
         {
             ReportWriter.WriteTable(report, outcomes, AnsiConsole.Console);
         }
@@ -105,19 +136,64 @@ internal static class SimulateCommand
         {
             ReportWriter.WritePlain(report, output);
         }
+    }
 
-        return Stuck(run, report, error);
+    /// <summary>
+    /// One part of a run: its plays written as a shard's JSON for `simulate merge`, which gives the
+    /// figures of the whole run. 1 when a play was stuck (the file is written all the same).
+    /// </summary>
+    public static int SimulateShard(BotRun run, SimulateOutputs what, Shard shard, TextWriter output, TextWriter error)
+    {
+        if (Refusal(run, error) is { } refused)
+        {
+            return refused;
+        }
+
+        IReadOnlyList<PlayOutcome> outcomes;
+        try
+        {
+            outcomes = PlayProgress.Run("simulate", shard.Plays(what.Plays).Count, error, played => PlayBatch(run, what.Plays, what.Jobs, played, shard));
+        }
+        catch (Exception e) when (run.TablesDir is not null)
+        {
+            error.WriteLine(StoppedBy(run, e));
+            return 1;
+        }
+
+        if (what.CsvFile is { } csvFile && WriteCsv(csvFile, run, outcomes, null, [], error) is { } failed)
+        {
+            return failed;
+        }
+
+        new ShardFile
+        {
+            Tool = "simulate",
+            Version = ProductInfo.Version,
+            Tables = TableGate.Hash(run.TablesDir),
+            TablesDir = run.TablesDir,
+            Shard = shard.Index,
+            Shards = shard.Count,
+            Seed = run.Seed,
+            Reaction = run.ReactionTime,
+            Plays = what.Plays,
+            Stages = [run.Stage],
+            Accuracies = [run.Accuracy],
+            Batches = [new ShardBatch(run.Stage, run.Accuracy, 0, outcomes)],
+        }.Write(output);
+        return Stuck(run, outcomes.Count(o => !o.Finished), outcomes.Count, error);
     }
 
     /// <summary>The plays of one run, in play order, however many threads play them: the one way every tool runs plays.</summary>
-    public static IReadOnlyList<PlayOutcome> PlayBatch(BotRun run, int plays, int jobs, Action<PlayOutcome> played) =>
-        new PlayRunner(run, plays, run.Campaign ? 1 : jobs).Run(played);
+    public static IReadOnlyList<PlayOutcome> PlayBatch(BotRun run, int plays, int jobs, Action<PlayOutcome> played, Shard shard = default) =>
+        new PlayRunner(run, plays, run.Campaign ? 1 : jobs, shard).Run(played);
 
-    private static int Stuck(BotRun run, SimulationReport report, TextWriter error)
+    internal static int Stuck(BotRun run, SimulationReport report, TextWriter error) => Stuck(run, report.Plays - report.Finished, report.Plays, error);
+
+    private static int Stuck(BotRun run, int stuck, int plays, TextWriter error)
     {
-        if (report.Finished < report.Plays)
+        if (stuck > 0)
         {
-            error.WriteLine($"simulate: {report.Plays - report.Finished} of {report.Plays} plays did not reach the result in {run.MaxPlaySeconds / 60:0} minutes of game time");
+            error.WriteLine($"simulate: {stuck} of {plays} plays did not reach the result in {run.MaxPlaySeconds / 60:0} minutes of game time");
             return 1;
         }
 
@@ -150,7 +226,7 @@ internal static class SimulateCommand
     private static string StoppedBy(BotRun run, Exception e) =>
         $"simulate: the tables in {run.TablesDir} stopped a play: {TableGate.OneLine(e.Message)}";
 
-    private static int? WriteCsv(string file, BotRun run, IReadOnlyList<PlayOutcome> outcomes, BotRun? other, IReadOnlyList<PlayOutcome> otherOutcomes, TextWriter error)
+    internal static int? WriteCsv(string file, BotRun run, IReadOnlyList<PlayOutcome> outcomes, BotRun? other, IReadOnlyList<PlayOutcome> otherOutcomes, TextWriter error)
     {
         try
         {

@@ -36,14 +36,15 @@ internal static class TableGate
 
     /// <summary>
     /// A short name for a set of sheets, the same whenever their contents are: plays of edited sheets
-    /// keep their saves apart from the player's, and from those of other sheets.
+    /// keep their saves apart from the player's, and from those of other sheets; shards of a run
+    /// agree on the sheets they played. Null names the shipped sheets.
     /// </summary>
-    public static string Hash(string directory)
+    public static string Hash(string? directory)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var file in ShippedTables.SheetFiles)
         {
-            var source = ShippedTables.ReadDirectorySource(directory, file);
+            var source = directory is null ? ShippedTables.ReadEmbeddedSource(file) : ShippedTables.ReadDirectorySource(directory, file);
             sha.AppendData(Encoding.UTF8.GetBytes(source.Name + "\n" + source.Text + "\n"));
         }
 

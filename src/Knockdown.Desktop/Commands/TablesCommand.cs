@@ -20,7 +20,7 @@ public static class TablesCommand
         };
         var check = new Command("check", "Load every table sheet as the game does; print ok with the rows per table, or every problem with file, line and column.") { dir };
         check.SetAction(parsed => Check(parsed.GetValue(dir), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
-        return new Command("tables", "Check table sheets.") { check };
+        return new Command("tables", "Check table sheets, or export the shipped ones.") { check, TablesExport.Build() };
     }
 
     private static int Check(string? directory, TextWriter output, TextWriter error)

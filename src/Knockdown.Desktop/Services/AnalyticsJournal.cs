@@ -27,6 +27,10 @@ internal sealed class AnalyticsJournal
     private readonly TimeProvider clock;
     private bool failing;
 
+    // The file's length as this journal last left it, so a line costs no look at the disk; unknown
+    // (read again) at the first line and after a failure, when the file may not be what we wrote.
+    private long? length;
+
     public AnalyticsJournal(string dataDir, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
@@ -53,20 +57,29 @@ internal sealed class AnalyticsJournal
         long? before = null;
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (length is null)
+            {
+                Directory.CreateDirectory(Folder);
+                var info = new FileInfo(FilePath);
+                length = info.Exists ? info.Length : 0;
+            }
+
             RotateIfFull(line.Length);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            before = stream.Length;
+            using var stream = OpenForAppend();
+            before = length;
             stream.Write(line);
             stream.Flush();
+            length += line.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Half a line would spoil the next one; cut the file back to what it held.
-            if (before is { } length)
+            if (before is { } held)
             {
-                TryTruncate(length);
+                TryTruncate(held);
             }
+
+            length = null;
 
             Dropped++;
             if (!failing)
@@ -90,10 +103,25 @@ internal sealed class AnalyticsJournal
     /// <summary>Moves a full journal aside, so the next line starts a fresh one; a line never straddles the two.</summary>
     private void RotateIfFull(int lineLength)
     {
-        var info = new FileInfo(FilePath);
-        if (info.Exists && info.Length > 0 && info.Length + lineLength > MaxBytes)
+        if (length > 0 && length + lineLength > MaxBytes)
         {
             File.Move(FilePath, PreviousFilePath, overwrite: true);
+            length = 0;
+        }
+    }
+
+    private FileStream OpenForAppend()
+    {
+        try
+        {
+            return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder went while the game ran (the player cleared it): start it again, as the first line did.
+            Directory.CreateDirectory(Folder);
+            length = 0;
+            return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
     }
 

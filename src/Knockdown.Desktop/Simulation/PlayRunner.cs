@@ -9,8 +9,9 @@ namespace Knockdown.Desktop.Simulation;
 /// never meet). Threads take the next unplayed index as they come free, so a slow stretch of plays is
 /// shared out; a play's seeds come from the run and its index alone, so the outcomes are the same on
 /// any number of threads. A campaign carries its save from play to play and so runs in order.
+/// A shard of the run plays only its own play numbers, with the seeds the whole run gives them.
 /// </summary>
-internal sealed class PlayRunner(BotRun run, int plays, int threads)
+internal sealed class PlayRunner(BotRun run, int plays, int threads, Shard shard = default)
 {
     /// <summary>Plays the run, calling <paramref name="played"/> (from any thread) as each play ends; the outcomes come back in play order.</summary>
     public IReadOnlyList<PlayOutcome> Run(Action<PlayOutcome> played)
@@ -27,16 +28,18 @@ internal sealed class PlayRunner(BotRun run, int plays, int threads)
             return list;
         }
 
-        var outcomes = new PlayOutcome[plays];
+        var numbers = shard.Count > 1 ? shard.Plays(plays) : null;
+        var count = numbers?.Count ?? plays;
+        var outcomes = new PlayOutcome[count];
         var next = -1;
         ExceptionDispatchInfo? failure = null;
         void Work()
         {
             try
             {
-                for (var i = Interlocked.Increment(ref next); i < plays && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
+                for (var i = Interlocked.Increment(ref next); i < count && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
                 {
-                    var o = BotPlays.PlayOne(run, i);
+                    var o = BotPlays.PlayOne(run, numbers?[i] ?? i);
                     outcomes[i] = o;
                     played(o);
                 }
@@ -48,15 +51,15 @@ internal sealed class PlayRunner(BotRun run, int plays, int threads)
             }
         }
 
-        var count = Math.Clamp(threads, 1, plays);
-        if (count == 1)
+        var workerCount = Math.Clamp(threads, 1, Math.Max(1, count));
+        if (workerCount == 1)
         {
             Work();
         }
         else
         {
-            var workers = new Thread[count];
-            for (var t = 0; t < count; t++)
+            var workers = new Thread[workerCount];
+            for (var t = 0; t < workerCount; t++)
             {
                 workers[t] = new Thread(Work) { IsBackground = true, Name = $"simulate {t + 1}" };
                 workers[t].Start();

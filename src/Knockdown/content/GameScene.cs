@@ -43,7 +43,7 @@ public static class GameScene
         var pool = new GameObject("Pieces_Pool", null, scene).AddComponent<PiecesPool>();
 
         BuildSound(scene);
-        new GameObject(nameof(GameOptions), null, scene).AddComponent<GameOptions>();
+        game.Options = new GameObject(nameof(GameOptions), null, scene).AddComponent<GameOptions>();
         var timer = new GameObject(nameof(TimerController), null, scene).AddComponent<TimerController>();
 
         var flow = new GameObject("UIStateMachine", null, scene).AddComponent<ScreenStateMachine>();
@@ -68,6 +68,9 @@ public static class GameScene
         game.BossTargetScript = boss;
         game.MapObjects = maps;
         game.Pieces_Pool = pool;
+        var reload = new GameObject(nameof(TableReload), null, scene).AddComponent<TableReload>();
+        reload.Game = game;
+        game.BeforePlayPrepared = reload.TakePending;
         _ = camera;
     }
 

@@ -42,5 +42,5 @@ public sealed class RangeShooter : Component
             .OnComplete(() => board.DoLocalRotate(board.LocalEulerAngles + new Vector3(80f, 0, 0), 0.6f, RotateMode.Fast).SetEase(Ease.OutBounce));
     }
 
-    private static void Play(SoundType cue) => Audio.Device.PlayOneShot(ContentLibrary.Sound(cue), Volume);
+    private void Play(SoundType cue) => Context.Audio.PlayOneShot(ContentLibrary.Sound(cue), Volume);
 }

@@ -70,10 +70,22 @@ public static class ShippedTables
         }
     }
 
+    /// <summary>A shipped sheet's bytes exactly as they were built into the game, for handing a designer the sheets a release plays.</summary>
+    public static byte[] ReadEmbeddedBytes(string file)
+    {
+        using var stream = OpenEmbedded(file);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static Stream OpenEmbedded(string file) =>
+        typeof(ShippedTables).Assembly.GetManifestResourceStream("tables/" + file)
+            ?? throw new FileNotFoundException($"The game has no built-in table named {file}.", file);
+
     public static TableSource ReadEmbeddedSource(string file)
     {
-        using var stream = typeof(ShippedTables).Assembly.GetManifestResourceStream("tables/" + file)
-            ?? throw new FileNotFoundException($"The game has no built-in table named {file}.", file);
+        using var stream = OpenEmbedded(file);
         using var reader = new StreamReader(stream);
         return new TableSource(file, reader.ReadToEnd(), ParseType.TAB_DELIMITED);
     }

@@ -100,7 +100,7 @@ public sealed partial class GameManager
 
     public void OnGoTitle(bool fromResult)
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         StopPlay();
         restartPending = false;
         OnEndGameSetting();
@@ -109,7 +109,7 @@ public sealed partial class GameManager
 
     public void OnRestartGame(bool fromResult)
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         StopPlay();
         OnEndGameSetting();
         restartPending = true;
@@ -127,12 +127,12 @@ public sealed partial class GameManager
         }
 
         UIStateMachine.Trigger(OpenPauseTrigger);
-        Knockdown.Platform.Time.TimeScale = 0f;
+        Time.TimeScale = 0f;
     }
 
     public void OnPlayFromPause()
     {
-        Knockdown.Platform.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         UIStateMachine.Trigger(PlayGameTrigger);
     }
 
@@ -238,7 +238,7 @@ public sealed partial class GameManager
 
     private void DamageFlash()
     {
-        var reduced = GameObject.Scene.FindObjectOfType<Knockdown.Content.GameOptions>() is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
+        var reduced = Options is { IsReducingFlashes: true } && Ui.inGame_DamageVignette is not null;
         var flash = reduced ? Ui.inGame_DamageVignette : Ui.inGame_DamageEffect;
         if (flash is null)
         {

@@ -51,6 +51,7 @@ public sealed partial class GameManager
 
     public void OnGameInitialize()
     {
+        BeforePlayPrepared?.Invoke();
         CurrentWave = 1;
         PreparePlay(StoredStage());
     }

@@ -14,6 +14,10 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
     // Scene references, wired by the scene builder.
     public GameSetting? AdSetting;
     public ScreenStateMachine UIStateMachine = null!;
+
+    /// <summary>Runs first whenever a play is prepared (the title's entry, a restart): the one moment edited tables may come in.</summary>
+    public Action? BeforePlayPrepared;
+
     public Light Direction_Light = null!;
     public GameObject ExplosionEffect_Template = null!;
     public GameObject HitEffect_Template = null!;
@@ -27,6 +31,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     /// <summary>Reused broken-target pieces; without one (a test's own scene) every break clones its template.</summary>
     public PiecesPool? Pieces_Pool;
+
+    /// <summary>The player's options; without them (a test's own scene) the game plays as the options ship.</summary>
+    public Knockdown.Content.GameOptions? Options;
 
     // Screen state and trigger names of the screen flow.
     public const string TitleState = "Title";
@@ -201,7 +208,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     protected internal override void Update()
     {
-        var dt = Knockdown.Platform.Time.DeltaTime;
+        var dt = Time.DeltaTime;
         if (AutoReloadSwitch)
         {
             ReloadAccumTime += dt;

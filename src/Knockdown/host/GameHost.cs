@@ -144,7 +144,7 @@ public sealed class GameHost : IDisposable
         Scene.RunUpdates();
         Scene.Tweens.Update(scaled);
         Scene.Physics.Step(scaled);
-        Scene.RunDelayedDestroys();
+        Scene.RunScheduled();
         Scene.Sweep();
         AudioDevice.Update();
     }

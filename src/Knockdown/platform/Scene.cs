@@ -24,7 +24,7 @@ public sealed partial class Scene
     // alone, not the thousands of parts (mostly asleep in templates) a range registers.
     private readonly List<Component> updaters = [];
     private readonly List<Component> pendingStart = [];
-    private readonly List<(GameObject Target, double At)> delayedDestroys = [];
+    private readonly List<Scheduled> scheduled = [];
 
     // A frame that lands within this of the due time is on time: frame times summed in float would
     // otherwise make 0.5 s at 60 fps now 30 frames, now 31.
@@ -259,7 +259,24 @@ public sealed partial class Scene
             return;
         }
 
-        delayedDestroys.Add((obj, elapsed + seconds));
+        scheduled.Add(new Scheduled(obj, elapsed + seconds, null));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once <paramref name="seconds"/> of scaled time have passed, at
+    /// the point of the frame where delayed destruction happens, unless <paramref name="owner"/> is
+    /// destroyed first. What falls due in the same frame runs in the order it was asked for.
+    /// </summary>
+    public void Schedule(GameObject owner, float seconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"'{owner.Name}' was given no delay to call back after; pass a number of seconds.");
+        }
+
+        scheduled.Add(new Scheduled(owner, elapsed + seconds, callback));
     }
 
     public void Destroy(Component component)
@@ -532,27 +549,58 @@ public sealed partial class Scene
     /// <summary>The host calls it as the frame begins, so a delay set during this frame's update starts counting after it.</summary>
     internal void AdvanceTime(float scaledDelta) => elapsed += scaledDelta;
 
-    internal void RunDelayedDestroys()
+    /// <summary>Runs what is due: delayed destruction and scheduled callbacks, in the order they were asked for.</summary>
+    internal void RunScheduled()
     {
-        if (delayedDestroys.Count == 0)
+        var count = scheduled.Count;
+        if (count == 0)
         {
             return;
         }
 
-        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        // A callback or an OnDestroy may schedule more; those are appended past count and wait for their time.
+        var kept = 0;
+        var i = 0;
+        try
         {
-            var (target, at) = delayedDestroys[i];
-            if (target.IsDestroyed)
+            for (; i < count; i++)
             {
-                delayedDestroys.RemoveAt(i);
-            }
-            else if (elapsed >= at - DueTolerance)
-            {
-                delayedDestroys.RemoveAt(i);
-                Destroy(target);
+                var due = scheduled[i];
+                if (due.Owner.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (elapsed < due.At - DueTolerance)
+                {
+                    scheduled[kept++] = due;
+                    continue;
+                }
+
+                if (due.Callback is { } callback)
+                {
+                    callback();
+                }
+                else
+                {
+                    Destroy(due.Owner);
+                }
             }
         }
+        finally
+        {
+            // What a throwing callback left unvisited stays scheduled, behind what was kept; it was itself called.
+            for (var next = Math.Min(i + 1, count); next < scheduled.Count; next++)
+            {
+                scheduled[kept++] = scheduled[next];
+            }
+
+            scheduled.RemoveRange(kept, scheduled.Count - kept);
+        }
     }
+
+    // What an object asked for later: its destruction when Callback is null.
+    private readonly record struct Scheduled(GameObject Owner, double At, Action? Callback);
 
     /// <summary>
     /// Drops what was destroyed this frame from the lists. The lists are in creation order and the dead

@@ -15,8 +15,9 @@ public sealed class Lifetime : Component
     public List<TargetHitEventer?>? HitEventTargets;
     public bool IsInvokeDestroy;
 
-    // A copy from the pieces pool goes back to it when its time is up, instead of being destroyed.
-    private double returnAt = double.NaN;
+    // A copy from the pieces pool goes back to it when its time is up, instead of being destroyed;
+    // made once per copy, which the pool reuses.
+    private Action? returnToPool;
 
     public float ForcePower { get; set; }
 
@@ -115,7 +116,8 @@ public sealed class Lifetime : Component
             }
             else
             {
-                returnAt = GameObject.Scene.Elapsed + delay;
+                returnToPool ??= ReturnToPool;
+                GameObject.Scene.Schedule(GameObject, delay, returnToPool);
             }
         }
     }
@@ -136,19 +138,11 @@ public sealed class Lifetime : Component
         }
     }
 
-    protected internal override void Update()
-    {
-        // Due on the same frame as a delayed destruction would be.
-        if (!double.IsNaN(returnAt) && GameObject.Scene.Elapsed >= returnAt - Scene.DueTolerance)
-        {
-            Pool!.Return(this);
-        }
-    }
+    private void ReturnToPool() => Pool!.Return(this);
 
     /// <summary>Back to the state a fresh clone of the template has (the pool calls it on return).</summary>
     internal void ResetForReuse()
     {
-        returnAt = double.NaN;
         IsInvokeDestroy = false;
         ForcePower = 0f;
         RemainBaseTargets?.Clear();

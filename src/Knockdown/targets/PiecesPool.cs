@@ -113,7 +113,7 @@ public sealed class PiecesPool : Component
         {
             if (r.Material is { } m)
             {
-                r.Material = new Material(m.Name, m.Color, m.Texture) { Tiling = m.Tiling, UvOffset = m.UvOffset, Unlit = m.Unlit, BottomColor = m.BottomColor };
+                r.Material = m.Copy();
             }
         }
 

@@ -272,7 +272,7 @@ public sealed partial class TargetController
         {
             if (renderer.Material is { } m && m.Texture != face)
             {
-                renderer.Material = new Material(m.Name, m.Color, face) { Tiling = m.Tiling, UvOffset = m.UvOffset, Unlit = m.Unlit };
+                renderer.Material = m.Copy(face);
             }
         }
     }

@@ -27,6 +27,7 @@ public class StaticStateTests
         ["Orrivel.JsonHelper.WriteOptions"] = "serializer options, read-only once first used",
         ["Orrivel.JsonHelper.WriteIndentedOptions"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Simulation.ReportWriter.Json"] = "serializer options, read-only once first used",
+        ["Knockdown.Desktop.Simulation.ShardFile.Compact"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Services.RecordsFile.Options"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Services.JournaledAttribution.Hidden"] = "constant set of keys never written",
         ["Knockdown.Desktop.Commands.ProgramCommand.UsageLines"] = "constant usage text of the commands",

@@ -106,7 +106,7 @@ public sealed class SimulatorToolsTests : IDisposable
         // A page that opens from disk: every picture it shows is a PNG beside it, and nothing is fetched.
         var html = File.ReadAllText(Path.Combine(one, "index.html"));
         var pictures = System.Text.RegularExpressions.Regex.Matches(html, "<img src=\"([^\"]+)\"").Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["rates-stage-1.png", "rates-stage-2.png", "scores-accuracy-0.50.png", "scores-accuracy-0.90.png", "gold.png"], pictures);
+        Assert.Equal(["scores-accuracy-0.50.png", "scores-accuracy-0.90.png", "gold.png"], pictures);
         Assert.Equal(pictures.Order(), files.Where(f => f!.EndsWith(".png", StringComparison.Ordinal)).Order());
         foreach (var picture in pictures)
         {

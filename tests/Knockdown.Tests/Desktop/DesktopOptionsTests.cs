@@ -76,6 +76,7 @@ public class DesktopOptionsTests
     [InlineData("--frames wants a whole number above 0, not '2.5'", "--frames", "2.5")]
     [InlineData("--seed wants a whole number, not 'x1'", "--seed", "x1")]
     [InlineData("--windowed and --fullscreen cannot both be given", "--windowed", "--fullscreen")]
+    [InlineData("--watch needs --tables DIR: the folder to watch", "--watch")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--tables: no folder '/no/such/folder/anywhere'", "--tables", "/no/such/folder/anywhere")]
     [InlineData("--quality wants auto, low or high, not 'ultra'", "--quality", "ultra")]
@@ -89,7 +90,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Usage_ListsEveryOptionAPlayerCanGive()
     {
-        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--tables", "--seed", "--windowed", "--fullscreen", "--quality", "--help" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--data-dir", "--tables", "--watch", "--seed", "--windowed", "--fullscreen", "--quality", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage);
         }

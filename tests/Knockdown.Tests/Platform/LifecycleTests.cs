@@ -151,6 +151,65 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Schedule_CallsBackOnScaledTime_BesideDelayedDestroys_InTheOrderAsked_SkippingDestroyedOwners()
+    {
+        using var host = EmptyHost();
+        var owner = new GameObject("owner");
+        var gone = new GameObject("gone");
+        var debris = new GameObject("debris");
+        host.Scene.Schedule(owner, 0.5f, () => journal.Add($"first destroyed={debris.IsDestroyed}"));
+        host.Scene.Destroy(debris, 0.5f);
+        host.Scene.Schedule(gone, 0.5f, () => journal.Add("never"));
+        host.Scene.Schedule(owner, 0.5f, () =>
+        {
+            journal.Add($"second destroyed={debris.IsDestroyed}");
+            host.Scene.Schedule(owner, 0.25f, () => journal.Add("asked from a callback"));
+        });
+        host.Scene.Destroy(gone);
+
+        Time.TimeScale = 0f;
+        host.Run(2f);
+        Assert.Empty(journal);
+
+        Time.TimeScale = 1f;
+        host.Run(29f / 60);
+        Assert.Empty(journal);
+        host.Step(1f / 60);
+        Assert.Equal(["first destroyed=False", "second destroyed=True"], journal);
+
+        host.Run(14f / 60);
+        Assert.Equal(2, journal.Count);
+        host.Step(1f / 60);
+        Assert.Equal("asked from a callback", journal[^1]);
+        host.Run(1f);
+        Assert.Equal(3, journal.Count);
+    }
+
+    [Fact]
+    public void Schedule_ACallbackThatThrows_RunsOnce_AndWhatItLeftUnvisitedRunsNextFrame()
+    {
+        using var host = EmptyHost();
+        var owner = new GameObject("owner");
+        host.Scene.Schedule(owner, 0.1f, () => journal.Add("before"));
+        host.Scene.Schedule(owner, 0.1f, () =>
+        {
+            journal.Add("throws");
+            throw new InvalidOperationException("broken callback");
+        });
+        host.Scene.Schedule(owner, 0.1f, () => journal.Add("after"));
+        host.Scene.Schedule(owner, 5f, () => journal.Add("later"));
+
+        host.Run(5f / 60);
+        Assert.Throws<InvalidOperationException>(() => host.Step(1f / 60));
+        Assert.Equal(["before", "throws"], journal);
+
+        host.Step(1f / 60);
+        Assert.Equal(["before", "throws", "after"], journal);
+        host.Run(5f);
+        Assert.Equal(["before", "throws", "after", "later"], journal);
+    }
+
+    [Fact]
     public void DelayedDestroy_WithNoNumberForADelay_FailsAtOnceWithTheReason()
     {
         using var host = EmptyHost();

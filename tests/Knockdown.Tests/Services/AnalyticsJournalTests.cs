@@ -120,4 +120,22 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.True(kept[0] > firstPrevious[^1].GetProperty("values").GetProperty("n").GetInt32());
         Assert.Equal([AnalyticsJournal.FileName, AnalyticsJournal.PreviousFileName], dir.Names());
     }
+
+    [Fact]
+    public void AJournalLeftNearlyFullByTheLastRun_MovesAsideAtItsFirstLine_AndOneWhoseFolderWentStartsItAgain()
+    {
+        var path = Path.Combine(dir.Path, AnalyticsJournal.FileName);
+        var lastRun = new string('x', (int)AnalyticsJournal.MaxBytes - 10) + "\n";
+        File.WriteAllText(path, lastRun);
+
+        var journal = new AnalyticsJournal(dir.Path, clock);
+        Assert.True(journal.Append("test", "first"));
+        Assert.Equal(lastRun, File.ReadAllText(journal.PreviousFilePath));
+        Assert.Equal(["first"], Lines(path).Select(l => l.GetProperty("event").GetString()));
+
+        Directory.Delete(dir.Path, recursive: true);
+        Assert.True(journal.Append("test", "after the folder went"));
+        Assert.True(journal.Append("test", "and on"));
+        Assert.Equal(["after the folder went", "and on"], Lines(path).Select(l => l.GetProperty("event").GetString()));
+    }
 }

@@ -174,9 +174,9 @@ public sealed class OptionsPanel : Component
         }
     }
 
-    private static void Step(UIEventSystem events, OptionRow? row, Key key, int direction)
+    private void Step(UIEventSystem events, OptionRow? row, Key key, int direction)
     {
-        if (!Knockdown.Platform.Input.GetKeyDown(key))
+        if (!Input.GetKeyDown(key))
         {
             return;
         }

@@ -19,19 +19,22 @@ public sealed class AudioSource : Component
             volume = value;
             if (playing)
             {
-                Audio.Device.SetMusicVolume(Math.Clamp(value, 0f, 1f));
+                Device.SetMusicVolume(Math.Clamp(value, 0f, 1f));
             }
         }
     }
 
     public bool Loop { get; set; } = true;
 
-    public bool IsPlaying => Clip is not null && Audio.Device.IsMusicPlaying && playing;
+    // Its own game's device, never the thread's current game's: a source plays where its scene is.
+    private IAudioDevice Device => Context.Audio;
+
+    public bool IsPlaying => Clip is not null && Device.IsMusicPlaying && playing;
 
     private bool playing;
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        Audio.Device.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
+        Device.PlayOneShot(clip, Math.Clamp(Volume * volumeScale, 0f, 1f));
 
     public void Play()
     {
@@ -40,7 +43,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Audio.Device.PlayMusic(Clip, Math.Clamp(Volume, 0f, 1f), Loop);
+        Device.PlayMusic(Clip, Math.Clamp(Volume, 0f, 1f), Loop);
         playing = true;
     }
 
@@ -48,7 +51,7 @@ public sealed class AudioSource : Component
     {
         if (playing)
         {
-            Audio.Device.StopMusic();
+            Device.StopMusic();
             playing = false;
         }
     }

@@ -33,5 +33,9 @@ public sealed class Material(string name, Color color, string? texture = null)
     /// <summary>For a sky: a second colour, for a vertical gradient from <see cref="Color"/> at the top.</summary>
     public Color? BottomColor { get; set; }
 
+    /// <summary>A material of its own that looks as this one does, for a renderer to repaint without touching the shared asset.</summary>
+    public Material Copy(string? texture = null) =>
+        new(Name, Color, texture ?? Texture) { Tiling = Tiling, UvOffset = UvOffset, Unlit = Unlit, BottomColor = BottomColor };
+
     public override string ToString() => Name;
 }
