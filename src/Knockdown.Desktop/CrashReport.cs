@@ -31,6 +31,13 @@ internal sealed class CrashReport : IDisposable
     /// <summary>The log the report goes to, once the data folder is known; none before that.</summary>
     public string? LogFile { get; set; }
 
+    /// <summary>The replay of the play the error stopped, when one was written (see <see cref="ReplayPath"/>).</summary>
+    public string? ReplayFile { get; set; }
+
+    /// <summary>Where the running play's replay goes when a crash stops it: crashes/ in the data folder, named by the time.</summary>
+    public static string ReplayPath(string dataDir) =>
+        Path.Combine(dataDir, "crashes", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}{Knockdown.Host.Replay.Extension}"));
+
     /// <summary>Set while this run's log has not been started: a report then starts it, keeping the last run's as the previous log.</summary>
     public string? PreviousLogFile { get; set; }
 
@@ -54,8 +61,9 @@ internal sealed class CrashReport : IDisposable
 
         var written = WriteToLog(error);
         var what = OneLine($"{error.GetType().Name}: {error.Message}");
+        var replay = ReplayFile is null ? string.Empty : $"; the play's replay is {ReplayFile}";
         var line = written
-            ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {LogFile}"
+            ? $"knockdown: the game stopped on an unexpected error ({what}); the details are in {LogFile}{replay}"
             : $"knockdown: the game stopped on an unexpected error ({what}); no log could be written, so here it is:{Environment.NewLine}{error}";
         player.WriteLine(line);
         if (OperatingSystem.IsWindows() && WindowsDialog.StderrUnseen())

@@ -40,6 +40,9 @@ internal sealed record DesktopOptions
     /// <summary>The bot plays in the window until the player clicks.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A replay to watch before the game's title.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>CI's check of a smoke screenshot: the file is a PNG with more than one colour.</summary>
     public string? CheckPngPath { get; init; }
 
@@ -90,6 +93,7 @@ internal sealed record DesktopOptions
         public readonly Option<bool> Debug = Flag("--debug", "show the debug stage editor on the title");
         public readonly Option<bool> NoAds = Flag("--no-ads", "play as if no ad were ever available");
         public readonly Option<bool> Autoplay = Flag("--autoplay", "let the bot play (a mouse click hands control back)");
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "watch a replay (space pauses, 1/2/4 set the speed, esc goes to the title)");
         public readonly Option<string?> CheckPng = Text("--check-png", "FILE", "check that FILE is a PNG of more than one colour, and exit");
         public readonly Option<Rendering.GraphicsQuality?> Quality = new("--quality")
         {
@@ -115,7 +119,7 @@ internal sealed record DesktopOptions
 
         public void AddTo(Command command)
         {
-            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Watch, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, CheckPng, Quality })
+            foreach (var option in new Option[] { Screenshot, Frames, DataDir, Tables, Watch, Seed, Windowed, Fullscreen, Debug, NoAds, Autoplay, Replay, CheckPng, Quality })
             {
                 command.Options.Add(option);
             }
@@ -153,6 +157,7 @@ internal sealed record DesktopOptions
             Debug = parsed.GetValue(Debug),
             NoAds = parsed.GetValue(NoAds),
             Autoplay = parsed.GetValue(Autoplay),
+            ReplayPath = parsed.GetValue(Replay),
             CheckPngPath = parsed.GetValue(CheckPng),
             Quality = parsed.GetValue(Quality),
             Help = parsed.Action is HelpAction,

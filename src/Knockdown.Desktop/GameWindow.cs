@@ -37,6 +37,8 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibInput windowInput;
     private readonly AutoplayInput? autoplay;
     private readonly Bot? bot;
+    private readonly Replays.WindowRecording recording;
+    private readonly Replays.WindowReplayShelf shelf;
     private readonly List<UiDrawCommand> ui = [];
     private bool cursorHidden;
     private Knockdown.Content.ScreenControls? screenControls;
@@ -58,6 +60,12 @@ internal sealed class GameWindow : IDisposable
     private Knockdown.Content.GameOptions? gameOptions;
     private int optionsVersion;
     private WindowPlacement.Rect lastPlace;
+    private bool crashed;
+
+    // Set while the game's own frame runs: an error then is the game's, and its replay meets it again.
+    private bool stepping;
+    private Replays.ReplayWatch? replayWatch;
+    private readonly Replays.TitleIdle idle = new();
     private readonly TableWatch? watch;
     private readonly Knockdown.Content.TableReload? reload;
     private readonly WatchBanner watchBanner = new();
@@ -77,6 +85,8 @@ internal sealed class GameWindow : IDisposable
         audio = parts.Audio;
         windowInput = parts.WindowInput;
         autoplay = parts.Autoplay;
+        recording = parts.Recording;
+        shelf = parts.Shelf!;
         var tourInput = parts.TourInput;
         var tourGoal = parts.TourGoal;
         var seed = parts.Seed;
@@ -117,11 +127,16 @@ internal sealed class GameWindow : IDisposable
         {
             reload = tableReload;
             reload.Reloaded += from => watchBanner.Toast($"tables reloaded from {from}");
+            reload.Reloaded += _ => recording.SheetsChanged();
             watch = new TableWatch(watched);
             Log.Info($"watching {watched}: a saved sheet is checked at once and played from the next title or restart");
         }
 
         PlaceWindow();
+        if (parts.Watch is { } replay)
+        {
+            StartWatch(replay);
+        }
 
         // Every cue becomes a device sound now, so the first shot does not stall on a load.
         audio.Preload(Knockdown.Content.ContentLibrary.Sounds);
@@ -155,6 +170,21 @@ internal sealed class GameWindow : IDisposable
         {
             Console.Error.WriteLine(refusal);
             return 2;
+        }
+
+        // A replay to watch is the player's input too: one line, before anything opens, when it cannot be played.
+        Replay? toWatch = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                toWatch = Replays.ReplayFiles.Load(replayPath, options.TablesDir);
+            }
+            catch (ReplayProblem refused)
+            {
+                Console.Error.WriteLine($"knockdown: {refused.Message}");
+                return 2;
+            }
         }
 
         // Saves an earlier build kept in another platform's place come across once, before the folder is locked.
@@ -209,7 +239,7 @@ internal sealed class GameWindow : IDisposable
         var logFile = savingOff ? null : StartLog(dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile, savingOff);
+        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile, savingOff) with { Watch = toWatch };
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
@@ -278,6 +308,7 @@ internal sealed class GameWindow : IDisposable
         catch (Exception e)
         {
             fault = e;
+            crashes.ReplayFile = window.SaveCrashReplay(e);
         }
 
         // Closed before the crash is written, so the log's file is free and the report is its last line.
@@ -328,8 +359,14 @@ internal sealed class GameWindow : IDisposable
     /// on another thread while the window opens (building touches no GL; nothing else touches the game
     /// until it is done).
     /// </summary>
-    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Task<GameHost> Host)
+    private sealed record StartParts(RaylibAudioDevice Audio, RaylibInput WindowInput, AutoplayInput? Autoplay, TourInput? TourInput, string? TourGoal, int Seed, Replays.WindowRecording Recording, Task<GameHost> Host)
     {
+        /// <summary>The replay the command line asked to replayWatch, already checked.</summary>
+        public Replay? Watch { get; init; }
+
+        /// <summary>What the Records screen offers to replayWatch again.</summary>
+        public Replays.WindowReplayShelf? Shelf { get; init; }
+
         public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile, bool savingOff)
         {
             var audio = new RaylibAudioDevice();
@@ -338,6 +375,12 @@ internal sealed class GameWindow : IDisposable
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
+
+            var desktopServices = Services.DesktopServices.For(options, dataDir, savingOff);
+            var shelf = new Replays.WindowReplayShelf(dataDir);
+
+            // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, CurrentPlatform(), width, height);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
@@ -347,23 +390,28 @@ internal sealed class GameWindow : IDisposable
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
                 ScreenSize = new Vector2(width, height),
-                Input = (IInputBackend?)autoplay ?? tourInput ?? WindowInput(),
-                Gamepad = new RaylibGamepad(),
+                Input = recording.Recorder,
+                Gamepad = recording.Recorder.Pad,
+                SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
-                Services = Services.DesktopServices.For(options, dataDir, savingOff),
+                Services = services =>
+                {
+                    desktopServices(services);
+                    services.Replays = shelf;
+                },
             };
 
             // The builder thread lets go of the game once it is made; the window's thread takes it.
-            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, Task.Run(() =>
+            return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, recording, Task.Run(() =>
             {
                 var host = GameHost.Create(hostOptions);
                 host.Context.Leave();
                 return host;
-            }));
+            })) { Shelf = shelf };
         }
     }
 
@@ -383,8 +431,15 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         // The saves first (the quit's own save), then a first start that closes at once still leaves
-        // its pictures and sounds for the next one.
+        // its pictures and sounds for the next one. With saving off, no replay is kept either.
+        replayWatch?.Dispose();
         watch?.Dispose();
+        host.Context.MakeCurrent();
+        if (!crashed && !host.Options.SavingOff)
+        {
+            recording.Close(host);
+        }
+
         host.Dispose();
         Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         windowInput.Dispose();
@@ -393,6 +448,71 @@ internal sealed class GameWindow : IDisposable
         textures.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A best play from the Records screen; one this build cannot play gets its line in the log.</summary>
+    private void StartWatch(string path)
+    {
+        try
+        {
+            StartWatch(Replays.ReplayFiles.Load(path, options.TablesDir));
+        }
+        catch (ReplayProblem problem)
+        {
+            Log.Warning($"replay not shown: {problem.Message}");
+        }
+    }
+
+    private void StartWatch(Replay replay)
+    {
+        Log.Info($"watching a replay of seed {replay.Header.Seed}, {replay.FrameCount - replay.Header.WatchFrom} frames");
+        replayWatch = Replays.ReplayWatch.Open(replay, options.TablesDir, audio, demo: false);
+        host.Context.MakeCurrent();
+    }
+
+    /// <summary>The title left alone: the player's best replay plays, or the bot when there is none this build can play.</summary>
+    private void StartDemo()
+    {
+        Replay? best = null;
+        if (new Replays.ReplayShelf(dataDir).Best() is { } path)
+        {
+            try
+            {
+                best = Replays.ReplayFiles.Load(path, options.TablesDir);
+            }
+            catch (ReplayProblem problem)
+            {
+                Log.Info($"demo: the best replay cannot be shown ({problem.Message}); the bot plays instead");
+            }
+        }
+
+        Log.Info(best is null ? "demo: the bot plays" : "demo: the best replay plays");
+        replayWatch = best is null
+            ? Replays.ReplayWatch.OpenBot(Environment.TickCount & int.MaxValue, host.ScreenSize, options.TablesDir, audio)
+            : Replays.ReplayWatch.Open(best, options.TablesDir, audio, demo: true);
+        host.Context.MakeCurrent();
+    }
+
+    /// <summary>One frame of the replay or the demo; when it is over, the player's game is back where it was.</summary>
+    private void Watch(float dt)
+    {
+        if (replayWatch!.Advance(dt))
+        {
+            return;
+        }
+
+        replayWatch.Dispose();
+        replayWatch = null;
+        screenControls = null;
+        host.Context.MakeCurrent();
+        idle.Reset();
+    }
+
+    /// <summary>The session up to an error nobody expected, for the crash report to name; null when it cannot be written.</summary>
+    private string? SaveCrashReplay(Exception fault)
+    {
+        crashed = true;
+        return recording.SaveCrash(stepping ? fault : null, CrashReport.ReplayPath(dataDir));
     }
 
     /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
@@ -522,18 +642,40 @@ internal sealed class GameWindow : IDisposable
             FollowWindowState();
 
             var dt = limit is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : FixedFrameTime;
-            if (autoplay is { BotPlaying: true })
+            overlay.BeginFrame();
+            if (replayWatch is not null)
             {
-                bot!.Think(dt);
+                Watch(dt);
+
+                // Between its frames the window's own code reads the player's game, not the replay's.
+                host.Context.MakeCurrent();
+            }
+            else
+            {
+                if (autoplay is { BotPlaying: true })
+                {
+                    bot!.Think(dt);
+                }
+
+                watch?.Poll(reload!);
+                stepping = true;
+                host.Step(dt);
+                stepping = false;
+                recording.AfterFrame(host);
+                if (shelf.TakeWanted() is { } wanted)
+                {
+                    StartWatch(wanted);
+                }
+                else if (idle.Observe(host, recording.Recorder.LastFrameHadInput || autoplay is { BotPlaying: true }, dt))
+                {
+                    StartDemo();
+                }
             }
 
-            overlay.BeginFrame();
-            watch?.Poll(reload!);
-            host.Step(dt);
             frames++;
 
             // The window's own keys, read from the frame's input so a quick tap is not missed.
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F11))
+            if (replayWatch is null && Knockdown.Platform.Input.GetKeyDown(Key.F11))
             {
                 if (gameOptions is { } o)
                 {
@@ -549,13 +691,17 @@ internal sealed class GameWindow : IDisposable
                 FollowWindowState();
             }
 
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F3))
+            if (replayWatch is null && Knockdown.Platform.Input.GetKeyDown(Key.F3))
             {
                 overlay.Shown = !overlay.Shown;
             }
 
-            FollowDisplayOptions();
-            FollowQuality();
+            if (replayWatch is null)
+            {
+                FollowDisplayOptions();
+                FollowQuality();
+            }
+
             FollowCursor();
             if (frames > 1)
             {
@@ -563,9 +709,13 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(host.Scene);
-            UiRenderer.Collect(host.Scene, ui);
+            var shown = replayWatch?.Host ?? host;
+            shown.Context.MakeCurrent();
+            renderer.Draw(shown.Scene);
+            UiRenderer.Collect(shown.Scene, ui);
             painter.Paint(ui);
+            replayWatch?.Draw(font);
+            host.Context.MakeCurrent();
             watchBanner.Draw(font, watch?.Banner, dt);
             if (overlay.Shown)
             {
@@ -573,7 +723,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
-            if (Knockdown.Platform.Input.GetKeyDown(Key.F12) && !host.Options.SavingOff)
+            if ((replayWatch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : (bool)Raylib.IsKeyPressed(KeyboardKey.F12)) && !host.Options.SavingOff)
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }
@@ -764,9 +914,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The crosshair stands in for the system cursor while it shows; over a button the cursor is back.</summary>
     private void FollowCursor()
     {
-        if (screenControls is null || screenControls.GameObject.IsDestroyed)
+        var shown = replayWatch?.Host ?? host;
+        if (screenControls is null || screenControls.GameObject.IsDestroyed || screenControls.GameObject.Scene != shown.Scene)
         {
-            screenControls = host.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
+            screenControls = shown.Scene.FindObjectOfType<Knockdown.Content.ScreenControls>();
         }
 
         var hide = screenControls is { CrosshairShown: true };

@@ -16,7 +16,7 @@ internal static class ProgramCommand
     /// <summary>Each tool's usage line, printed under a problem with its command line.</summary>
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
-        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance ... (--help for more)",
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance|replay ... (--help for more)",
         ["tables"] = "usage: knockdown tables check [DIR] | knockdown tables export DIR [--force]",
         ["tables check"] = "usage: knockdown tables check [DIR]",
         ["tables export"] = TablesExport.UsageLine,
@@ -29,6 +29,8 @@ internal static class ProgramCommand
         ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
         ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
+        ["replay"] = ReplayCommand.UsageLine,
+        ["replay verify"] = ReplayCommand.UsageLine,
     };
 
     public static RootCommand Build()
@@ -41,6 +43,7 @@ internal static class ProgramCommand
         root.Subcommands.Add(ArtCommand.Build());
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
+        root.Subcommands.Add(ReplayCommand.Build());
         root.SetAction(parsed =>
         {
             var options = window.Read(parsed);

@@ -231,7 +231,7 @@ public sealed class Bot
         {
             // Most of the way in about a reaction time.
             var tau = MathF.Max(Options.ReactionTime / 3f, 1e-3f);
-            hand = Vector2.Lerp(hand, to, 1f - MathF.Exp(-dt / tau));
+            hand = ExactMath.Lerp(hand, to, 1f - MathF.Exp(-dt / tau));
         }
 
         point(hand);

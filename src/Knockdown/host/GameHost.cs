@@ -47,7 +47,14 @@ public sealed class GameHost : IDisposable
         }
 
         // Headless hosts without a folder keep saves in memory, so tests never touch the player's own.
-        if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
+        if (options.StartingSave is { } save)
+        {
+            foreach (var (key, value) in save)
+            {
+                Context.Settings.SetInt(key, value);
+            }
+        }
+        else if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
             Context.Settings = SettingsStore.Open(options.DataDir, options.SavingOff);
             if (Context.Settings.SetAsideAs is { } aside)
@@ -60,6 +67,8 @@ public sealed class GameHost : IDisposable
                 Context.SaveNotices.Add(SavingOffNotice);
             }
         }
+
+        options.SaveOpened?.Invoke(Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
 
@@ -196,6 +205,7 @@ public sealed class GameHost : IDisposable
     public void SetPaused(bool paused)
     {
         using var frame = Context.BeginFrame();
+        Context.Application.IsPaused = paused;
         Scene.BroadcastPause(paused);
         if (paused)
         {

@@ -20,6 +20,15 @@ public sealed class HostOptions
     /// </summary>
     public bool SavingOff { get; init; }
 
+    /// <summary>
+    /// Saved values to start from, kept in memory whatever <see cref="DataDir"/> says: a replay starts
+    /// from the save its recording started from, and never writes over the player's own.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, int>>? StartingSave { get; init; }
+
+    /// <summary>Called once the save is open, before anything of the game is built (a recording keeps what it started from).</summary>
+    public Action<SettingsStore>? SaveOpened { get; init; }
+
     /// <summary>A folder of table sheets to play instead of the shipped ones.</summary>
     public string? TablesDir { get; init; }
 

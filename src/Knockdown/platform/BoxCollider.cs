@@ -49,7 +49,7 @@ public sealed class BoxCollider : Component
         get
         {
             var m = Transform.LocalToWorldMatrix;
-            var c = Vector3.Transform(center, m);
+            var c = ExactMath.TransformPoint(center, m);
             var e = size * 0.5f;
             var ax = new Vector3(m.M11, m.M12, m.M13) * e.X;
             var ay = new Vector3(m.M21, m.M22, m.M23) * e.Y;

@@ -77,10 +77,10 @@ public sealed class Transform
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                var local = ExactMath.Multiply(
+                    ExactMath.Multiply(Matrix4x4.CreateScale(localScale), Matrix4x4.CreateFromQuaternion(localRotation)),
+                    Matrix4x4.CreateTranslation(localPosition));
+                localToWorld = Parent is null ? local : ExactMath.Multiply(local, Parent.LocalToWorldMatrix);
                 worldDirty = false;
             }
 
@@ -116,19 +116,24 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => ExactMath.TransformPoint(local, LocalToWorldMatrix);
 
+    /// <summary>
+    /// Undoes each parent's move, turn and scale in turn, from the root down: the same as the inverse of
+    /// <see cref="LocalToWorldMatrix"/>, without a general matrix inverse (whose sums some machines fuse).
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        if (Matrix4x4.Invert(LocalToWorldMatrix, out var inverse))
-        {
-            return Vector3.Transform(world, inverse);
-        }
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var turned = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
 
-        // Squashed flat (a pop starting from scale 0): there is no inverse, and NaN would stick to
-        // every child placed here for good. Undo the turn and the move only.
-        return Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        // Squashed flat on an axis (a pop starting from scale 0): that axis has no inverse, and NaN
+        // would stick to every child placed here for good. It is taken as unscaled, so the child
+        // stands where it was put once the pop reaches full size.
+        return new Vector3(Unscale(turned.X, localScale.X), Unscale(turned.Y, localScale.Y), Unscale(turned.Z, localScale.Z));
     }
+
+    private static float Unscale(float value, float scale) => scale == 0f ? value : value / scale;
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 

@@ -53,7 +53,7 @@ public sealed class StartEventReceiver : Component
                 return;
             }
 
-            Transform.LocalEulerAngles = Vector3.Lerp(Standing, Fallen, MathUtil.Clamp01(AccumTime / down));
+            Transform.LocalEulerAngles = ExactMath.Lerp(Standing, Fallen, MathUtil.Clamp01(AccumTime / down));
             return;
         }
 
@@ -69,6 +69,6 @@ public sealed class StartEventReceiver : Component
             return;
         }
 
-        Transform.LocalEulerAngles = Vector3.Lerp(Fallen, Standing, MathUtil.Clamp01(AccumTime / down));
+        Transform.LocalEulerAngles = ExactMath.Lerp(Fallen, Standing, MathUtil.Clamp01(AccumTime / down));
     }
 }

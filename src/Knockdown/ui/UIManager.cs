@@ -151,7 +151,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         if (t <= CloseTime)
         {
             var p = Progress(t, CloseTime);
-            PlaceCurtain(Vector2.Lerp(Left_Opend_Vector, Left_Closed_Vector, p), Vector2.Lerp(Right_Opend_Vector, Right_Closed_Vector, p));
+            PlaceCurtain(ExactMath.Lerp(Left_Opend_Vector, Left_Closed_Vector, p), ExactMath.Lerp(Right_Opend_Vector, Right_Closed_Vector, p));
         }
         else if (t <= CloseTime + WaitTime)
         {
@@ -168,7 +168,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         else if (t <= CloseTime + WaitTime + OpenTime)
         {
             var p = Progress(t - CloseTime - WaitTime, OpenTime);
-            PlaceCurtain(Vector2.Lerp(Left_Closed_Vector, Left_Opend_Vector, p), Vector2.Lerp(Right_Closed_Vector, Right_Opend_Vector, p));
+            PlaceCurtain(ExactMath.Lerp(Left_Closed_Vector, Left_Opend_Vector, p), ExactMath.Lerp(Right_Closed_Vector, Right_Opend_Vector, p));
         }
         else
         {

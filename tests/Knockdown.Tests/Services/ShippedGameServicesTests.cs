@@ -47,6 +47,33 @@ public class ShippedGameServicesTests
     }
 
     [Fact]
+    public void TheRecordsScreen_OffersToWatchAStagesBestPlay_OnlyWhereTheWindowKeptOne()
+    {
+        var kept = new KeptPlays(stages: [2]);
+        using var host = StartGame(services: s => s.Replays = kept);
+        host.ReachTitle();
+        RecordsScreen.Open(host.Scene);
+        host.Run(0.2f);
+
+        var watch = host.Scene.Find(RecordsScreen.WatchButtonName + "2")!.GetComponent<Button>()!;
+        Assert.False(host.Scene.FindIncludingInactive(RecordsScreen.WatchButtonName + "1")!.ActiveSelf);
+        Assert.True(watch.GameObject.ActiveInHierarchy);
+        host.Tap(watch.RectTransform.GetScreenRect().Center);
+        host.Run(0.1f);
+
+        Assert.Equal([2], kept.Watched);
+    }
+
+    private sealed class KeptPlays(int[] stages) : IReplayShelf
+    {
+        public List<int> Watched { get; } = [];
+
+        public bool HasBest(int stage) => stages.Contains(stage);
+
+        public void Watch(int stage) => Watched.Add(stage);
+    }
+
+    [Fact]
     public void TheSixthStart_WaitsForAnInterstitialUnderTheIndicator_ThenThePlayBegins()
     {
         using var host = StartGame();

@@ -140,7 +140,7 @@ public sealed class TitleDetails : Component
         var ease = k * k * (3f - (2f * k));
 
         // An arc up and over to the counter, swelling then shrinking into it.
-        var p = Vector3.Lerp(flightFrom, to, ease);
+        var p = ExactMath.Lerp(flightFrom, to, ease);
         p.Y -= 80f * MathF.Sin(k * MathF.PI);
         Flying.Transform.Position = p;
         Flying.Transform.LocalScale = Vector3.One * (k < 0.2f ? 0.6f + (2f * k) : 1f - (0.5f * (k - 0.2f) / 0.8f));

@@ -30,6 +30,16 @@ public sealed class RecordsPanel : Component
 
     public int StageCount => Stages().Count;
 
+    /// <summary>The row's stage best play, played again (its button shows only when there is one).</summary>
+    public void WatchRow(int row)
+    {
+        var stage = page * RowsPerPage + row + 1;
+        if (Sdk.Replays.HasBest(stage))
+        {
+            Sdk.Replays.Watch(stage);
+        }
+    }
+
     public void Open()
     {
         // Drawn and hit last among its siblings, whatever the title built after it.
@@ -138,10 +148,12 @@ public sealed class RecordsPanel : Component
             if (index >= stages.Count)
             {
                 row.Set(string.Empty, string.Empty, string.Empty);
+                row.Watch?.GameObject.SetActive(false);
                 continue;
             }
 
             var stage = index + 1;
+            row.Watch?.GameObject.SetActive(Sdk.Replays.HasBest(stage));
             var name = $"Stage {stage.ToString(CultureInfo.InvariantCulture)}  {stages[index]}";
             if (!best.TryGetValue(stage, out var top))
             {
@@ -192,7 +204,7 @@ public sealed class RecordsPanel : Component
         return names;
     }
 
-    public readonly record struct Row(Text Stage, Text Best, Text Date)
+    public readonly record struct Row(Text Stage, Text Best, Text Date, Button? Watch = null)
     {
         public void Set(string stage, string best, string date)
         {

@@ -14,6 +14,9 @@ public static class RecordsScreen
 
     public const string NextButtonName = "Records_Next_Button";
 
+    /// <summary>Row N's button that plays that stage's best play again ("Records_Watch_Button_3").</summary>
+    public const string WatchButtonName = "Records_Watch_Button_";
+
     /// <summary>Builds the (hidden) screen on the game's canvas.</summary>
     public static void Build(Transform canvas)
     {
@@ -31,11 +34,13 @@ public static class RecordsScreen
         for (var i = 0; i < rows.Length; i++)
         {
             var y = 180f - i * 44f;
+            var row = i;
             _ = ServicesUi.Panel(card, $"Row_{i + 1}", new Vector2(760f, 40f), new Vector2(0f, y), new Color(1f, 1f, 1f, i % 2 == 0 ? 0.05f : 0.02f), catchesTouches: false);
             rows[i] = new RecordsPanel.Row(
-                ServicesUi.Label(card, $"Row_{i + 1}_Stage", string.Empty, new Vector2(360f, 40f), new Vector2(-190f, y), 26f, ServicesUi.Ink, TextAlign.Left),
-                ServicesUi.Label(card, $"Row_{i + 1}_Best", string.Empty, new Vector2(200f, 40f), new Vector2(100f, y), 28f, ServicesUi.CardEdge, TextAlign.Right),
-                ServicesUi.Label(card, $"Row_{i + 1}_Date", string.Empty, new Vector2(150f, 40f), new Vector2(295f, y), 20f, ServicesUi.Muted, TextAlign.Right));
+                ServicesUi.Label(card, $"Row_{i + 1}_Stage", string.Empty, new Vector2(300f, 40f), new Vector2(-220f, y), 26f, ServicesUi.Ink, TextAlign.Left),
+                ServicesUi.Label(card, $"Row_{i + 1}_Best", string.Empty, new Vector2(220f, 40f), new Vector2(50f, y), 28f, ServicesUi.CardEdge, TextAlign.Right),
+                ServicesUi.Label(card, $"Row_{i + 1}_Date", string.Empty, new Vector2(120f, 40f), new Vector2(230f, y), 20f, ServicesUi.Muted, TextAlign.Right),
+                ServicesUi.Button(card, $"{WatchButtonName}{i + 1}", "WATCH", new Vector2(80f, 34f), new Vector2(334f, y), () => panel.WatchRow(row)));
         }
 
         panel.Rows = rows;

@@ -17,5 +17,8 @@ public sealed class ApplicationState
 
     public bool IsFocused { get; internal set; } = true;
 
+    /// <summary>The window is minimised: the game was told it is paused.</summary>
+    public bool IsPaused { get; internal set; }
+
     public void Quit() => QuitRequested = true;
 }

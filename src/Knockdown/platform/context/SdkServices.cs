@@ -16,6 +16,7 @@ public sealed class SdkServices
         SocialAppEvents = new OfflineSocialAppEvents(Callbacks);
         Notifications = new OfflineNotifications(Callbacks);
         Games = new OfflineGamesService(Callbacks);
+        Replays = new NoReplayShelf();
     }
 
     /// <summary>Where services queue their answers for the game's thread; the stand-ins all answer through it.</summary>
@@ -33,6 +34,9 @@ public sealed class SdkServices
 
     /// <summary>Achievements and leaderboards.</summary>
     public IGamesService Games { get; set => field = Required(value); }
+
+    /// <summary>The window's kept plays, to watch again.</summary>
+    public IReplayShelf Replays { get; set => field = Required(value); }
 
     private static T Required<T>(T value)
         where T : class =>

@@ -22,4 +22,7 @@ public static class Sdk
 
     /// <summary>Achievements and leaderboards.</summary>
     public static IGamesService Games { get => GameContext.Require().Sdk.Games; internal set => GameContext.Require().Sdk.Games = value; }
+
+    /// <summary>The window's kept plays, to watch again.</summary>
+    public static IReplayShelf Replays => GameContext.Require().Sdk.Replays;
 }

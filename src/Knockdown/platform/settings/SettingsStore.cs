@@ -42,6 +42,14 @@ public sealed class SettingsStore
 
     public int Count => values.Count;
 
+    /// <summary>Every value as it stands, by key in ordinal order (a copy: the store goes on changing).</summary>
+    public KeyValuePair<string, int>[] Values()
+    {
+        var all = values.ToArray();
+        Array.Sort(all, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return all;
+    }
+
     /// <summary>
     /// Opens the store of a folder: <paramref name="dataDir"/> when given, else the user's data folder.
     /// Never throws for a missing, unreadable or corrupt file; it says so in the log instead.

@@ -176,9 +176,9 @@ public sealed class RectTransform : Component
     internal ScreenQuad GetScreenQuad(RectF local)
     {
         var m = Transform.LocalToWorldMatrix;
-        var centre = Vector3.Transform(new Vector3(local.X + local.Width / 2f, local.Y + local.Height / 2f, 0f), m);
-        var ax = Vector3.TransformNormal(Vector3.UnitX, m);
-        var ay = Vector3.TransformNormal(Vector3.UnitY, m);
+        var centre = ExactMath.TransformPoint(new Vector3(local.X + local.Width / 2f, local.Y + local.Height / 2f, 0f), m);
+        var ax = ExactMath.TransformNormal(Vector3.UnitX, m);
+        var ay = ExactMath.TransformNormal(Vector3.UnitY, m);
         var ax2 = new Vector2(ax.X, ax.Y);
         var ay2 = new Vector2(ay.X, ay.Y);
         // Most widgets are not turned; the arctangent would only say 0 for them.
