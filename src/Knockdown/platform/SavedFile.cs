@@ -57,21 +57,28 @@ public static class SavedFile
                 return new Result(Kind.Refused, [], $"it holds {info.Length} bytes, more than a save's {maxBytes}");
             }
 
+            // The size the system gave, and one byte more to see whether the file grew since: a file
+            // still being written is read to the cap and no further.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-            var buffer = new byte[maxBytes + 1];
+            var buffer = new byte[(int)info.Length + 1];
             var total = 0;
             int got;
-            while (total < buffer.Length && (got = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            while ((got = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
                 total += got;
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length > maxBytes)
+                    {
+                        return new Result(Kind.Refused, [], $"it holds more than a save's {maxBytes} bytes");
+                    }
+
+                    Array.Resize(ref buffer, Math.Min(maxBytes + 1, buffer.Length * 2));
+                }
             }
 
-            if (total > maxBytes)
-            {
-                return new Result(Kind.Refused, [], $"it holds more than a save's {maxBytes} bytes");
-            }
-
-            return new Result(Kind.Read, buffer[..total], null);
+            Array.Resize(ref buffer, total);
+            return new Result(Kind.Read, buffer, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
