@@ -16,7 +16,8 @@ namespace Knockdown.Bench;
 /// and the same frame with the UI draw list the window would paint. Each iteration measures 48
 /// frames (0.8 s of play) from a fresh pickup and a fresh curtain, so the icons are in the air for
 /// every measured frame; the last ones land and the next are picked up in the iteration's set-up,
-/// outside the figure.
+/// outside the figure. The shipped screens run with the window's feel: a streak of five following the
+/// crosshair throughout, and the camera shaking through the first 18 frames of each iteration.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 30, invocationCount: 48)]
@@ -53,7 +54,7 @@ public class HudBench
     [GlobalSetup]
     public void Setup()
     {
-        host = GameHost.CreateHeadless(new HostOptions { Scene = Build });
+        host = GameHost.CreateHeadless(new HostOptions { Scene = Build, Feel = Layout == HudLayout.Shipped });
 
         // The captured log keeps every line; a benchmark has no reader for it.
         Log.ClearSinks();
@@ -72,6 +73,16 @@ public class HudBench
         Input.SetPointer(new Vector2(500f, 400f));
         host.Pad.Connected = PadConnected;
         host.Run(0.5f, Dt);
+
+        // A streak of five stands by the crosshair for the whole run (a hit's own work is not a frame's).
+        if (host.Scene.FindObjectOfType<HitFeel>() is { } feel)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                feel.Hit(TargetType.NORMAL, broken: false, paid: true);
+            }
+        }
+
         PlayUntilOptimised();
     }
 
@@ -107,6 +118,7 @@ public class HudBench
         ui.OnStageChangeIndicator(underCover);
         ui.OnIncreaseItem(BrokeAt, TargetType.GOLD);
         ui.OnIncreaseItem(BrokeAt, TargetType.FEVER, FeverType.FEVER_3_V);
+        host.Scene.FindObjectOfType<HitFeel>()?.BossArrives();
     }
 
     [GlobalCleanup]

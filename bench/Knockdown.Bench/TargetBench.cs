@@ -9,8 +9,9 @@ using Knockdown.Platform;
 namespace Knockdown.Bench;
 
 /// <summary>
-/// A wave frame: ten standing targets, one of them cycling through the random kinds; the same with a
-/// burst of twelve pieces in flight (physics included); and, as the yardstick, a frame of an empty range.
+/// A wave frame: ten standing targets, one of them cycling through the random kinds, with the feel on
+/// as the window has it (the streak by the crosshair, the camera shaking); the same with a burst of
+/// twelve pieces in flight (physics included); and, as the yardstick, a frame of an empty range.
 /// </summary>
 /// <remarks>dotnet run -c Release --project bench/Knockdown.Bench -- --filter '*TargetBench*' --job short</remarks>
 [MemoryDiagnoser]
@@ -21,6 +22,7 @@ public class TargetBench
     private Vector3[] piecesStart = [];
     private int frame;
     private TargetController[] breakable = [];
+    private HitFeel? feel;
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
@@ -30,7 +32,22 @@ public class TargetBench
     }
 
     [GlobalSetup(Target = nameof(WaveFrame))]
-    public void SetupWave() => host = StandWave();
+    public void SetupWave()
+    {
+        host = StandWave(feel: true);
+        var camera = new GameObject("Main Camera", null, host.Scene) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var canvas = new GameObject("Canvas", null, host.Scene);
+        canvas.AddComponent<Knockdown.Platform.Canvas>();
+        var crosshair = Widgets.Image("Crosshair", canvas.Transform, new Vector2(64, 64), Widgets.Centre, Vector2.Zero, ArtNames.HudCrosshair);
+        feel = HitFeel.Build(canvas.Transform, crosshair);
+        for (var i = 0; i < 5; i++)
+        {
+            feel.Hit(TargetType.NORMAL, broken: false, paid: true);
+        }
+
+        host.Run(0.5f);
+    }
 
     [GlobalSetup(Target = nameof(BurstFrame))]
     public void SetupBurst()
@@ -115,7 +132,16 @@ public class TargetBench
     public void EmptyFrame() => host.Step(1f / 60);
 
     [Benchmark]
-    public void WaveFrame() => host.Step(1f / 60);
+    public void WaveFrame()
+    {
+        // The shake starts again as it dies away (no hold, no sound here), so it runs in every frame.
+        if (++frame % 18 == 0)
+        {
+            feel!.BossArrives();
+        }
+
+        host.Step(1f / 60);
+    }
 
     [Benchmark]
     public void BurstFrame()
@@ -139,9 +165,9 @@ public class TargetBench
         }
     }
 
-    private static GameHost StandWave()
+    private static GameHost StandWave(bool feel = false)
     {
-        var host = GameHost.CreateHeadless(new HostOptions { Scene = BuildRange });
+        var host = GameHost.CreateHeadless(new HostOptions { Scene = BuildRange, Feel = feel });
         host.Step(1f / 60);
         var tables = TableManager.Instance!;
         var slots = host.Scene.FindObjectsOfType<TargetController>();

@@ -4,7 +4,10 @@ using System.Numerics;
 using Raylib_cs;
 
 // The floor the game's window is measured against: a plain Raylib-cs window on the same machine.
-//   PlainWindow --screenshot FILE              one frame, saved, exit (start-up to first frame)
+//   PlainWindow --screenshot FILE [--frames N] [--audio] [--msaa 0|4]
+//       N frames (1 unless given; the plain range from the second on), the last saved, exit: start-up
+//       to first frame, and with more frames the resident memory of a window at work; --audio opens
+//       the sound device as the game does
 //   PlainWindow --frametime N [--msaa 0|4] [--size WxH]
 //       N empty frames against N frames of a range drawn the plain Raylib way (sky, ground, scenery,
 //       ten textured boards, a line of text; bilinear textures, raylib's own shader), as the game's
@@ -12,6 +15,8 @@ using Raylib_cs;
 string? shot = null;
 var frametime = 0;
 var msaa = 4;
+var frames = 1;
+var audio = false;
 var (width, height) = (1280, 720);
 for (var i = 0; i < args.Length; i++)
 {
@@ -22,6 +27,12 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--frametime":
             frametime = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--frames":
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--audio":
+            audio = true;
             break;
         case "--msaa":
             msaa = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -45,17 +56,19 @@ if (msaa == 4)
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(flags);
 Raylib.InitWindow(width, height, "PlainWindow");
-if (shot is not null)
+if (audio)
+{
+    Raylib.InitAudioDevice();
+}
+
+if (shot is not null && frames <= 1)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.SkyBlue);
     Raylib.DrawText("plain", 20, 20, 40, Color.White);
-    Rlgl.DrawRenderBatchActive();
-    var image = Raylib.LoadImageFromScreen();
-    Raylib.ExportImage(image, shot);
-    Raylib.UnloadImage(image);
+    Shoot(shot);
     Raylib.EndDrawing();
-    Raylib.CloseWindow();
+    Close();
     return 0;
 }
 
@@ -86,6 +99,26 @@ void Scene()
 
     Raylib.EndMode3D();
     Raylib.DrawText("SCORE 1200   WAVE 3", 20, 20, 30, Color.White);
+}
+
+if (shot is not null)
+{
+    for (var i = 1; i <= frames; i++)
+    {
+        Raylib.BeginDrawing();
+        Scene();
+        if (i == frames)
+        {
+            Shoot(shot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    Raylib.UnloadModel(cube);
+    Raylib.UnloadTexture(texture);
+    Close();
+    return 0;
 }
 
 Raylib.SetTargetFPS(0);
@@ -120,5 +153,23 @@ game /= n;
 Console.WriteLine(FormattableString.Invariant($"frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} over {n} frames: empty {empty:0.000} ms, game {game:0.000} ms, ratio {game / empty:0.00}, msaa {msaa}"));
 Raylib.UnloadModel(cube);
 Raylib.UnloadTexture(texture);
-Raylib.CloseWindow();
+Close();
 return 0;
+
+static void Shoot(string path)
+{
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+}
+
+void Close()
+{
+    if (audio)
+    {
+        Raylib.CloseAudioDevice();
+    }
+
+    Raylib.CloseWindow();
+}

@@ -3,9 +3,11 @@ using Knockdown.Platform;
 namespace Knockdown.Desktop;
 
 /// <summary>
-/// Where saves, the log and screenshots live: --data-dir, else the platform's own place for a program's
+/// Where saves and screenshots live: --data-dir, else the platform's own place for a program's
 /// data: $XDG_DATA_HOME/knockdown (else ~/.local/share/knockdown) on Linux, %LOCALAPPDATA%\Knockdown on
-/// Windows, ~/Library/Application Support/Knockdown on macOS.
+/// Windows, ~/Library/Application Support/Knockdown on macOS. The log and crash reports go to the
+/// platform's place for a program's state, the painted and rendered cache to its place for caches
+/// (see <see cref="StateFolder"/> and <see cref="CacheFolder"/>); --data-dir keeps all of them together.
 /// </summary>
 internal static class DataFolder
 {
@@ -71,6 +73,113 @@ internal static class DataFolder
             default:
                 return SettingsStore.DefaultFolder(environment);
         }
+    }
+
+    /// <summary>
+    /// The log's and crash reports' folder for the play folder <paramref name="playDir"/> (within
+    /// <paramref name="dataDir"/>): $XDG_STATE_HOME/knockdown (else ~/.local/state/knockdown) on Linux,
+    /// ~/Library/Logs/Knockdown on macOS, the data folder itself on Windows, which has no place of
+    /// its own for them; the data folder with --data-dir. A play of other sheets gets its own, as its saves do.
+    /// </summary>
+    public static string StateFolder(string? overrideDir, string dataDir, string playDir, Func<string, string?> environment, DesktopOs os)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir))
+        {
+            return playDir;
+        }
+
+        var state = os switch
+        {
+            DesktopOs.Windows => dataDir,
+            DesktopOs.MacOS => Path.Combine(Home(environment, "HOME"), "Library", "Logs", "Knockdown"),
+            _ => Xdg(environment, "XDG_STATE_HOME", ".local", "state"),
+        };
+        return Path.GetFullPath(Path.Combine(state, Path.GetRelativePath(dataDir, playDir)));
+    }
+
+    /// <summary>
+    /// The player's options' folder (the OPTIONS screen, the window's place) for the play folder
+    /// <paramref name="playDir"/>: $XDG_CONFIG_HOME/knockdown (else ~/.config/knockdown) on Linux,
+    /// %APPDATA%\Knockdown on Windows; on macOS, and with --data-dir, the play folder, with the saves.
+    /// </summary>
+    public static string ConfigFolder(string? overrideDir, string dataDir, string playDir, Func<string, string?> environment, DesktopOs os)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir) || os == DesktopOs.MacOS)
+        {
+            return playDir;
+        }
+
+        string config;
+        if (os == DesktopOs.Windows)
+        {
+            var roaming = environment("APPDATA");
+            if (string.IsNullOrWhiteSpace(roaming) || !Path.IsPathRooted(roaming))
+            {
+                return playDir;
+            }
+
+            config = Path.Combine(roaming, "Knockdown");
+        }
+        else
+        {
+            config = Xdg(environment, "XDG_CONFIG_HOME", ".config");
+        }
+
+        return Path.GetFullPath(Path.Combine(config, Path.GetRelativePath(dataDir, playDir)));
+    }
+
+    /// <summary>
+    /// The cache's folder, which holds only what the game makes again when it is missing:
+    /// $XDG_CACHE_HOME/knockdown (else ~/.cache/knockdown) on Linux, ~/Library/Caches/Knockdown on macOS,
+    /// cache/ in the data folder on Windows and with --data-dir.
+    /// </summary>
+    public static string CacheFolder(string? overrideDir, string dataDir, Func<string, string?> environment, DesktopOs os) =>
+        !string.IsNullOrWhiteSpace(overrideDir) || os == DesktopOs.Windows
+            ? Path.Combine(dataDir, CacheName)
+            : os == DesktopOs.MacOS
+                ? Path.Combine(Home(environment, "HOME"), "Library", "Caches", "Knockdown")
+                : Xdg(environment, "XDG_CACHE_HOME", ".cache");
+
+    /// <summary>The name of the cache's folder where it sits inside the data folder, as every build before kept it.</summary>
+    public const string CacheName = "cache";
+
+    /// <summary>
+    /// Moves what earlier builds kept in the data folder to its own folder by kind, once: each file or
+    /// folder in <paramref name="moves"/> goes only when it is there and nothing is in its new place yet.
+    /// A move that fails leaves the old file where it was (the game then starts afresh in the new
+    /// place); each move, and each failure, is a line for the log.
+    /// </summary>
+    public static List<string> MoveByKind(IEnumerable<(string From, string To)> moves)
+    {
+        var notes = new List<string>();
+        foreach (var (from, to) in moves)
+        {
+            if (PathsEqual(from, to) || !(File.Exists(from) || Directory.Exists(from)) || File.Exists(to) || Directory.Exists(to))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(to))!);
+                if (File.Exists(from))
+                {
+                    File.Move(from, to);
+                }
+                else
+                {
+                    MoveTree(from, to);
+                }
+
+                notes.Add($"Moved {from} to {to}, this platform's place for it.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                notes.Add($"Could not move {from} to {to} ({e.Message}); it is left where it was.");
+            }
+        }
+
+        return notes;
     }
 
     /// <summary>
@@ -152,6 +261,44 @@ internal static class DataFolder
                 return path;
             }
         }
+    }
+
+    /// <summary>An XDG base folder's knockdown folder: the variable when it is an absolute path (the rules say to ignore a relative one), else its default under the home.</summary>
+    private static string Xdg(Func<string, string?> environment, string variable, params string[] fallback)
+    {
+        var xdg = environment(variable);
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? Path.Combine(xdg, "knockdown")
+            : Path.Combine([Home(environment, "HOME"), .. fallback, "knockdown"]);
+    }
+
+    /// <summary>A folder moved whole: a rename, or across volumes a copy under a temporary name renamed into place, then the old one removed.</summary>
+    private static void MoveTree(string from, string to)
+    {
+        try
+        {
+            Directory.Move(from, to);
+            return;
+        }
+        catch (IOException)
+        {
+            // Another volume: copy instead, below.
+        }
+
+        var temp = to + ".moving";
+        TryDelete(temp);
+        try
+        {
+            CopyTree(from, temp);
+            Directory.Move(temp, to);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+
+        TryDelete(from);
     }
 
     private static string Home(Func<string, string?> environment, string variable)

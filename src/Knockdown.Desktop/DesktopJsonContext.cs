@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 using Knockdown.Desktop.Services;
+#if DESIGNER_TOOLS
 using Knockdown.Desktop.Simulation;
+#endif
 
 namespace Knockdown.Desktop;
 
@@ -10,6 +12,8 @@ namespace Knockdown.Desktop;
 /// takes its contracts from here, so the trimmed, natively compiled release needs no reflection.
 /// </summary>
 [JsonSerializable(typeof(RecordsFile.Records))]
+#if DESIGNER_TOOLS
 [JsonSerializable(typeof(SimulationReport))]
 [JsonSerializable(typeof(ShardFile))]
+#endif
 internal sealed partial class DesktopJsonContext : JsonSerializerContext;

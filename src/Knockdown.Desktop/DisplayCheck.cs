@@ -13,6 +13,8 @@ internal static partial class DisplayCheck
 {
     public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
 
+    public const string NoX11Message = "no X11 library: install libX11 (Debian and Ubuntu: libx11-6; Fedora: libX11), which the window needs (libX11.so.6 was not found)";
+
     public const string NoOpenGlMessage = "no OpenGL on this display: install the Mesa GL drivers (libgl1, libglx-mesa0, libgl1-mesa-dri)";
 
     public const string OldOpenGlMessage = "no window: the display has no OpenGL 3.3 for it (update the graphics driver)";
@@ -47,7 +49,8 @@ internal static partial class DisplayCheck
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return NoDisplayMessage;
+            // Not a display's fault: the machine lacks the library raylib opens the window through.
+            return NoX11Message;
         }
 
         if (display == IntPtr.Zero)

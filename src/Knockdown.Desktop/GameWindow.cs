@@ -51,6 +51,7 @@ internal sealed class GameWindow : IDisposable
     private bool worldsAhead;
     private int texturesBefore;
     private readonly bool logHitches = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_HITCHES") == "1";
+    private readonly int? memoryReportAt = MemoryReport.FrameFromEnvironment();
     private readonly Queue<string> texturesAhead = new();
     private readonly List<double> frameTimes = [];
     private int lastMapShown = -1;
@@ -70,7 +71,7 @@ internal sealed class GameWindow : IDisposable
     private readonly Knockdown.Content.TableReload? reload;
     private readonly WatchBanner watchBanner = new();
 
-    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.PreparedFont?> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
+    private GameWindow(DesktopOptions options, string dataDir, DataFolderLock folderLock, GraphicsQuality quality, string? glRenderer, Task<UiFont.Choice> preparedFont, Task<Knockdown.Content.Art.Canvas[]> icon, StartParts parts)
     {
         this.options = options;
         this.dataDir = dataDir;
@@ -92,6 +93,17 @@ internal sealed class GameWindow : IDisposable
         var seed = parts.Seed;
         textures = new TextureCache(ArtImages(), quality);
         StartupClock.Mark("art kit ready");
+
+        // While the game is still building on its own thread: the renderer's shaders made and a first
+        // draw done off screen, so the first frame shown is not the first one drawn. A game already
+        // built is not kept waiting for it: the first frame then does that work, as it would anyway.
+        renderer = new SceneRenderer(textures);
+        if (!parts.Host.IsCompleted)
+        {
+            FirstFrameWarmUp.Run(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            StartupClock.Mark("renderer warmed");
+        }
+
         host = parts.Host.GetAwaiter().GetResult();
 
         // Built on another thread: from here the game is this thread's, as a host made here would be.
@@ -100,7 +112,6 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("host created");
         font = new UiFont(preparedFont);
         StartupClock.Mark("font ready");
-        renderer = new SceneRenderer(textures);
         painter = new UiPainter(textures, font);
         StartupClock.Mark("renderer ready");
 
@@ -196,8 +207,12 @@ internal sealed class GameWindow : IDisposable
         }
 
         var dataDir = DataFolder.PlayFolder(baseDir, options.DataDir, options.TablesDir);
-        crashes.LogFile = Path.Combine(dataDir, LogName);
-        crashes.PreviousLogFile = Path.Combine(dataDir, PreviousLogName);
+        var stateDir = DataFolder.StateFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var cacheDir = DataFolder.CacheFolder(options.DataDir, baseDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        var configDir = DataFolder.ConfigFolder(options.DataDir, baseDir, dataDir, Environment.GetEnvironmentVariable, DataFolder.CurrentOs);
+        crashes.LogFile = Path.Combine(stateDir, LogName);
+        crashes.PreviousLogFile = Path.Combine(stateDir, PreviousLogName);
+        crashes.Folder = Path.Combine(stateDir, CrashFolderName);
         CrashReport.DebugFault("start");
         using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
@@ -208,12 +223,25 @@ internal sealed class GameWindow : IDisposable
         }
 
         // Without the lock a second game could be saving here too, and the later save would set the
-        // earlier one back: this one reads the folder and writes nothing to it, and says so on the title.
+        // earlier one back: this one reads its folders and writes nothing to them (no saves, log, cache,
+        // replays or moves), and says so on the title.
         var savingOff = folderLock.Problem is not null;
         if (savingOff)
         {
             crashes.LogFile = null;
             crashes.PreviousLogFile = null;
+            crashes.Folder = null;
+        }
+        else
+        {
+            // What earlier builds kept with the saves goes to its own folder by kind, once, under the lock.
+            var moved = DataFolder.MoveByKind(
+            [
+                (Path.Combine(dataDir, LogName), Path.Combine(stateDir, LogName)),
+                (Path.Combine(dataDir, PreviousLogName), Path.Combine(stateDir, PreviousLogName)),
+                (Path.Combine(baseDir, DataFolder.CacheName), cacheDir),
+            ]);
+            moveNote = string.Join(Environment.NewLine, moved.Prepend(moveNote).OfType<string>()) is { Length: > 0 } notes ? notes : null;
         }
 
         if (DisplayCheck.Problem(out var checkConnection) is { } problem)
@@ -227,20 +255,23 @@ internal sealed class GameWindow : IDisposable
         // The pictures and sounds load (or are made, once per build) while the window opens.
         if (!savingOff)
         {
-            Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.In(dataDir));
+            Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
         }
 
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
+        _ = Knockdown.Content.ContentLibrary.WarmFeelSounds();
         var font = UiFont.Prepare();
         var icon = WindowIcon.Prepare();
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
-        var logFile = savingOff ? null : StartLog(dataDir, seed, moveNote);
+        crashes.Seed = seed;
+        var logFile = savingOff ? null : StartLog(stateDir, dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
-        var parts = StartParts.Begin(options, dataDir, width, height, seed, logFile, savingOff) with { Watch = toWatch };
-        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        // Read before the game starts, which may move the options from the saves to their own folder.
+        var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(configDir, GraphicsSettings.Key) ?? SettingsStore.Peek(dataDir, GraphicsSettings.Key));
+        var parts = StartParts.Begin(options, dataDir, configDir, width, height, seed, logFile, savingOff) with { Watch = toWatch };
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
@@ -308,7 +339,7 @@ internal sealed class GameWindow : IDisposable
         catch (Exception e)
         {
             fault = e;
-            crashes.ReplayFile = window.SaveCrashReplay(e);
+            crashes.ReplayFile = window.SaveCrashReplay(e, crashes.ReplayPath());
         }
 
         // Closed before the crash is written, so the log's file is free and the report is its last line.
@@ -326,28 +357,30 @@ internal sealed class GameWindow : IDisposable
 
     private const string LogName = "knockdown.log";
 
-    // The signals that ask the game to quit (a logout, a shutdown, Ctrl+C).
-    private QuitSignals? quitSignals;
+    private const string CrashFolderName = "crashes";
 
     private const string PreviousLogName = "knockdown.previous.log";
+
+    // The signals that ask the game to quit (a logout, a shutdown, Ctrl+C).
+    private QuitSignals? quitSignals;
 
     /// <summary>
     /// Starts this run's log with its first lines (what runs, on what, with which seed) and the move of
     /// the saves if there was one; the last run's log becomes the previous one once they are on the
     /// disk. Returns the log for the game to carry on in, or null when it cannot be written.
     /// </summary>
-    private static string? StartLog(string dataDir, int seed, string? moveNote)
+    private static string? StartLog(string stateDir, string dataDir, int seed, string? moveNote)
     {
-        var path = Path.Combine(dataDir, LogName);
-        using var sink = new FileLogSink(path, Path.Combine(dataDir, PreviousLogName));
+        var path = Path.Combine(stateDir, LogName);
+        using var sink = new FileLogSink(path, Path.Combine(stateDir, PreviousLogName));
         foreach (var line in ProductInfo.FirstBlock(seed, dataDir))
         {
             sink.Write(LogLevel.Info, line);
         }
 
-        if (moveNote is not null)
+        foreach (var note in moveNote?.Split(Environment.NewLine) ?? [])
         {
-            sink.Write(LogLevel.Info, moveNote);
+            sink.Write(LogLevel.Info, note);
         }
 
         // A log that failed has said so once on stderr; the game plays on without one.
@@ -367,11 +400,11 @@ internal sealed class GameWindow : IDisposable
         /// <summary>What the Records screen offers to replayWatch again.</summary>
         public Replays.WindowReplayShelf? Shelf { get; init; }
 
-        public static StartParts Begin(DesktopOptions options, string dataDir, int width, int height, int seed, string? logFile, bool savingOff)
+        public static StartParts Begin(DesktopOptions options, string dataDir, string configDir, int width, int height, int seed, string? logFile, bool savingOff)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
-            IInputBackend WindowInput() => new BindableKeysInput(raw);
+            IInputBackend WindowInput() => raw;
             var tourGoal = Environment.GetEnvironmentVariable("KNOCKDOWN_DEBUG_TOUR");
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
@@ -380,12 +413,15 @@ internal sealed class GameWindow : IDisposable
             var shelf = new Replays.WindowReplayShelf(dataDir);
 
             // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
-            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, CurrentPlatform(), width, height);
+            // The window plays with the weight of a hit (hit-stop, shake); its replays say so.
+            const bool feel = true;
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, feel, CurrentPlatform(), width, height);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
                 DataDir = dataDir,
                 SavingOff = savingOff,
+                OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
                 DebugEditor = options.Debug || IsDebugBuild,
@@ -395,6 +431,7 @@ internal sealed class GameWindow : IDisposable
                 SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
+                Feel = feel,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
@@ -509,14 +546,14 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>The session up to an error nobody expected, for the crash report to name; null when it cannot be written.</summary>
-    private string? SaveCrashReplay(Exception fault)
+    private string? SaveCrashReplay(Exception fault, string? path)
     {
         crashed = true;
-        return recording.SaveCrash(stepping ? fault : null, CrashReport.ReplayPath(dataDir));
+        return path is null ? null : recording.SaveCrash(stepping ? fault : null, path);
     }
 
-    /// <summary>The art kit's images, by name; painted once at start and uploaded once.</summary>
-    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.Images;
+    /// <summary>The art kit's images, by name, handed to the window (their one user) to upload and free.</summary>
+    private static IReadOnlyDictionary<string, ImageData> ArtImages() => Knockdown.Content.ContentLibrary.TakeImages();
 
     /// <summary>
     /// A developer's window size for layout checks ("1920x1080"), from KNOCKDOWN_DEBUG_WINDOW; the
@@ -755,6 +792,11 @@ internal sealed class GameWindow : IDisposable
             }
 
             texturesBefore = textures.Count;
+            if (frames == memoryReportAt)
+            {
+                Log.Info(MemoryReport.Describe(textures.HeldBytes, textures.UploadedBytes));
+            }
+
             if (last)
             {
                 if (logHitches && frameTimes.Count > 0)
@@ -842,6 +884,11 @@ internal sealed class GameWindow : IDisposable
         if (texturesAhead.TryDequeue(out var ahead))
         {
             _ = textures.TryGet(ahead, out _, inRange: !worldsAhead);
+            if (worldsAhead && texturesAhead.Count == 0)
+            {
+                StartupGarbage.Release();
+            }
+
             return;
         }
 
@@ -864,7 +911,7 @@ internal sealed class GameWindow : IDisposable
         {
             // Then the HUD's and the popups' pictures, so no screen's first showing uploads them either.
             worldsAhead = true;
-            foreach (var name in Knockdown.Content.ContentLibrary.Images.Keys)
+            foreach (var name in textures.Names)
             {
                 texturesAhead.Enqueue(name);
             }
@@ -994,6 +1041,11 @@ internal sealed class GameWindow : IDisposable
         {
             png = EncodePng(image);
         }
+        catch (IOException e)
+        {
+            Log.Error($"screenshot not saved: {e.Message}");
+            return false;
+        }
         finally
         {
             Raylib.UnloadImage(image);
@@ -1033,9 +1085,11 @@ internal sealed class GameWindow : IDisposable
     private static unsafe byte[] EncodePng(Raylib_cs.Image image)
     {
         // raylib reads the screen as 8-bit RGBA.
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        using var buffer = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
-        return buffer.ToArray();
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            throw new IOException("raylib could not read the frame back");
+        }
+
+        return PngEncoder.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 }

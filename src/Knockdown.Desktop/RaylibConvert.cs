@@ -32,12 +32,15 @@ internal static class RaylibConvert
         var position = t.Position;
         var forward = t.Forward;
         var up = t.Up;
-        if (camera.ViewKick != 0f)
+        var pitch = camera.ViewKick + camera.ViewShake.Y;
+        if (pitch != 0f || camera.ViewShake.X != 0f)
         {
-            // Tipped up about the camera's own right-hand axis.
-            var kick = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(forward, up)), camera.ViewKick * MathF.PI / 180f);
-            forward = Vector3.Transform(forward, kick);
-            up = Vector3.Transform(up, kick);
+            // Tipped up about the camera's own right-hand axis, then turned about its up.
+            var right = Vector3.Normalize(Vector3.Cross(forward, up));
+            var turn = System.Numerics.Quaternion.CreateFromAxisAngle(right, pitch * MathF.PI / 180f)
+                * System.Numerics.Quaternion.CreateFromAxisAngle(up, -camera.ViewShake.X * MathF.PI / 180f);
+            forward = Vector3.Transform(forward, turn);
+            up = Vector3.Transform(up, turn);
         }
 
         return new Camera3D

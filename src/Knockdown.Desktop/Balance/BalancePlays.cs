@@ -24,6 +24,7 @@ internal static class BalancePlays
         Seed = (long)(BotRandom.Derive(sweep.Seed, campaign, salt: 3) >> 1),
         TablesDir = sweep.TablesDir,
         Campaign = true,
+        Assists = sweep.Assists,
     };
 
     /// <summary>
@@ -34,7 +35,7 @@ internal static class BalancePlays
     private static IReadOnlyList<ShardBatch> Cells(BalanceSweep sweep, int jobs, Shard shard, Action<PlayOutcome> played)
     {
         var runs = sweep.Stages.SelectMany(stage => sweep.Accuracies.Select(accuracy =>
-            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir })).ToArray();
+            new BotRun { Stage = stage, Accuracy = accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir, Assists = sweep.Assists })).ToArray();
         var batches = new ShardBatch[runs.Length];
 
         // With one job asked for, one game at a time: the batches then go one after the other.

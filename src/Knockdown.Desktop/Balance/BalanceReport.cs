@@ -87,6 +87,10 @@ internal static class BalanceReport
         h.AppendLine($"<p>{sweep.Plays} plays for each of {sweep.Stages.Count} stages at {sweep.Accuracies.Count} accuracies. "
             + "Each play starts on a fresh save at its stage; accuracy is the share of the bot's shots within half a target's width of its centre. "
             + "The figures are in <a href=\"balance.csv\">balance.csv</a>.</p>");
+        if (sweep.Assists.Any)
+        {
+            h.AppendLine($"<p>Every play had the player's assists on: {WebUtility.HtmlEncode(sweep.Assists.ToString())}.</p>");
+        }
 
         BalanceCell? Cell(int stage, float accuracy) => cells.FirstOrDefault(c => c.Stage == stage && c.Accuracy == accuracy);
         h.AppendLine("<h2>Cleared and boss beaten</h2>");

@@ -7,6 +7,9 @@ namespace Knockdown.Desktop.Balance;
 /// </summary>
 internal sealed record BalanceSweep(IReadOnlyList<int> Stages, IReadOnlyList<float> Accuracies, int Plays, long Seed, string? TablesDir, int Campaigns = 0)
 {
+    /// <summary>The player's assists every play is made with; none by default.</summary>
+    public Arcade.Assists Assists { get; init; } = Arcade.Assists.None;
+
     public bool IsCampaign => Campaigns > 0;
 
     public int TotalPlays => IsCampaign ? Accuracies.Count * Campaigns * Plays : Stages.Count * Accuracies.Count * Plays;

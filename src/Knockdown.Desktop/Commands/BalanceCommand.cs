@@ -13,7 +13,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10 | --campaign [--campaigns C]] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--tables DIR] [--jobs J] [--shard K/N | --shards N] | knockdown balance merge DIRS --out DIR";
+    public const string UsageLine = "usage: knockdown balance --out DIR [--stages 1-10 | --campaign [--campaigns C]] [--accuracy 0.3,0.5,0.7,0.9] [--plays N] [--seed X] [--assists LIST] [--tables DIR] [--jobs J] [--shard K/N | --shards N] | knockdown balance merge DIRS --out DIR";
 
     public static Command Build()
     {
@@ -51,6 +51,7 @@ internal static class BalanceCommand
             CustomParser = r => DesktopOptions.Value(r, "--seed") is { } v && long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : Fail<long>(r, "--seed wants a whole number"),
         };
         var tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
+        var assists = AssistsOption.Build();
         var output = DesktopOptions.Text("--out", "DIR", "the folder to write index.html, its charts and balance.csv to (made if missing)");
         output.Required = true;
         var jobs = DesktopOptions.Number("--jobs", "J", $"plays at once (default: one per core; at most {RunLimits.MaxJobs})", positive: true, max: RunLimits.MaxJobs);
@@ -59,7 +60,7 @@ internal static class BalanceCommand
         var shards = new ShardOptions("plays of each stage and accuracy (with --campaign, campaigns)", "write that part as shard-K-of-N.json in --out");
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
-            stages, accuracies, plays, seed, tables, output, jobs, campaign, campaigns,
+            stages, accuracies, plays, seed, assists, tables, output, jobs, campaign, campaigns,
         };
         shards.AddTo(command);
         command.Validators.Add(r =>
@@ -76,7 +77,7 @@ internal static class BalanceCommand
         command.SetAction(parsed =>
         {
             var sweep = new BalanceSweep(Stages(parsed.GetValue(stages)!)!, Accuracies(parsed.GetValue(accuracies)!)!, parsed.GetValue(plays), parsed.GetValue(seed), parsed.GetValue(tables),
-                parsed.GetValue(campaign) ? parsed.GetValue(campaigns) ?? 10 : 0);
+                parsed.GetValue(campaign) ? parsed.GetValue(campaigns) ?? 10 : 0) { Assists = parsed.GetValue(assists) ?? Arcade.Assists.None };
             return Run(sweep, parsed.GetValue(output)!, parsed.GetValue(jobs) ?? Environment.ProcessorCount, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, shards.Given(parsed) ? shards.Read(parsed) : null);
         });
         command.Subcommands.Add(BalanceMerge.Build());
@@ -99,7 +100,7 @@ internal static class BalanceCommand
             return 2;
         }
 
-        var stageCount = Arcade.ShippedTables.Load(sweep.TablesDir).Stages.datas?.Length ?? 0;
+        var stageCount = Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0;
         if (sweep.IsCampaign)
         {
             // A campaign's rows are every stage it could reach.
@@ -163,6 +164,7 @@ internal static class BalanceCommand
         Shards = shard.Count,
         Seed = sweep.Seed,
         Reaction = new BotRun().ReactionTime,
+        Assists = sweep.Assists.Any ? sweep.Assists.ToString() : null,
         Plays = sweep.Plays,
         Campaigns = sweep.Campaigns,
         Stages = sweep.Stages,
@@ -192,7 +194,7 @@ internal static class BalanceCommand
             }
             else
             {
-                var cells = batches.Select(b => BalanceCell.From(new BotRun { Stage = b.Stage, Accuracy = b.Accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir }, b.Outcomes)).ToList();
+                var cells = batches.Select(b => BalanceCell.From(new BotRun { Stage = b.Stage, Accuracy = b.Accuracy, Seed = sweep.Seed, TablesDir = sweep.TablesDir, Assists = sweep.Assists }, b.Outcomes)).ToList();
                 using (var csv = new StreamWriter(Path.Combine(folder, "balance.csv")))
                 {
                     BalanceReport.WriteCsv(cells, csv);

@@ -52,7 +52,7 @@ internal static class BalanceMerge
             return 1;
         }
 
-        var sweep = new BalanceSweep(whole.Stages, whole.Accuracies, whole.Plays, whole.Seed, whole.TablesDir, whole.Campaigns);
+        var sweep = new BalanceSweep(whole.Stages, whole.Accuracies, whole.Plays, whole.Seed, whole.TablesDir, whole.Campaigns) { Assists = whole.PlayedAssists };
         return BalanceCommand.WriteReport(sweep, whole.Batches, folder, output, error);
     }
 }

@@ -16,19 +16,26 @@ internal static class ProgramCommand
     /// <summary>Each tool's usage line, printed under a problem with its command line.</summary>
     private static readonly Dictionary<string, string> UsageLines = new(StringComparer.Ordinal)
     {
+#if DESIGNER_TOOLS
         ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|simulate|balance|replay ... (--help for more)",
         ["tables"] = "usage: knockdown tables check [DIR] | knockdown tables export DIR [--force]",
+#else
+        ["knockdown"] = "usage: knockdown [options] | knockdown tables|sounds|art|replay ... (--help for more)",
+        ["tables"] = "usage: knockdown tables check [DIR]",
+#endif
         ["tables check"] = "usage: knockdown tables check [DIR]",
-        ["tables export"] = TablesExport.UsageLine,
         ["sounds"] = "usage: knockdown sounds export DIR",
         ["sounds export"] = "usage: knockdown sounds export DIR",
         ["art"] = "usage: knockdown art export|icon DIR",
         ["art export"] = "usage: knockdown art export DIR",
         ["art icon"] = "usage: knockdown art icon DIR",
+#if DESIGNER_TOOLS
+        ["tables export"] = TablesExport.UsageLine,
         ["simulate"] = SimulateCommand.UsageLine,
         ["simulate merge"] = "usage: knockdown simulate merge FILES [--json] [--csv FILE]",
         ["balance"] = BalanceCommand.UsageLine,
         ["balance merge"] = "usage: knockdown balance merge DIRS --out DIR",
+#endif
         ["replay"] = ReplayCommand.UsageLine,
         ["replay verify"] = ReplayCommand.UsageLine,
     };
@@ -41,8 +48,12 @@ internal static class ProgramCommand
         root.Subcommands.Add(TablesCommand.Build());
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(ArtCommand.Build());
+#if DESIGNER_TOOLS
+        // The designer's tools: in every build from source and in the designer's release, not the
+        // player's (the charts' library alone would double its download).
         root.Subcommands.Add(SimulateCommand.Build());
         root.Subcommands.Add(BalanceCommand.Build());
+#endif
         root.Subcommands.Add(ReplayCommand.Build());
         root.SetAction(parsed =>
         {

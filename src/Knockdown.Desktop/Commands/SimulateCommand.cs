@@ -12,7 +12,7 @@ namespace Knockdown.Desktop.Commands;
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--campaign] [--tables DIR] [--compare DIR [--compare-seed X]] [--csv FILE] [--json] [--jobs J] [--shard K/N | --shards N] | knockdown simulate merge FILES [--json] [--csv FILE]";
+    public const string UsageLine = "usage: knockdown simulate [--stage S] [--plays N] [--accuracy A] [--seed X] [--assists LIST] [--campaign] [--tables DIR] [--compare DIR [--compare-seed X]] [--csv FILE] [--json] [--jobs J] [--shard K/N | --shards N] | knockdown simulate merge FILES [--json] [--csv FILE]";
 
     public static Command Build()
     {
@@ -175,6 +175,7 @@ internal static class SimulateCommand
             Shards = shard.Count,
             Seed = run.Seed,
             Reaction = run.ReactionTime,
+            Assists = run.Assists.Any ? run.Assists.ToString() : null,
             Plays = what.Plays,
             Stages = [run.Stage],
             Accuracies = [run.Accuracy],
@@ -212,7 +213,7 @@ internal static class SimulateCommand
             return 1;
         }
 
-        var stages = Arcade.ShippedTables.Load(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
+        var stages = Arcade.SharedTables.Get(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
         if (run.Stage > stages)
         {
             error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
@@ -264,6 +265,7 @@ internal static class SimulateCommand
             CustomParser = r => long.TryParse(DesktopOptions.Value(r, "--seed"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s : Fail<long>(r, "--seed wants a whole number"),
         };
 
+        public readonly Option<Arcade.Assists> Assists = AssistsOption.Build();
         public readonly Option<string?> Tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
         public readonly Option<bool> Campaign = DesktopOptions.Flag("--campaign", "carry the save from play to play (gold spent on upgrades, stages advanced) instead of a fresh save each");
         public readonly Option<bool> Json = DesktopOptions.Flag("--json", "print the figures as JSON");
@@ -288,6 +290,7 @@ internal static class SimulateCommand
             command.Options.Add(Accuracy);
             command.Options.Add(Reaction);
             command.Options.Add(Seed);
+            command.Options.Add(Assists);
             command.Options.Add(Tables);
         }
 
@@ -299,6 +302,7 @@ internal static class SimulateCommand
             Seed = parsed.GetValue(Seed),
             TablesDir = parsed.GetValue(Tables),
             Campaign = parsed.GetValue(Campaign),
+            Assists = parsed.GetValue(Assists) ?? Arcade.Assists.None,
         };
 
         private static Option<int> Whole(string name, string helpName, string description, int fallback, int min, int max) => new(name)

@@ -34,7 +34,7 @@ internal static class SimulateMerge
         }
 
         var batch = whole.Batches.Single();
-        var run = new BotRun { Stage = batch.Stage, Accuracy = batch.Accuracy, ReactionTime = whole.Reaction, Seed = whole.Seed, TablesDir = whole.TablesDir };
+        var run = new BotRun { Stage = batch.Stage, Accuracy = batch.Accuracy, ReactionTime = whole.Reaction, Seed = whole.Seed, TablesDir = whole.TablesDir, Assists = whole.PlayedAssists };
         if (csvFile is not null && SimulateCommand.WriteCsv(csvFile, run, batch.Outcomes, null, [], error) is { } failed)
         {
             return failed;

@@ -20,7 +20,12 @@ public static class TablesCommand
         };
         var check = new Command("check", "Load every table sheet as the game does; print ok with the rows per table, or every problem with file, line and column.") { dir };
         check.SetAction(parsed => Check(parsed.GetValue(dir), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+#if DESIGNER_TOOLS
         return new Command("tables", "Check table sheets, or export the shipped ones.") { check, TablesExport.Build() };
+#else
+        // Exporting the sheets is a designer's tool, in the designer's release only.
+        return new Command("tables", "Check table sheets.") { check };
+#endif
     }
 
     private static int Check(string? directory, TextWriter output, TextWriter error)

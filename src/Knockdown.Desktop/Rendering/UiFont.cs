@@ -4,15 +4,25 @@ using Raylib_cs;
 namespace Knockdown.Desktop.Rendering;
 
 /// <summary>
-/// The UI's typeface: a system TrueType font when one is installed (smooth at any size), else
-/// raylib's built-in pixel font, so the HUD reads on a bare machine too.
+/// The UI's typeface: the one the game ships beside its program, so it looks the same on every
+/// machine; a system TrueType font if that one is missing or damaged, and raylib's built-in pixel
+/// font if none will do, so the HUD still reads.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
     /// <summary>Rasterised once at this size and scaled; big enough for headline numbers to stay crisp.</summary>
     private const int BakeSize = 64;
 
-    private static readonly string[] Candidates =
+    public const string ShippedName = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Beside the program in its fonts/ folder; in a macOS bundle, in its resources.</summary>
+    public static IEnumerable<string> Shipped(string programDir) =>
+    [
+        Path.Combine(programDir, "fonts", ShippedName),
+        Path.GetFullPath(Path.Combine(programDir, "..", "Resources", "fonts", ShippedName)),
+    ];
+
+    private static readonly string[] SystemFonts =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -36,11 +46,17 @@ internal sealed unsafe class UiFont : IDisposable
     /// Rasterising the glyphs is the slow half of loading a font and needs no GL context, so it can
     /// run on another thread while the window opens; the atlas goes up to the GPU in the constructor.
     /// </summary>
-    public static Task<PreparedFont?> Prepare() => Task.Run(PrepareNow);
+    public static Task<Choice> Prepare() => Task.Run(PrepareNow);
 
-    public UiFont(Task<PreparedFont?>? prepared = null)
+    public UiFont(Task<Choice>? prepared = null)
     {
-        if ((prepared ?? Task.FromResult(PrepareNow())).GetAwaiter().GetResult() is { } ready)
+        var choice = (prepared ?? Task.FromResult(PrepareNow())).GetAwaiter().GetResult();
+        foreach (var refused in choice.Refused)
+        {
+            Log.Warning(refused);
+        }
+
+        if (choice.Font is { } ready)
         {
             var font = ready.ToFont();
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
@@ -57,16 +73,15 @@ internal sealed unsafe class UiFont : IDisposable
         Log.Info("no TrueType font found; the UI uses raylib's built-in font");
     }
 
-    private static unsafe PreparedFont? PrepareNow()
+    /// <summary>The font made ready, if any, and a line for each font file refused on the way (logged once the game's log is open).</summary>
+    internal sealed record Choice(PreparedFont? Font, IReadOnlyList<string> Refused);
+
+    private static unsafe Choice PrepareNow()
     {
-        foreach (var path in Candidates)
+        var refused = new List<string>();
+        foreach (var path in Shipped(AppContext.BaseDirectory).Concat(SystemFonts))
         {
-            byte[] data;
-            try
-            {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (Read(path, refused) is not { } data)
             {
                 continue;
             }
@@ -86,11 +101,33 @@ internal sealed unsafe class UiFont : IDisposable
                 // Text is drawn smaller than it is baked, so it wants mipmaps; made here on the CPU,
                 // they cost the start nothing, where a software renderer takes a fifth of a second.
                 Raylib.ImageMipmaps(&atlas);
-                return new PreparedFont(glyphs, recs, atlas, Codepoints.Length);
+                return new Choice(new PreparedFont(glyphs, recs, atlas, Codepoints.Length), refused);
             }
         }
 
-        return null;
+        return new Choice(null, refused);
+    }
+
+    /// <summary>The font's bytes, or null when it is absent, unreadable or damaged (a line in <paramref name="refused"/>: raylib would crash on it).</summary>
+    internal static byte[]? Read(string path, List<string> refused)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (TrueTypeCheck.Problem(data) is { } problem)
+        {
+            refused.Add($"font {path} refused: {problem}; the UI uses the next font it finds");
+            return null;
+        }
+
+        return data;
     }
 
     /// <summary>raylib's own padding around each glyph in the atlas.</summary>

@@ -28,7 +28,7 @@ internal sealed class WindowRecording
     /// <summary>The replay of the last play put on the shelf, or null.</summary>
     public string? LastSaved { get; private set; }
 
-    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, RuntimePlatform platform, int width, int height)
+    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height)
     {
         var header = new ReplayHeader
         {
@@ -36,6 +36,7 @@ internal sealed class WindowRecording
             SheetsHash = ReplaySheets.Hash(tablesDir),
             Seed = seed,
             NoAds = noAds,
+            Feel = feel,
             Platform = platform,
             ScreenWidth = width,
             ScreenHeight = height,

@@ -7,8 +7,10 @@ namespace Knockdown.Desktop.Services;
 
 /// <summary>
 /// The desktop's "ad": a sponsor card over the game, drawn by the UI like any screen. It counts five
-/// seconds down on real time (the game's clock may be stopped meanwhile); Skip opens after two and
-/// Close at the end. Whatever ends it, it says how exactly once.
+/// seconds down on real time (the game's clock may be stopped meanwhile) and Close ends it then. Skip
+/// is open from the first frame on a break the game asked for, and after two seconds on one the
+/// player asked for (its reward waits at the end). Enter, Esc and the pad's B press whichever of the
+/// two is open. Whatever ends it, it says how exactly once.
 /// </summary>
 internal sealed class SponsorBreak : Component
 {
@@ -27,6 +29,7 @@ internal sealed class SponsorBreak : Component
 
     private Action<VideoAdFinishState>? ended;
     private float elapsed;
+    private float skipAfter;
     private int shownCountdown = -1;
     private Text countdown = null!;
     private Text tip = null!;
@@ -94,12 +97,19 @@ internal sealed class SponsorBreak : Component
 
         ended = onEnded;
         elapsed = 0f;
+        skipAfter = rewarded ? SkipAfterSeconds : 0f;
         shownCountdown = -1;
         tip.Value = Wrap(tipText, TipLineLength);
         reward.Value = rewarded ? "Your reward follows this break." : string.Empty;
         // The placement is the network's business, never the player's: the card names none.
         testBadge.SetActive(testMode);
         GameObject.SetActive(true);
+        if (GameObject.Scene.EventSystem is { } events)
+        {
+            // Hidden when it ends, so the screens have their keys back by themselves.
+            events.Modal = this;
+        }
+
         Refresh();
     }
 
@@ -126,6 +136,19 @@ internal sealed class SponsorBreak : Component
 
         elapsed += Time.UnscaledDeltaTime;
         Refresh();
+
+        // The pad's B arrives as Esc.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter))
+        {
+            if (elapsed >= LengthSeconds)
+            {
+                End(VideoAdFinishState.Finished);
+            }
+            else if (elapsed >= skipAfter)
+            {
+                End(VideoAdFinishState.Skipped);
+            }
+        }
     }
 
     // Gone with its scene (a reload, the window closing) before the player ended it: the ad failed.
@@ -169,11 +192,11 @@ internal sealed class SponsorBreak : Component
         {
             shownCountdown = left;
             countdown.Value = done ? string.Empty : left.ToString(CultureInfo.InvariantCulture);
-            var skipIn = (int)MathF.Ceiling(SkipAfterSeconds - elapsed);
+            var skipIn = (int)MathF.Ceiling(skipAfter - elapsed);
             skipCaption.Value = skipIn > 0 ? $"Skip in {skipIn.ToString(CultureInfo.InvariantCulture)}" : "Skip";
         }
 
-        var skipOpen = elapsed >= SkipAfterSeconds;
+        var skipOpen = elapsed >= skipAfter;
         if (skip.Interactable != skipOpen)
         {
             skip.Interactable = skipOpen;

@@ -4,9 +4,11 @@ namespace Knockdown.Desktop.Services;
 
 /// <summary>
 /// The desktop's video-ads network: each ad is a sponsor break drawn in the window, ended by the player
-/// (Skip after two seconds, Close at the end) and reported to the listener as the network would:
-/// finished, skipped, or failed when the break is torn down unfinished. With no fill (--no-ads) nothing
-/// is ever ready, and the network says so, so a request fails at once instead of waiting.
+/// and reported to the listener as the network would: finished, skipped, or failed when the break is
+/// torn down unfinished. A break the player asked for (rewarded) counts down, Skip opening after two
+/// seconds; one the game asks for between plays can be skipped from its first frame, and is paced
+/// (<see cref="BreakPacing"/>): when it may not show, the network has none to fill, so the request
+/// fails at once and the play starts. With no fill (--no-ads) nothing is ever ready either.
 /// </summary>
 internal sealed class SponsorBreakAds : IVideoAdsSdk
 {
@@ -19,22 +21,26 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
         "Collect the letters F, E, V, E and R to open a fever stage full of gold targets.",
         "A bomb target costs a life when it breaks. Leave it standing.",
         "Press R to reload before the magazine runs dry; the wave clock keeps running.",
-        "Spend gold between plays on power, distance, hit rate and time.",
-        "Far targets take less damage: upgrade distance to hit them harder.",
+        "Spend gold between plays on POWER, RANGE, HIT RATE and TIME.",
+        "Far targets take less damage: upgrade RANGE to hit them harder.",
         "A wave lost to the clock costs one life; a heart target gives one back.",
     ];
 
     private readonly SdkCallbackQueue callbacks;
     private readonly bool noFill;
+    private readonly BreakPacing pacing;
+    private BreakPacingWatcher? watcher;
+    private string? lastRefusal;
     private IVideoAdsListener? listener;
     private SponsorBreak? card;
     private double readyAt = double.PositiveInfinity;
     private int nextTip;
 
-    public SponsorBreakAds(SdkCallbackQueue callbacks, bool noFill)
+    public SponsorBreakAds(SdkCallbackQueue callbacks, bool noFill, BreakPacing? pacing = null)
     {
         this.callbacks = callbacks ?? throw new ArgumentNullException(nameof(callbacks));
         this.noFill = noFill;
+        this.pacing = pacing ?? new BreakPacing();
     }
 
     public bool IsInitialized { get; private set; }
@@ -59,6 +65,7 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
             readyAt = callbacks.Now + LoadSeconds;
         }
 
+        Watch();
         Log.Info(noFill
             ? "Video ads (desktop): no ads this run (--no-ads); every ad request fails at once."
             : $"Video ads (desktop): ads play as a sponsor break in the window (test mode {(testMode ? "on" : "off")}).");
@@ -67,10 +74,27 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
     public bool IsReady(string placementId)
     {
         ArgumentNullException.ThrowIfNull(placementId);
-        return IsInitialized && !noFill && Showing is null && callbacks.Now >= readyAt;
+        return IsInitialized && !noFill && Showing is null && callbacks.Now >= readyAt && Paced(placementId) is null;
     }
 
-    public bool CanFill(string placementId) => !noFill;
+    /// <summary>False with no fill, and for a paced break that may not show now: the request need not wait for one.</summary>
+    public bool CanFill(string placementId)
+    {
+        ArgumentNullException.ThrowIfNull(placementId);
+        if (noFill)
+        {
+            return false;
+        }
+
+        var refusal = Paced(placementId);
+        if (refusal is not null && refusal != lastRefusal)
+        {
+            Log.Info($"Video ads (desktop): no break for placement {placementId} now: {refusal}.");
+        }
+
+        lastRefusal = refusal;
+        return refusal is null;
+    }
 
     public void Show(string placementId)
     {
@@ -94,10 +118,42 @@ internal sealed class SponsorBreakAds : IVideoAdsSdk
 
         Showing = placementId;
         var tip = Tips[nextTip++ % Tips.Length];
-        var rewarded = placementId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase);
+        var rewarded = IsRewarded(placementId);
+        if (!rewarded)
+        {
+            pacing.Shown();
+        }
+
         Log.Info($"Video ads (desktop): sponsor break for placement {placementId}.");
         card.Run(placementId, tip, rewarded, TestMode, how => Ended(placementId, how));
         callbacks.Post(() => listener?.OnVideoAdsDidStart(placementId));
+    }
+
+    private static bool IsRewarded(string placementId) => placementId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Why the game's own break may not show now; null for one the player asked for.</summary>
+    private string? Paced(string placementId)
+    {
+        if (IsRewarded(placementId))
+        {
+            return null;
+        }
+
+        Watch();
+        return pacing.Refusal(callbacks.Now);
+    }
+
+    /// <summary>The pacing hears every frame of the scene the network is used in, from its first use on.</summary>
+    private void Watch()
+    {
+        if (Scene.Current is not { } scene || (watcher is not null && EngineObject.IsAlive(watcher) && ReferenceEquals(watcher.GameObject.Scene, scene)))
+        {
+            return;
+        }
+
+        watcher = new GameObject(BreakPacingWatcher.ObjectName, null, scene).AddComponent<BreakPacingWatcher>();
+        watcher.Pacing = pacing;
+        watcher.Clock = callbacks;
     }
 
     private void Ended(string placementId, VideoAdFinishState how)

@@ -23,7 +23,7 @@ internal static class ReportWriter
     {
         var c = CultureInfo.InvariantCulture;
         var per = (int total) => r.Plays == 0 ? "0" : (total / (double)r.Plays).ToString("0.00", c);
-        return
+        List<(string, string)> rows =
         [
             ("plays", r.Campaign ? $"{r.Plays} (campaign)" : r.Plays.ToString(c)),
             ("stage", r.Stage.ToString(c)),
@@ -45,6 +45,14 @@ internal static class ReportWriter
             ("stuck plays", (r.Plays - r.Finished).ToString(c)),
             ("error lines", r.ErrorLines.ToString(c)),
         ];
+
+        // Only a run with assists says so: the plain report reads as it always has.
+        if (r.Assists is { } assists)
+        {
+            rows.Insert(4, ("assists", assists));
+        }
+
+        return rows;
     }
 
     public static void WritePlain(SimulationReport report, TextWriter output)

@@ -31,6 +31,14 @@ internal sealed record ShardFile
 
     public float Reaction { get; init; }
 
+    /// <summary>The player's assists the plays had, as the tools name them; left out when none.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? Assists { get; init; }
+
+    /// <summary>The assists read back (<see cref="Read"/> has refused a list this build does not know).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public Arcade.Assists PlayedAssists => Assists is null ? Arcade.Assists.None : Arcade.Assists.Parse(Assists);
+
     /// <summary>Plays of each batch in the whole run (of each campaign, for campaigns).</summary>
     public int Plays { get; init; }
 
@@ -44,7 +52,7 @@ internal sealed record ShardFile
     public IReadOnlyList<ShardBatch> Batches { get; init; } = [];
 
     /// <summary>Everything but the shard's own part, which every shard of one run shares.</summary>
-    private string RunKey => string.Join('|', Tool, Version, Tables, Seed, Reaction, Plays, Campaigns, string.Join(',', Stages), string.Join(',', Accuracies));
+    private string RunKey => string.Join('|', Tool, Version, Tables, Seed, Reaction, Assists ?? "none", Plays, Campaigns, string.Join(',', Stages), string.Join(',', Accuracies));
 
     // One line: a shard of a big sweep holds thousands of plays, and is read by the merge, not by people.
     private static readonly JsonSerializerOptions Compact = new(ReportWriter.Json) { WriteIndented = false };
@@ -67,6 +75,18 @@ internal sealed record ShardFile
         if (file is null || file.Shards < 1 || file.Shard < 0 || file.Shard >= file.Shards || file.Tool.Length == 0)
         {
             throw new InvalidDataException($"{path}: not a shard's JSON (write one with --shard K/N)");
+        }
+
+        if (file.Assists is { } assists)
+        {
+            try
+            {
+                _ = Arcade.Assists.Parse(assists);
+            }
+            catch (FormatException e)
+            {
+                throw new InvalidDataException($"{path}: a shard with assists this build does not know ({e.Message})", e);
+            }
         }
 
         return file;

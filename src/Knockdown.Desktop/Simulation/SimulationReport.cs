@@ -18,6 +18,10 @@ internal sealed record SimulationReport
 
     public bool Campaign { get; init; }
 
+    /// <summary>The assists the plays were made with, as the tools name them; left out when there were none.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? Assists { get; init; }
+
     /// <summary>Plays that reached the result; the others were stuck and cut off.</summary>
     public int Finished { get; init; }
 
@@ -108,6 +112,7 @@ internal sealed record SimulationReport
             Accuracy = Math.Round(run.Accuracy, 4),
             Seed = run.Seed,
             Campaign = run.Campaign,
+            Assists = run.Assists.Any ? run.Assists.ToString() : null,
             Finished = ordered.Count(o => o.Finished),
             Cleared = ordered.Count(o => o.Cleared),
             ClearRate = n == 0 ? 0 : ordered.Count(o => o.Cleared) / (double)n,

@@ -77,7 +77,10 @@ public sealed class ContentCache(string folder, string key)
     }
 
     /// <summary>The cache of this build in a data folder.</summary>
-    public static ContentCache In(string dataDir) => new(Path.Combine(dataDir, "cache"), BuildKey);
+    public static ContentCache In(string dataDir) => At(Path.Combine(dataDir, "cache"));
+
+    /// <summary>The cache of this build in a folder of its own (the platform's place for caches).</summary>
+    public static ContentCache At(string folder) => new(folder, BuildKey);
 
     /// <summary>The art kit from the cache, or painted (and stored) when the cache has none fit to use.</summary>
     public IReadOnlyDictionary<string, ImageData> Images(Func<IReadOnlyDictionary<string, ImageData>> paint, bool storeInBackground = false)

@@ -11,7 +11,7 @@ public static class GameScene
     public static void Build(Scene scene, string? tablesDir, bool debugEditor)
     {
         // Sheets that cannot be played stop the start here, with the table's name; nothing else is built.
-        var assets = ShippedTables.Load(tablesDir);
+        var assets = SharedTables.Get(tablesDir);
 
         var templates = TargetPrefabs.BuildBrokenTemplates(scene);
         var tables = assets.AssignTo(new TableManager
@@ -65,6 +65,7 @@ public static class GameScene
         game.StartEventer = sign;
         game.StartWaveText = hud.Notice;
         game.ShotFeedback = hud.Shots;
+        new GameObject(nameof(FallWarning), null, scene).AddComponent<FallWarning>();
         game.BossTargetScript = boss;
         game.MapObjects = maps;
         game.Pieces_Pool = pool;

@@ -78,7 +78,7 @@ public static class TestRange
 
     private static TableManager LoadTables(Scene scene, string? tablesDir)
     {
-        var assets = ShippedTables.Load(tablesDir);
+        var assets = SharedTables.Get(tablesDir);
         var manager = assets.AssignTo(new TableManager
         {
             SkyBoxMaterials = [.. ArtNames.Skies.Select(n => new Material(n, Color.White, n) { Unlit = true })],

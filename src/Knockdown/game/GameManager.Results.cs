@@ -51,6 +51,12 @@ public sealed partial class GameManager
 
     private void TakeLife(bool isNextWave)
     {
+        if (IsPractice)
+        {
+            SpareLife(isNextWave);
+            return;
+        }
+
         LifeCount -= 1;
         DamageFlash();
         Ui.inGame_Life.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", LifeCount);
@@ -90,6 +96,13 @@ public sealed partial class GameManager
     {
         if (rewardPaid)
         {
+            return;
+        }
+
+        // A practice's clear pays nothing and keeps nothing: the title reads the save back as it was.
+        if (IsPractice)
+        {
+            rewardPaid = true;
             return;
         }
 
@@ -184,6 +197,13 @@ public sealed partial class GameManager
         {
             if (rewardPaid)
             {
+                return;
+            }
+
+            if (IsPractice)
+            {
+                rewardPaid = true;
+                OnGoTitle(true);
                 return;
             }
 

@@ -118,6 +118,7 @@ public sealed partial class GameManager
         if (BulletCount <= 0)
         {
             PlaySound(SoundType.GUN_EMPTY);
+            ShotFeedback?.DryFired();
             return true;
         }
 
@@ -158,6 +159,17 @@ public sealed partial class GameManager
             OnFireBullet();
             if (hit.GameObject.CompareTag(MapTag))
             {
+                // The bullet is spent already: an assisted hit lands on the edge it passed.
+                switch (AssistedHit(camera, touch.Position))
+                {
+                    case ({ } near, var edge) when near is TargetController assistedTarget:
+                        ShootTarget(assistedTarget, edge);
+                        return true;
+                    case ({ } near, var edge) when near is BossTargetController assistedBoss:
+                        ShootBoss(assistedBoss, edge);
+                        return true;
+                }
+
                 ShotFeedback?.Missed(hit.Point);
             }
         }
@@ -169,17 +181,7 @@ public sealed partial class GameManager
                 if (FindUpward<TargetController>(hit.GameObject) is { } target)
                 {
                     var mesh = target.CurrentMesh?.Transform ?? target.Target_Collider.Transform;
-                    var accuracy = Accuracy(camera, touch.Position, mesh, target.Target_Collider);
-                    CountHit(accuracy);
-                    var (score, gold) = (CurrentScore, Player_Gold);
-                    var kind = target.TargetMode;
-                    target.OnHitTarget(accuracy);
-                    if (ShotFeedback is { } feedback && ScreenState == InGameState)
-                    {
-                        // The pieces show a damaged board in place of its mesh.
-                        var shown = target.NormalTargetBroken is { } pieces && pieces.GameObject.ActiveInHierarchy ? pieces.Transform : mesh;
-                        feedback.Hit(shown, mesh.Position, kind, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, target.CurrentHP <= 0f);
-                    }
+                    ShootTarget(target, Accuracy(camera, touch.Position, mesh, target.Target_Collider));
                 }
 
                 break;
@@ -200,15 +202,7 @@ public sealed partial class GameManager
                 OnFireBullet();
                 if (FindUpward<BossTargetController>(hit.GameObject) is { } boss)
                 {
-                    var mesh = boss.Mesh_Object is null ? boss.Target_Collider.Transform : boss.Mesh_Object.Transform;
-                    var accuracy = Accuracy(camera, touch.Position, mesh, boss.Target_Collider);
-                    CountHit(accuracy);
-                    var (score, gold) = (CurrentScore, Player_Gold);
-                    boss.OnHitTarget(accuracy);
-                    if (ShotFeedback is { } feedback && ScreenState == InGameState)
-                    {
-                        feedback.Hit(mesh, mesh.Position, TargetType.BOSS, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, boss.CurrentHP <= 0f);
-                    }
+                    ShootBoss(boss, Accuracy(camera, touch.Position, BossMesh(boss), boss.Target_Collider));
                 }
 
                 break;
@@ -216,6 +210,35 @@ public sealed partial class GameManager
 
         return true;
     }
+
+    private void ShootTarget(TargetController target, float accuracy)
+    {
+        var mesh = target.CurrentMesh?.Transform ?? target.Target_Collider.Transform;
+        CountHit(accuracy);
+        var (score, gold) = (CurrentScore, Player_Gold);
+        var kind = target.TargetMode;
+        target.OnHitTarget(accuracy);
+        if (ShotFeedback is { } feedback && ScreenState == InGameState)
+        {
+            // The pieces show a damaged board in place of its mesh.
+            var shown = target.NormalTargetBroken is { } pieces && pieces.GameObject.ActiveInHierarchy ? pieces.Transform : mesh;
+            feedback.Hit(shown, mesh.Position, kind, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, target.CurrentHP <= 0f);
+        }
+    }
+
+    private void ShootBoss(BossTargetController boss, float accuracy)
+    {
+        var mesh = BossMesh(boss);
+        CountHit(accuracy);
+        var (score, gold) = (CurrentScore, Player_Gold);
+        boss.OnHitTarget(accuracy);
+        if (ShotFeedback is { } feedback && ScreenState == InGameState)
+        {
+            feedback.Hit(mesh, mesh.Position, TargetType.BOSS, IsPerfect(accuracy), CurrentScore - score, Player_Gold - gold, boss.CurrentHP <= 0f);
+        }
+    }
+
+    private static Transform BossMesh(BossTargetController boss) => boss.Mesh_Object is null ? boss.Target_Collider.Transform : boss.Mesh_Object.Transform;
 
     // Only shots that spent a bullet go into the play's record.
     private void CountHit(float accuracy)

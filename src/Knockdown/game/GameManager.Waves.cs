@@ -53,7 +53,14 @@ public sealed partial class GameManager
     {
         BeforePlayPrepared?.Invoke();
         CurrentWave = 1;
-        PreparePlay(StoredStage());
+
+        // The title ends a practice; a restart from its pause popup practises the same stage again.
+        if (!restartPending)
+        {
+            IsPractice = false;
+        }
+
+        PreparePlay(IsPractice ? practiceStage : StoredStage());
     }
 
     /// <summary>
@@ -65,6 +72,7 @@ public sealed partial class GameManager
         CurrentStage = stage;
         CurrentScore = 0;
         ResetShotRecord();
+        BeginAssistRecord();
 
         // The wave list is rebuilt for the stage just loaded: a stage left without its reward being
         // taken would otherwise keep the last played stage's waves.
@@ -138,6 +146,14 @@ public sealed partial class GameManager
 
     public void OnStartGame()
     {
+        GoldAtPlayStart = Player_Gold;
+        // A practice is no play of the save's: it does not count toward the break between plays.
+        if (IsPractice)
+        {
+            BeginFirstWave();
+            return;
+        }
+
         PlayCount += 1;
         if (PlayCount >= 6)
         {

@@ -123,6 +123,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
 
     public int PlayCount { get; set; }
 
+    /// <summary>The gold held as this play started, so the result can say what its targets paid.</summary>
+    public int GoldAtPlayStart { get; private set; }
+
     public Table_Power_Level_Info Player_Power_Data { get; set; } = null!;
 
     public Table_Time_Level_Info Player_Time_Data { get; set; } = null!;
@@ -212,12 +215,15 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, IPlayState
         if (AutoReloadSwitch)
         {
             ReloadAccumTime += dt;
-            if (AutoReloadTime <= ReloadAccumTime)
+
+            // AUTO RELOAD fills the cylinder at the frame after it empties, without the wait.
+            if (AutoReloadTime <= ReloadAccumTime || PlayAssists.AutoReload)
             {
                 OnReloadClick();
             }
         }
 
+        NoteAssists();
         if (!Touchable)
         {
             return;

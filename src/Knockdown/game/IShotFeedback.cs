@@ -12,6 +12,11 @@ public interface IShotFeedback
     /// <summary>A bullet left the gun, aimed at a screen point.</summary>
     void Fired(Vector2 screenPoint);
 
+    /// <summary>The trigger was pulled with no round in the cylinder.</summary>
+    void DryFired()
+    {
+    }
+
     /// <summary>The shot struck the scenery at a world point and nothing behind it.</summary>
     void Missed(Vector3 worldPoint);
 

@@ -20,6 +20,9 @@ public sealed record BotRun
 
     public string? TablesDir { get; init; }
 
+    /// <summary>The assists the bot plays with; none by default, the game as it stands.</summary>
+    public Arcade.Assists Assists { get; init; } = Arcade.Assists.None;
+
     /// <summary>Frame time: the game runs as if at 60 frames a second, however fast it is stepped.</summary>
     public float Dt { get; init; } = 1f / 60f;
 
@@ -70,7 +73,7 @@ public static class BotPlays
 
     private static GameHost NewHost(BotRun run, int seed)
     {
-        var host = GameHost.CreateHeadless(new HostOptions { Seed = seed, TablesDir = run.TablesDir });
+        var host = GameHost.CreateHeadless(new HostOptions { Seed = seed, TablesDir = run.TablesDir, Assists = run.Assists.Any ? run.Assists : null });
 
         // A fresh save that has reached the stage asked for: what a player's save holds, set before
         // the title first reads it.

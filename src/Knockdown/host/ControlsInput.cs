@@ -144,7 +144,7 @@ public sealed class ControlsInput : IInputBackend
         var scale = Math.Max(1, Screen.Height) / 720f;
         var ramp = Math.Min(1f, stickHeld / StickRampTime);
         var speed = StickSlowSpeed + (StickFastSpeed - StickSlowSpeed) * ramp * ramp;
-        var move = (left * speed + right * FineSpeed) * (dt * scale);
+        var move = (left * speed + right * FineSpeed) * (dt * scale * (options?.PadAimFactor ?? 1f));
         aim = Vector2.Clamp(aim + move, Vector2.Zero, new Vector2(Math.Max(0, Screen.Width - 1), Math.Max(0, Screen.Height - 1)));
     }
 

@@ -31,7 +31,9 @@ public sealed class GameHost : IDisposable
         {
             ScreenWidth = (int)options.ScreenSize.X,
             ScreenHeight = (int)options.ScreenSize.Y,
+            Feel = options.Feel,
         };
+        Context.Clock.HoldsAllowed = options.Feel;
 
         // Built with its game current (and no other let in), so whatever the build reads is its own.
         using var frame = Context.BeginFrame();
@@ -66,9 +68,22 @@ public sealed class GameHost : IDisposable
             {
                 Context.SaveNotices.Add(SavingOffNotice);
             }
+
+            if (options.OptionsDir is { } optionsDir && Context.Settings.Folder is { } dataFolder
+                && !string.Equals(Path.GetFullPath(optionsDir), dataFolder, StringComparison.Ordinal))
+            {
+                Context.OptionSettings = OptionsStore.Open(optionsDir, Context.Settings, options.SavingOff);
+                if (Context.OptionSettings?.SetAsideAs is { } optionsAside)
+                {
+                    Context.SaveNotices.Add(SaveNotices.SetAside(optionsAside));
+                }
+            }
         }
 
-        options.SaveOpened?.Invoke(Context.Settings);
+        // The tools' assists go in first, so a recording's starting save holds them too; it keeps the
+        // whole save it started from, the options in their own folder included.
+        options.Assists?.Save();
+        options.SaveOpened?.Invoke(Context.OptionSettings is { } apart ? Together(Context.Settings, apart) : Context.Settings);
 
         options.Services?.Invoke(Context.Sdk);
 
@@ -142,7 +157,7 @@ public sealed class GameHost : IDisposable
         Context.Clock.BeginFrame(dt);
         var scaled = Context.Clock.DeltaTime;
         Scene.AdvanceTime(scaled);
-        Context.Input.Poll(input);
+        Context.Input.Poll(input, defer: Context.Clock.Held);
 
         // Answers to last frame's requests (ads, sign-in) arrive first, on the game's thread.
         Context.Sdk.Callbacks.Pump(Context.Clock.UnscaledDeltaTime);
@@ -202,6 +217,18 @@ public sealed class GameHost : IDisposable
         Context.ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>The saves' and the options' values in one store of this run only.</summary>
+    private static SettingsStore Together(SettingsStore saves, SettingsStore options)
+    {
+        var all = SettingsStore.InMemory();
+        foreach (var (key, value) in saves.Values().Concat(options.Values()))
+        {
+            all.SetInt(key, value);
+        }
+
+        return all;
+    }
+
     public void SetPaused(bool paused)
     {
         using var frame = Context.BeginFrame();
@@ -209,7 +236,7 @@ public sealed class GameHost : IDisposable
         Scene.BroadcastPause(paused);
         if (paused)
         {
-            Context.Settings.Save();
+            Context.SaveSettings();
         }
     }
 
@@ -231,7 +258,7 @@ public sealed class GameHost : IDisposable
         using (Context.BeginFrame())
         {
             Scene.BroadcastQuit();
-            Context.Settings.Save();
+            Context.SaveSettings();
             foreach (var sink in ownSinks)
             {
                 Context.Log.RemoveSink(sink);

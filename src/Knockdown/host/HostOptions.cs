@@ -21,6 +21,12 @@ public sealed class HostOptions
     public bool SavingOff { get; init; }
 
     /// <summary>
+    /// Where the player's options (keys starting "Option") live when apart from the saves (the
+    /// platform's configuration folder); null keeps them with the saves.
+    /// </summary>
+    public string? OptionsDir { get; init; }
+
+    /// <summary>
     /// Saved values to start from, kept in memory whatever <see cref="DataDir"/> says: a replay starts
     /// from the save its recording started from, and never writes over the player's own.
     /// </summary>
@@ -55,7 +61,17 @@ public sealed class HostOptions
     /// <summary>The speakers; null records what is played.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>Assists written into the save before the game is built, as a player would have chosen them; null leaves the save as it is.</summary>
+    public Arcade.Assists? Assists { get; init; }
+
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
+
+    /// <summary>
+    /// The feel over the rules: hit-stop, camera shake, the streak and their sounds (the player's
+    /// REDUCE MOTION option still takes the motion away). Off by default, so a headless game plays
+    /// exactly the rules; the window turns it on.
+    /// </summary>
+    public bool Feel { get; init; }
 
     /// <summary>Log lines at or above this level also go to the console.</summary>
     public LogLevel? ConsoleLog { get; init; }

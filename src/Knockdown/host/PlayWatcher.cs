@@ -10,7 +10,7 @@ namespace Knockdown.Host;
 /// </summary>
 public sealed class PlayWatcher
 {
-    /// <summary>The curtain notes itself at error level on every stage change; those lines are not faults.</summary>
+    /// <summary>The curtain's notes on every stage change (at info level; logs of older builds have them as errors): never faults.</summary>
     public static readonly string[] CurtainNotes = ["인디케이터 호출", "인디케이터 Callback 호출"];
 
     private readonly GameHost host;

@@ -63,6 +63,9 @@ public sealed class BoxCollider : Component
 
     internal BoxShape? Shape { get; private set; }
 
+    /// <summary>The box changed size since its owner last worked out the body's mass from it.</summary>
+    internal bool MassStale { get; set; }
+
     /// <summary>The Rigidbody that makes this box a moving body; none for scenery.</summary>
     internal Rigidbody? Owner
     {
@@ -219,19 +222,34 @@ public sealed class BoxCollider : Component
         {
             shapeScale = scale;
             shapeSize = size;
-            var full = Vector3.Max(size * scale, new Vector3(1e-4f));
-            var shape = new BoxShape(full.X, full.Y, full.Z);
-            if (Shape is not null)
+            var full = Vector3.Max(size * scale, new Vector3(1e-4f)).ToJ();
+            if (Shape is not null && Body.MotionType != MotionType.Dynamic)
             {
-                Body.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+                // A held or fixed box on a flinching board changes size every frame of the flinch: it
+                // is resized where it is (the pose set below moves it in the broadphase) rather than
+                // made again, and a held body's mass waits until it is let go. A falling body is
+                // still given a new box, as the contacts it is resting on are made again from it.
+                Shape.Size = full;
+                MassStale = Owner is not null;
             }
+            else
+            {
+                var shape = new BoxShape(full);
+                if (Shape is not null)
+                {
+                    Body.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+                }
 
-            Body.AddShape(shape, Owner is null ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
-            Shape = shape;
-            Owner?.ApplyMass();
+                Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                Shape = shape;
+                MassStale = Owner is not null;
+                Owner?.ApplyMassIfMoving();
+            }
         }
 
-        Body.Position = Transform.TransformPoint(center).ToJ();
+        // Each of Jitter's pose setters refits the body in the broadphase; the position is written
+        // straight into the body's data so that the one refit, by the orientation's setter, sees both.
+        Body.Data.Position = Transform.TransformPoint(center).ToJ();
         Body.Orientation = Transform.Rotation.ToJ();
     }
 

@@ -11,9 +11,12 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
+    private string name;
+
     public GameObject(string name = "GameObject", Transform? parent = null, Scene? scene = null)
     {
-        Name = name;
+        ArgumentNullException.ThrowIfNull(name);
+        this.name = name;
         Transform = new Transform(this);
         Scene = scene ?? parent?.GameObject.Scene ?? Scene.Current
             ?? throw new InvalidOperationException("No scene is loaded: create objects inside a GameHost, or pass a Scene.");
@@ -26,7 +29,22 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = activeSelf && (parent?.GameObject.ActiveInHierarchy ?? true);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value == name)
+            {
+                return;
+            }
+
+            var old = name;
+            name = value;
+            Scene.Renamed(this, old);
+        }
+    }
 
     public string Tag { get; set; } = Untagged;
 

@@ -194,6 +194,19 @@ public sealed class Rigidbody : Component
         if (Body is not null && Body.Shapes.Count > 0)
         {
             Body.SetMassInertia(mass);
+            Collider.MassStale = false;
+        }
+    }
+
+    /// <summary>
+    /// A held body's mass moves nothing, so a box resized while held (a piece on a pulsing board)
+    /// has its mass worked out once, when it is let go, instead of at every resize.
+    /// </summary>
+    internal void ApplyMassIfMoving()
+    {
+        if (Body is { MotionType: MotionType.Dynamic })
+        {
+            ApplyMass();
         }
     }
 
@@ -213,6 +226,11 @@ public sealed class Rigidbody : Component
         // A kinematic body is moved only by its transform (a teleport each time), so it is held as a
         // fixed body: fixed bodies sit out the solver and the sleep bookkeeping, while a kinematic one
         // is woken by every move and then stepped with the falling ones.
+        if (!isKinematic && Collider.MassStale)
+        {
+            ApplyMass();
+        }
+
         GameObject.Scene.Physics.SetMotionType(Collider, isKinematic ? MotionType.Static : MotionType.Dynamic);
         ApplyBodySettings();
         if (!isKinematic)

@@ -14,6 +14,11 @@ public sealed partial class Scene
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = new();
 
     private readonly List<GameObject> objects = [];
+
+    // Every object under its name, each list in creation order, so a search by name reads one
+    // short list instead of walking the scene's thousands of objects (the bot asks every frame).
+    private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
+    private readonly HashSet<string> sweptNames = new(StringComparer.Ordinal);
     private readonly List<Canvas> canvases = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<UIEventSystem> eventSystems = [];
@@ -91,25 +96,31 @@ public sealed partial class Scene
     /// <summary>The first active object with this name, in creation order.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var o in objects)
+        if (byName.TryGetValue(name, out var named))
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
+            foreach (var o in named)
             {
-                return o;
+                if (!o.IsDestroyed && o.ActiveInHierarchy)
+                {
+                    return o;
+                }
             }
         }
 
         return null;
     }
 
-    /// <summary>Any object with this name, active or not (for content wiring, not for play).</summary>
+    /// <summary>The first object with this name in creation order, active or not.</summary>
     public GameObject? FindIncludingInactive(string name)
     {
-        foreach (var o in objects)
+        if (byName.TryGetValue(name, out var named))
         {
-            if (!o.IsDestroyed && o.Name == name)
+            foreach (var o in named)
             {
-                return o;
+                if (!o.IsDestroyed)
+                {
+                    return o;
+                }
             }
         }
 
@@ -302,6 +313,36 @@ public sealed partial class Scene
     {
         obj.RegisterOrder = nextObjectOrder++;
         objects.Add(obj);
+        Named(obj.Name).Add(obj);
+    }
+
+    /// <summary>Moves a renamed object to its new name's list, keeping that list in creation order.</summary>
+    internal void Renamed(GameObject obj, string oldName)
+    {
+        if (byName.TryGetValue(oldName, out var old))
+        {
+            old.Remove(obj);
+        }
+
+        var list = Named(obj.Name);
+        var at = list.Count;
+        while (at > 0 && list[at - 1].RegisterOrder > obj.RegisterOrder)
+        {
+            at--;
+        }
+
+        list.Insert(at, obj);
+    }
+
+    private List<GameObject> Named(string name)
+    {
+        if (!byName.TryGetValue(name, out var list))
+        {
+            list = [];
+            byName[name] = list;
+        }
+
+        return list;
     }
 
     /// <summary>Woken canvases in their objects' creation order, so the UI walks need not visit every object.</summary>
@@ -627,7 +668,9 @@ public sealed partial class Scene
         if (sweepObjectsFrom != long.MaxValue)
         {
             var from = sweepObjectsFrom;
-            RemoveDeadFrom(objects, FirstAtOrAfter(objects, o => o.RegisterOrder, from), static o => o.IsDestroyed);
+            var first = FirstAtOrAfter(objects, o => o.RegisterOrder, from);
+            SweepNames(first);
+            RemoveDeadFrom(objects, first, static o => o.IsDestroyed);
             sweepObjectsFrom = long.MaxValue;
         }
 
@@ -665,6 +708,32 @@ public sealed partial class Scene
         }
 
         return lo;
+    }
+
+    /// <summary>Drops the objects destroyed since the last sweep (all at or after <paramref name="start"/>) from their names' lists.</summary>
+    private void SweepNames(int start)
+    {
+        for (var i = start; i < objects.Count; i++)
+        {
+            if (objects[i].IsDestroyed)
+            {
+                sweptNames.Add(objects[i].Name);
+            }
+        }
+
+        foreach (var name in sweptNames)
+        {
+            if (byName.TryGetValue(name, out var list))
+            {
+                list.RemoveAll(static o => o.IsDestroyed);
+                if (list.Count == 0)
+                {
+                    byName.Remove(name);
+                }
+            }
+        }
+
+        sweptNames.Clear();
     }
 
     private static void RemoveDeadFrom<T>(List<T> list, int start, Predicate<T> dead)

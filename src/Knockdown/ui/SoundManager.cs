@@ -56,6 +56,16 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
     public void OnPlayButtonSound(SoundType type) => OnPlaySound(type, 0.5f);
 
+    /// <summary>A clip beyond the cues (the feel's layers), under the same switch and volume as the cues.</summary>
+    public void OnPlayClip(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (SFX_Active && Audio_OneShot is not null)
+        {
+            Audio_OneShot.PlayOneShot(clip, volume * EffectsGain);
+        }
+    }
+
     public void OnPlayBGM()
     {
         if (BGM_Active && SoundClips.Count >= MusicEntry && Audio_BGM is { IsPlaying: false })

@@ -33,6 +33,12 @@ public sealed class TimerController : Component
             ? tables.Table_Config_Data_Property.FEVER_TIME
             : game.CurrentWave_Data?.CLEAR_TIME ?? 0f;
         ClearTime = baseTime + (game.Player_Time_Data?.TOTAL_INCREASE_TIME ?? 0f);
+
+        // LONGER WAVES stretches the waves' clocks; the fever stage is a bonus and keeps its own.
+        if (!game.IsFeverMode && game.PlayAssists.LongerWaves != 0)
+        {
+            ClearTime *= game.PlayAssists.WaveTimeFactor;
+        }
         AccumTime = 0f;
         CacheTimesUpTo(ClearTime);
         ShowTime(CalculateTime());

@@ -67,6 +67,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public Text Result_RewardGold = null!;
     public GameObject Result_HighScoreEffect = null!;
     public Text? Result_Stats;
+
+    /// <summary>Where the play's gold came from: the targets (already counted in), the stage's reward, the ad's double.</summary>
+    public Text? Result_GoldLines;
+    /// <summary>Shown on the result of a play that had an assist on, so a score is read for what it is.</summary>
+    public GameObject? Result_Assisted;
     public GameObject Template_Gold = null!;
     public GameObject Template_Life = null!;
     public GameObject Template_Fever_F = null!;
@@ -129,7 +134,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>Closes the curtain, runs <paramref name="callback"/> under its cover, and opens it again.</summary>
     public void OnStageChangeIndicator(Action? callback = null)
     {
-        Log.Error("인디케이터 호출");
+        // The curtain notes its call and its callback: a trace of the flow, not a fault.
+        Log.Info("인디케이터 호출");
         MeasureCurtain();
         PlaceCurtain(Left_Opend_Vector, Right_Opend_Vector);
 
@@ -158,7 +164,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
             PlaceCurtain(Left_Closed_Vector, Right_Closed_Vector);
             if (IndicatorClosedCallBack is { } callback)
             {
-                Log.Error("인디케이터 Callback 호출");
+                Log.Info("인디케이터 Callback 호출");
 
                 // Cleared before it runs, so a callback that starts a new transition keeps that one's callback.
                 IndicatorClosedCallBack = null;
@@ -247,13 +253,35 @@ public sealed class UIManager : MonoSingleton<UIManager>
         // Against the saved best: by now Player_HighScore may already have been raised to this score.
         Result_HighScoreEffect?.SetActive(game.GetHighScoreData() < score);
         Result_ScoreText?.SetNumber(score);
-        Result_RewardGold?.SetNumber(TableManager.Instance?.GetResultReward(score) ?? 0);
+        var reward = game.IsPractice ? 0 : TableManager.Instance?.GetResultReward(score) ?? 0;
+        Result_RewardGold?.SetNumber(reward);
+        if (Result_GoldLines is { } lines)
+        {
+            lines.Value = FormatGoldLines(game.Player_Gold - game.GoldAtPlayStart, reward);
+        }
 
         if (Result_Stats is { } stats)
         {
             stats.Value = FormatStats(game.ShotsFired, game.ShotsHit, game.PerfectHits);
         }
+
+        if (Result_Assisted is { } mark)
+        {
+            mark.SetActive(game.PlayAssisted || game.IsPractice);
+            if (mark.GetComponent<Text>() is { } said)
+            {
+                said.Value = game.IsPractice ? "PRACTICE" : "ASSISTED";
+            }
+        }
     }
+
+    /// <summary>The result's gold as lines: the targets' gold is already the player's, the stage reward is claimed, the ad doubles the reward.</summary>
+    public static string FormatGoldLines(int fromTargets, int reward) => string.Format(
+        CultureInfo.InvariantCulture,
+        "FROM TARGETS +{0} (KEPT)   STAGE REWARD +{1}   WITH THE AD ×2: +{2}",
+        Math.Max(0, fromTargets),
+        reward,
+        2 * reward);
 
     public void OnInitFeverIcon()
     {

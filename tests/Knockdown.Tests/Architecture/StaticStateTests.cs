@@ -19,6 +19,7 @@ public class StaticStateTests
         ["Knockdown.Platform.Scene.CloneFields"] = "reflection cache: the fields a clone copies, per component type (locked)",
         ["Knockdown.Platform.PhysicsWorld.warnedPairTable"] = "says once per process that the loaded physics build is not the one we know",
         ["Knockdown.Content.ContentLibrary.SoundClips"] = "sound bank, rendered once on first use (thread-safe Lazy)",
+        ["Knockdown.Content.ContentLibrary.FeelClips"] = "the feel's sound layers, rendered once on first use (thread-safe Lazy)",
         ["Knockdown.Content.ContentLibrary.Pictures"] = "art kit images, painted once on first use (thread-safe Lazy)",
         ["Knockdown.Content.ContentLibrary.cache"] = "the disk folder the process keeps its pictures and sounds in, set once by the program before first use",
         ["Knockdown.Content.Art.Glyphs.Font"] = "glyph table, built in the type initialiser and only read after",
@@ -31,6 +32,8 @@ public class StaticStateTests
         ["Knockdown.Desktop.Services.RecordsFile.Options"] = "serializer options, read-only once first used",
         ["Knockdown.Desktop.Services.JournaledAttribution.Hidden"] = "constant set of keys never written",
         ["Knockdown.Desktop.Commands.ProgramCommand.UsageLines"] = "constant usage text of the commands",
+        ["Arcade.SharedTables.Shipped"] = "the shipped tables' rows, parsed once on first use (thread-safe Lazy) and only read after",
+        ["Arcade.SharedTables.Folders"] = "rows of each folder of sheets, parsed once per version of its files (concurrent map of thread-safe Lazy)",
         ["Knockdown.Content.WorldNames.Known"] = "constant table of the names shown for the game's worlds",
         ["Knockdown.Desktop.Rendering.SceneRenderer.Untextured"] = "the material of untextured meshes, never changed",
     };

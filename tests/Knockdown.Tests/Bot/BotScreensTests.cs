@@ -14,8 +14,8 @@ public sealed class BotScreensTests
     [Fact]
     public void TheDemo_GetsThroughRecordsAndSponsorBreaksOfBothKinds_AndKeepsPlaying()
     {
-        // The desktop's sponsor breaks, as the window has them.
-        using var host = StartGame(seed: 5, services: s => s.VideoAds = new SponsorBreakAds(s.Callbacks, noFill: false));
+        // The desktop's sponsor breaks, as the window has them, unpaced so the demo meets both kinds in a few plays.
+        using var host = StartGame(seed: 5, services: s => s.VideoAds = new SponsorBreakAds(s.Callbacks, noFill: false, new BreakPacing(0, 0)));
         host.ReachTitle();
         var ads = (SponsorBreakAds)Knockdown.Platform.Sdk.VideoAds;
 

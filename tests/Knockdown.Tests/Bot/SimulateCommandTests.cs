@@ -22,6 +22,8 @@ public class SimulateCommandTests
     [InlineData("--tables: no folder '/no/such/tables/here'", "--tables", "/no/such/tables/here")]
     [InlineData("--json takes no value", "--json=yes")]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--assists: 'fast' is not an assist; the assists are all, none, game-speed, aim-assist, auto-reload, longer-waves", "--assists", "fast")]
+    [InlineData("--assists: longer-waves takes 0%, 25%, 50%, not '75'", "--assists", "aim-assist,longer-waves=75")]
     public void BadSimulateOptions_AreOneLineAndExitTwo_BeforeAnyPlay(string message, params string[] args)
     {
         var output = new StringWriter();

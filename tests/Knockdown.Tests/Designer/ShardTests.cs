@@ -57,10 +57,27 @@ public sealed class ShardTests : IDisposable
         Assert.Equal(File.ReadAllText(files[1]), Simulate([.. Run, "--shards", "3"]));
     }
 
+    [Fact]
+    public void ShardsPlayedWithAssists_MergeIntoTheAssistedRunsReport()
+    {
+        string[] helped = [.. Run, "--assists", "aim-assist,longer-waves=25"];
+        var whole = Simulate([.. helped, "--json"]);
+        var files = new List<string>();
+        for (var k = 0; k < 2; k++)
+        {
+            files.Add(folder.File($"a{k}.json"));
+            File.WriteAllText(files[^1], Simulate([.. helped, "--shard", $"{k}/2"]));
+        }
+
+        Assert.Contains("\"assists\": \"aim-assist,longer-waves=25\"", whole);
+        Assert.Equal(whole, Simulate(["simulate", "merge", .. files, "--json"]));
+    }
+
     [Theory]
     [InlineData("missing", "shard 1/3 missing: the run needs all 3")]
     [InlineData("twice", "shard 0/3 again")]
     [InlineData("other seed", "a shard of another run")]
+    [InlineData("other assists", "a shard of another run")]
     [InlineData("not json", "not a shard's JSON")]
     public void AMergeOfShardsThatAreNotOneWholeRun_IsRefusedInOneLine(string what, string message)
     {
@@ -78,6 +95,7 @@ public sealed class ShardTests : IDisposable
             "missing" => [Shard(0), Shard(2)],
             "twice" => [Shard(0), Shard(0), Shard(1), Shard(2)],
             "other seed" => [Shard(0), Shard(1, "--seed", "6"), Shard(2)],
+            "other assists" => [Shard(0), Shard(1, "--assists", "auto-reload"), Shard(2)],
             _ => [Shard(0), bad],
         };
         var error = new StringWriter();

@@ -15,15 +15,17 @@ internal static class GameFixture
 {
     public const float Dt = 1f / 60f;
 
-    public static GameHost StartGame(int seed = 7, string? dataDir = null, string? tablesDir = null, bool debugEditor = false, IInputBackend? input = null, Action<SdkServices>? services = null) =>
+    public static GameHost StartGame(int seed = 7, string? dataDir = null, string? tablesDir = null, bool debugEditor = false, IInputBackend? input = null, Action<SdkServices>? services = null, Assists? assists = null, bool feel = false) =>
         GameHost.CreateHeadless(new HostOptions
         {
             Seed = seed,
+            Assists = assists,
             Services = services,
             DataDir = dataDir,
             TablesDir = tablesDir,
             DebugEditor = debugEditor,
             Input = input,
+            Feel = feel,
             Scene = scene =>
             {
                 GameScene.Build(scene, tablesDir, debugEditor);

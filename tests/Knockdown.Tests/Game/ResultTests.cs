@@ -197,3 +197,33 @@ public class ResultTests
         }
     }
 }
+
+/// <summary>The result's gold, said line by line so it adds up to what the player ends with.</summary>
+public class ResultGoldLinesTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(50, 1500)]
+    public void TheGoldLines_AddUpToWhatTheClaimLeaves(int fromTargets, int score)
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        var game = Game;
+        var start = game.GoldAtPlayStart;
+        Assert.Equal(game.Player_Gold, start);
+
+        // Gold targets pay into the player's gold as they break.
+        game.Player_Gold += fromTargets;
+        game.CurrentScore = score;
+        game.OnOpenResult();
+        host.Step(Dt);
+
+        var reward = TableManager.Instance!.GetResultReward(score);
+        var ui = UIManager.Instance!;
+        Assert.Equal($"FROM TARGETS +{fromTargets} (KEPT)   STAGE REWARD +{reward}   WITH THE AD ×2: +{2 * reward}", ui.Result_GoldLines!.Value);
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Result_RewardGold.Value);
+
+        game.GetNormalReward();
+        Assert.Equal(start + fromTargets + reward, game.Player_Gold);
+    }
+}

@@ -21,6 +21,8 @@ internal sealed class RecordingCommands : IScreenCommands
 
     public void OpenOptions() => Calls.Add("OpenOptions");
 
+    public void OpenPractice() => Calls.Add("OpenPractice");
+
     public void Pause() => Calls.Add("Pause");
 
     public void Resume() => Calls.Add("Resume");

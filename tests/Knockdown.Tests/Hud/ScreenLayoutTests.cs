@@ -41,21 +41,29 @@ public class ScreenLayoutTests
         ["Options_Crosshair_Size_Button_Label"] = "MEDIUM",
         ["Options_Crosshair_Colour_Button_Label"] = "YELLOW",
         ["PadNotice_Text"] = "CONTROLLER DISCONNECTED",
+        ["Options_Game_Speed_Button_Label"] = "100%",
+        ["Options_Longer_Waves_Button_Label"] = "+50%",
+        ["Options_Interface_Size_Button_Label"] = "150%",
+        ["Options_Pad_Aim_Speed_Button_Label"] = "150%",
+        ["Options_Guide_Button_Label"] = OptionsScreen.GuideQueued,
+        ["Guide_Prompt"] = FirstPlayGuide.ReloadPrompt(Key.PageDown),
+        ["Practice_Stage"] = "STAGE 10  WESTERN TOWN",
     };
 
     private const string OptionsOverPause = "Options";
+    private const string AssistsPage = "Options, assists";
 
     // Off the screen by design: the open curtain, the notice between its slides, the hidden templates.
     private static readonly string[] Roaming = ["IndicatorPanel", "StartNoti", "Templates", "Crosshair"];
 
-    public static TheoryData<int, int, string> Screens()
+    public static TheoryData<int, int, string, int> Screens()
     {
-        var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600) })
+        var data = new TheoryData<int, int, string, int>();
+        foreach (var (w, h, size) in new[] { (1280, 720, 100), (1920, 1080, 100), (1024, 768, 100), (2560, 1080, 100), (800, 600, 100), (1280, 720, 150), (1024, 768, 150), (2560, 1080, 150), (1920, 1080, 125) })
         {
-            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause })
+            foreach (var state in new[] { HudScene.Title, HudScene.InGame, HudScene.Pause, HudScene.Result, OptionsOverPause, AssistsPage, PracticeScreen.ObjectName })
             {
-                data.Add(w, h, state);
+                data.Add(w, h, state, size);
             }
         }
 
@@ -64,13 +72,23 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state)
+    public void EveryWidgetIsOnScreen_NoTwoControlsOverlap_AndTheLongestTextsFit(int width, int height, string state, int interfaceSize)
     {
-        using var hud = HudScene.Open(width, height, debugEditor: true).GoTo(state == OptionsOverPause ? HudScene.Pause : state);
-        if (state == OptionsOverPause)
+        var options = state is OptionsOverPause or AssistsPage;
+        // The stage editor is a developer's panel, laid out for the authored size only.
+        using var hud = HudScene.Open(width, height, debugEditor: interfaceSize == 100).GoTo(options ? HudScene.Pause : state == PracticeScreen.ObjectName ? HudScene.Title : state);
+        var chosen = hud.Host.Scene.FindObjectOfType<GameOptions>() ?? new GameObject("Options", null, hud.Host.Scene).AddComponent<GameOptions>();
+        chosen.Set(GameOptions.InterfaceSize, interfaceSize);
+        hud.Host.Step(1f / 60);
+        if (options)
         {
             hud.Controls.Options!.Open();
+            hud.Controls.Options.ShowPage(state == AssistsPage ? 1 : 0);
             hud.Find("PadNotice").SetActive(true);
+        }
+        else if (state == PracticeScreen.ObjectName)
+        {
+            hud.Host.Scene.FindIncludingInactive(PracticeScreen.ObjectName)!.SetActive(true);
         }
 
         ShowEverythingOptional(hud);
@@ -96,7 +114,8 @@ public class ScreenLayoutTests
         {
             HudScene.Pause => hud.Controls.PauseScreen,
             HudScene.Result => hud.Controls.ResultScreen,
-            OptionsOverPause => hud.Controls.Options!.GameObject,
+            OptionsOverPause or AssistsPage => hud.Controls.Options!.GameObject,
+            PracticeScreen.ObjectName => hud.Host.Scene.Find(PracticeScreen.ObjectName)!,
             HudScene.InGame => hud.Controls.Hud,
             _ => hud.Controls.TitleScreen,
         };
@@ -152,7 +171,10 @@ public class ScreenLayoutTests
             marker.SetActive(true);
         }
 
-        ui.Editor_Panel!.SetActive(true);
+        ui.Editor_Panel?.SetActive(true);
+        ui.Result_Assisted!.SetActive(true);
+        hud.Host.Scene.FindIncludingInactive("Guide_Board")!.SetActive(true);
+        hud.Host.Scene.FindIncludingInactive("Practice_Banner")!.SetActive(true);
         ui.inGame_BossHP.GameObject.SetActive(true);
         ui.inGame_FeverFx.GameObject.SetActive(true);
         foreach (var obj in hud.Host.Scene.Objects)

@@ -8,6 +8,21 @@ namespace Knockdown.Tests.Options;
 
 public class OptionsScreenTests
 {
+    [Theory]
+    [InlineData("Options_Music_Switch", new[] { false, true, false })]
+    [InlineData("Options_Master_Switch", new[] { true, true, true })]
+    public void ASwitchedOffSound_DimsItsBar_AndMasterDimsThemAll(string offSwitch, bool[] dimmed)
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        host.OpenOptions();
+        host.TapOn(offSwitch);
+        host.Step(OptionsFixture.Dt);
+
+        bool Dim(string key) => host.Widget($"Options_{key}_Volume").GetComponent<OptionRow>()!.Bar!.FillColor == OptionRow.MutedFill;
+        Assert.Equal(dimmed, new[] { Dim("Master"), Dim("Music"), Dim("Effects") });
+    }
+
     public static TheoryData<string, string, string> Changes => new()
     {
         // row, what the player does, what the row says after
@@ -20,11 +35,18 @@ public class OptionsScreenTests
         { "Options_Window_Button", "tap", "FULL SCREEN" },
         { "Options_Quality_Button", "tap", "LOW" },
         { "Options_Flashes_Button", "tap", "ON" },
+        { "Options_Motion_Button", "tap", "ON" },
         { "Options_Crosshair_Size_Button", "left", "SMALL" },
         { "Options_Crosshair_Colour_Button", "tap", "GREEN" },
         { "Options_Shoot_Key", "rebind K", "K" },
         { "Options_Reload_Key", "rebind F", "F" },
         { "Options_Pause_Key", "rebind L-SHIFT", "L-SHIFT" },
+        { "Options_Game_Speed_Button", "tap", "90%" },
+        { "Options_Aim_Assist_Button", "enter", "ON" },
+        { "Options_Auto_Reload_Button", "tap", "ON" },
+        { "Options_Longer_Waves_Button", "tap", "+25%" },
+        { "Options_Interface_Size_Button", "tap", "125%" },
+        { "Options_Pad_Aim_Speed_Button", "left", "75%" },
     };
 
     [Theory]
@@ -188,6 +210,13 @@ public class OptionsScreenTests
 
     private static void Do(Knockdown.Host.GameHost host, string row, string act)
     {
+        // A row of the other page is reached as a player reaches it: through its tab.
+        if (!host.Widget(row).ActiveInHierarchy)
+        {
+            host.TapOn(OptionsScreen.AssistsTabName);
+            Assert.True(host.Widget(row).ActiveInHierarchy, $"{row} is on neither page");
+        }
+
         switch (act)
         {
             case "tap":

@@ -156,6 +156,41 @@ public class PhysicsTests
         Assert.False(host.Scene.Physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyResizedByItsScale_FallsWithTheMassOfItsNewSize_AndAHeldOneKeepsItsShape(bool heldWhileResized)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        Rigidbody Piece(string name, Vector3 scale, bool kinematic)
+        {
+            var box = Box(name, Vector3.Zero);
+            box.Transform.LocalScale = scale;
+            var body = box.AddComponent<Rigidbody>();
+            body.IsKinematic = kinematic;
+            body.Mass = 2f;
+            return body;
+        }
+
+        var made = Piece("made wide", new Vector3(4, 1, 0.5f), kinematic: false);
+        var resized = Piece("resized", Vector3.One, kinematic: heldWhileResized);
+        var collider = resized.GetComponent<BoxCollider>()!;
+        var shape = collider.Shape;
+        resized.Transform.LocalScale = new Vector3(4, 1, 0.5f);
+        Assert.True(host.Scene.Physics.Raycast(new Ray(new Vector3(1.5f, 0, 5), -Vector3.UnitZ), out var hit));
+        Assert.Same(resized.GameObject, hit.GameObject);
+        if (heldWhileResized)
+        {
+            Assert.Same(shape, collider.Shape);
+        }
+
+        resized.IsKinematic = false;
+        var expected = made.GetComponent<BoxCollider>()!.Body!;
+        var actual = collider.Body!;
+        Assert.Equal(expected.Mass, actual.Mass);
+        Assert.Equal(expected.InverseInertia, actual.InverseInertia);
+    }
+
     [Fact]
     public void GravityAndDrag_SetAfterTheBodyExists_TakeEffect()
     {

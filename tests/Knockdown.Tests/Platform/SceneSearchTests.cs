@@ -58,4 +58,42 @@ public class SceneSearchTests
         Assert.Null(all[3].GameObject.GetComponent<Marked>());
         Assert.NotNull(host.Scene.FindIncludingInactive("o3"));
     }
+
+    [Fact]
+    public void ASearchByName_FollowsRenamesAndDestruction_AndKeepsCreationOrder()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Scene = _ => { } });
+        var scene = host.Scene;
+        var older = new GameObject("older");
+        var card = new GameObject("card");
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        Assert.Null(scene.Find("missing"));
+        Assert.Same(card, scene.Find("card"));
+
+        // An older object given the name comes first, as it stands first in the scene.
+        older.Name = "card";
+        Assert.Same(older, scene.FindIncludingInactive("card"));
+        Assert.Null(scene.Find("older"));
+        older.Name = "older";
+        Assert.Same(card, scene.Find("card"));
+
+        // An inactive object is found only by the search that includes them.
+        Assert.Null(scene.Find("hidden"));
+        Assert.Same(hidden, scene.FindIncludingInactive("hidden"));
+        hidden.Name = "card";
+        Assert.Same(card, scene.Find("card"));
+
+        // Destroyed: gone from the search at once and after the sweep; a copy made later takes the name.
+        var copy = scene.Instantiate(card);
+        scene.Destroy(card);
+        Assert.Same(hidden, scene.FindIncludingInactive("card"));
+        Assert.Same(copy, scene.Find("card"));
+        host.Step(1f / 60);
+        scene.Destroy(hidden);
+        scene.Destroy(copy);
+        host.Step(1f / 60);
+        Assert.Null(scene.FindIncludingInactive("card"));
+        Assert.Throws<ArgumentNullException>(() => older.Name = null!);
+    }
 }

@@ -37,7 +37,7 @@ public class CurtainTests
 
         ui.OnStageChangeIndicator(() => calls.Add((Time.FrameCount, ui.LeftIndicator.Transform.LocalPosition, ui.RightIndicator.Transform.LocalPosition)));
         Assert.True(ui.IsIndicatorRunning);
-        Assert.Equal(1, hud.Errors(Called));
+        Assert.Equal(1, hud.Notes(Called));
 
         // Half way through closing each panel is half way from open to closed.
         hud.Host.Run(0.25f, 0.125f);
@@ -48,7 +48,7 @@ public class CurtainTests
         hud.Host.Run(0.375f, 0.125f); // t = 0.625: closed
         var closedFrame = Time.FrameCount;
         Assert.Equal([(closedFrame, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0))], calls);
-        Assert.Equal(1, hud.Errors(CallbackCalled));
+        Assert.Equal(1, hud.Notes(CallbackCalled));
 
         hud.Host.Run(0.625f, 0.125f); // t = 1.25: opening, half way
         Assert.Equal(-0.75f * w, ui.LeftIndicator.Transform.LocalPosition.X, 2);
@@ -56,7 +56,7 @@ public class CurtainTests
 
         hud.Host.Run(0.5f, 0.125f); // t = 1.75: done
         Assert.Single(calls);
-        Assert.Equal(1, hud.Errors(CallbackCalled));
+        Assert.Equal(1, hud.Notes(CallbackCalled));
         Assert.False(ui.IsIndicatorRunning);
         Assert.Equal(1, opened);
         Assert.Equal(new Vector3(-w, 0, 0), ui.LeftIndicator.Transform.LocalPosition);

@@ -54,7 +54,8 @@ internal sealed class HudFixture : IDisposable
 
     public void Step() => Host.Step(Dt);
 
-    public int Errors(string message) => Host.Log.Count(l => l.Level == LogLevel.Error && l.Message == message);
+    /// <summary>How often a trace line was written, at info level: the curtain's notes are no faults.</summary>
+    public int Notes(string message) => Host.Log.Count(l => l.Level == LogLevel.Info && l.Message == message);
 
     public int Played(SoundType cue) => Audio.Played.Count(p => !p.IsMusic && p.Clip == cue.ToString());
 

@@ -23,7 +23,8 @@ public class ShippedGameTests
 
         host.Run(2f, Dt);
         Assert.Equal(1, opened);
-        Assert.Equal(1, host.Log.Count(l => l.Level == LogLevel.Error && l.Message == "인디케이터 Callback 호출"));
+        Assert.Equal(1, host.Log.Count(l => l.Level == LogLevel.Info && l.Message == "인디케이터 Callback 호출"));
+        Assert.DoesNotContain(host.Log, l => l.Level >= LogLevel.Warning);
         Assert.True(game.StartEventer.Collider.Enabled);
         Assert.Equal("Lv.1", ui.Title_Damage_Level.Value);
 

@@ -25,3 +25,29 @@ public sealed class ReleaseTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A check of the Linux release's shell scripts: needs a POSIX shell.</summary>
+public sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Skip = "runs a POSIX shell script";
+        }
+    }
+}
+
+/// <summary>Runs when KNOCKDOWN_TITLE_SHOTS names a folder with the release's title taken with and without the system's fonts (CI makes them).</summary>
+public sealed class TitleShotsFactAttribute : FactAttribute
+{
+    public const string Variable = "KNOCKDOWN_TITLE_SHOTS";
+
+    public TitleShotsFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            Skip = $"compares the release's title screenshots; set {Variable} to their folder";
+        }
+    }
+}

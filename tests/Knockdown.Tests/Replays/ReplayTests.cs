@@ -122,7 +122,7 @@ public sealed class ReplayTests : IDisposable
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, SettingsStore.FileName), "{\"Player_Gold\": 500}");
         var devices = new ScriptedInput();
-        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, Seed, tablesDir: null, noAds: true, RuntimePlatform.LinuxDesktop, 1280, 720);
+        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, Seed, tablesDir: null, noAds: true, feel: true, RuntimePlatform.LinuxDesktop, 1280, 720);
         using (var host = GameHost.Create(new HostOptions
         {
             Seed = Seed,
@@ -130,6 +130,8 @@ public sealed class ReplayTests : IDisposable
             Input = recording.Recorder,
             Gamepad = recording.Recorder.Pad,
             Platform = RuntimePlatform.LinuxDesktop,
+            // As the window plays: breaks hold the game's clock for a moment.
+            Feel = true,
             SaveOpened = recording.SaveOpened,
             Services = services => Knockdown.Desktop.Services.DesktopServices.Install(services, dataDir, true, new Knockdown.Desktop.Services.LogNotifier(), TimeProvider.System),
         }))

@@ -29,7 +29,8 @@ public sealed class SponsorBreakTests : IDisposable
                 ads = obj.AddComponent<AdsManager>();
             },
         });
-        network = new SponsorBreakAds(Knockdown.Platform.Sdk.Callbacks, noFill);
+        // Unpaced, so every request here may show; the pacing has tests of its own.
+        network = new SponsorBreakAds(Knockdown.Platform.Sdk.Callbacks, noFill, new BreakPacing(0, 0));
         Knockdown.Platform.Sdk.VideoAds = network;
         ads.Initialization(new GameSetting(), r =>
         {
@@ -70,9 +71,9 @@ public sealed class SponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void Skip_TakesNoClickForTwoSeconds_ThenEndsTheBreakSkipped()
+    public void ARewardedBreaksSkip_TakesNoClickForTwoSeconds_ThenEndsTheBreakSkipped()
     {
-        Request(ADTYPE.InterstitialVidio);
+        Request(ADTYPE.RewardedVidio);
         host.Run(1f);
         Assert.False(ButtonNamed(SponsorBreak.SkipButtonName).Interactable);
         Click(SponsorBreak.SkipButtonName);
@@ -85,8 +86,52 @@ public sealed class SponsorBreakTests : IDisposable
 
         // The next one may be asked for straight away.
         host.Run(0.1f);
+        Request(ADTYPE.InterstitialVidio);
+        Assert.Equal("Interstitial_Android", network.Showing);
+        Click(SponsorBreak.SkipButtonName);
         Request(ADTYPE.RewardedVidio);
         Assert.Equal("Rewarded_Android", network.Showing);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void TheGamesOwnBreak_IsSkipped_FromItsFirstFrame_ByAClickEnterOrEsc(Key? key)
+    {
+        Request(ADTYPE.InterstitialVidio);
+        Assert.True(ButtonNamed(SponsorBreak.SkipButtonName).Interactable, "Skip was not open on the first frame");
+        if (key is { } k)
+        {
+            host.Press(k);
+            host.Run(2 * Frame);
+        }
+        else
+        {
+            Click(SponsorBreak.SkipButtonName);
+        }
+
+        Assert.Equal([AdShowResult.Skipped], results);
+    }
+
+    [Fact]
+    public void ThePadsB_SkipsTheGamesOwnBreak_ButNotARewardedOneInItsFirstTwoSeconds()
+    {
+        Request(ADTYPE.RewardedVidio);
+        host.Pad.Connected = true;
+        host.Pad.Press(PadButton.B);
+        host.Run(2 * Frame);
+        Assert.Empty(results);
+        host.Run(SponsorBreak.SkipAfterSeconds);
+        host.Pad.Press(PadButton.B);
+        host.Run(2 * Frame);
+        Assert.Equal([AdShowResult.Skipped], results);
+
+        host.Run(0.1f);
+        Request(ADTYPE.InterstitialVidio);
+        host.Pad.Press(PadButton.B);
+        host.Run(2 * Frame);
+        Assert.Equal([AdShowResult.Skipped, AdShowResult.Skipped], results);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Arcade;
 using Knockdown.Platform;
 using Orrivel;
 
@@ -22,12 +23,21 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public static readonly OptionChoice Fullscreen = new("OptionFullscreen", 0, [0, 1], ["WINDOWED", "FULL SCREEN"]);
     public static readonly OptionChoice GraphicsQuality = new(GraphicsQualityKey, 0, [0, 1, 2], ["AUTO", "LOW", "HIGH"]);
     public static readonly OptionChoice ReduceFlashes = new("OptionReduceFlashes", 0, [0, 1], ["OFF", "ON"]);
+    /// <summary>Takes away the screen's motion: camera shake, the gun's kick and the hit-stop.</summary>
+    public static readonly OptionChoice ReduceMotion = new("Option_ReduceMotion", 0, [0, 1], ["OFF", "ON"]);
     public static readonly OptionChoice CrosshairSize = new("OptionCrosshairSize", 1, [0, 1, 2], ["SMALL", "MEDIUM", "LARGE"]);
     public static readonly OptionChoice CrosshairColour = new("OptionCrosshairColour", 0, [0, 1, 2], ["WHITE", "GREEN", "YELLOW"]);
+    public static readonly OptionChoice InterfaceSize = new("Option_InterfaceSize", 100, [100, 125, 150], ["100%", "125%", "150%"]);
+    public static readonly OptionChoice PadAimSpeed = new("Option_PadAimSpeed", 100, [50, 75, 100, 125, 150], ["50%", "75%", "100%", "125%", "150%"]);
+    public static readonly OptionChoice GameSpeed = new(Assists.GameSpeedKey, 100, Assists.GameSpeeds, [.. Assists.GameSpeeds.Select(p => p + "%")]);
+    public static readonly OptionChoice AimAssist = new(Assists.AimAssistKey, 0, [0, 1], ["OFF", "ON"]);
+    public static readonly OptionChoice AutoReload = new(Assists.AutoReloadKey, 0, [0, 1], ["OFF", "ON"]);
+    public static readonly OptionChoice LongerWaves = new(Assists.LongerWavesKey, 0, Assists.WaveLengthenings, ["OFF", "+25%", "+50%"]);
 
     /// <summary>Every choice of the screen, in its order; the bindings follow them.</summary>
     public static readonly IReadOnlyList<OptionChoice> Choices =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, CrosshairSize, CrosshairColour];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, GraphicsQuality, ReduceFlashes, ReduceMotion, CrosshairSize, CrosshairColour,
+         InterfaceSize, PadAimSpeed, GameSpeed, AimAssist, AutoReload, LongerWaves];
 
     public static readonly IReadOnlyList<(BoundAction Action, string Key, Key Default)> Bindings =
     [
@@ -61,6 +71,16 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     public bool IsFullscreen => Get(Fullscreen) == 1;
 
     public bool IsReducingFlashes => Get(ReduceFlashes) == 1;
+
+    public bool IsReducingMotion => Get(ReduceMotion) == 1;
+
+    /// <summary>How much larger than authored the HUD and the menus are drawn: 1, 1.25 or 1.5.</summary>
+    public float InterfaceScale => Get(InterfaceSize) / 100f;
+
+    /// <summary>How fast the pad's stick moves the crosshair, against its usual speed.</summary>
+    public float PadAimFactor => Get(PadAimSpeed) / 100f;
+
+    public Assists Assists => new(Get(GameSpeed), Get(AimAssist) == 1, Get(AutoReload) == 1, Get(LongerWaves));
 
     public int Get(OptionChoice choice) => Values()[IndexOf(choice)];
 
@@ -156,6 +176,7 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
     private void Changed()
     {
         Version++;
+        ApplyGameSpeed();
         PlayerPrefs.Save();
         if (GameObject.Scene.FindObjectOfType<Arcade.SoundManager>() is { } sound)
         {
@@ -212,7 +233,11 @@ public sealed class GameOptions : MonoSingleton<GameOptions>
         }
 
         LoadBindings();
+        ApplyGameSpeed();
     }
+
+    // The pace is the clock's to apply, so every timer, tween and body of the game slows alike.
+    private void ApplyGameSpeed() => Time.GameSpeed = Get(GameSpeed) / 100f;
 
     private void LoadBindings()
     {

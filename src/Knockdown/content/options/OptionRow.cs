@@ -16,6 +16,14 @@ public sealed class OptionRow : Component
 
     public Func<string> Describe { get; set; } = () => string.Empty;
 
+    /// <summary>A volume whose sound is switched off: its bar dims, so the level reads as not playing.</summary>
+    public Func<bool>? Muted { get; set; }
+
+    /// <summary>The bar's colour while its sound plays.</summary>
+    public Color LitFill { get; set; } = new(0.95f, 0.58f, 0.16f);
+
+    public static readonly Color MutedFill = new(0.36f, 0.37f, 0.42f);
+
     public Func<float>? Fraction { get; set; }
 
     public Action? Press { get; set; }
@@ -38,6 +46,7 @@ public sealed class OptionRow : Component
         if (Bar is not null && Fraction is not null)
         {
             Bar.Value = Fraction();
+            Bar.FillColor = Muted?.Invoke() == true ? MutedFill : LitFill;
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class OptionsPanel : Component
     public const string WaitingText = "PRESS A KEY";
 
     private readonly List<OptionRow> rows = [];
+    private readonly List<GameObject> pages = [];
+    private readonly List<Button> tabs = [];
     private Button? returnFocus;
     private bool focusPending;
 
@@ -29,7 +31,38 @@ public sealed class OptionsPanel : Component
 
     public GameOptions? Options => GameObject.Scene.FindObjectOfType<GameOptions>();
 
+    /// <summary>The page showing (0, the first, whenever the popup opens).</summary>
+    public int Page { get; private set; }
+
     public void Add(OptionRow row) => rows.Add(row);
+
+    public void AddPage(GameObject page) => pages.Add(page);
+
+    public void AddTab(Button tab) => tabs.Add(tab);
+
+    /// <summary>Shows one page, hides the others and lights its tab; the focus goes to the page's first row.</summary>
+    public void ShowPage(int page)
+    {
+        if (page < 0 || page >= pages.Count)
+        {
+            return;
+        }
+
+        Page = page;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            pages[i].SetActive(i == page);
+        }
+
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            // The other tab dims, so which page shows is told by light as well as by the page itself.
+            tabs[i].NormalColor = i == page ? Color.White : new Color(0.55f, 0.55f, 0.6f);
+        }
+
+        Refresh();
+        focusPending = IsOpen;
+    }
 
     public void Open()
     {
@@ -44,7 +77,7 @@ public sealed class OptionsPanel : Component
         Capturing = null;
         Say(string.Empty);
         GameObject.SetActive(true);
-        Refresh();
+        ShowPage(0);
         focusPending = true;
 
         // Pops in as the pause popup does, on real time (the pause holds the game's clock).
@@ -96,9 +129,9 @@ public sealed class OptionsPanel : Component
     /// <summary>The screen controls hand the frame's keys here while the popup is open.</summary>
     public void HandleKeys(UIEventSystem? events)
     {
-        if (focusPending && events is not null && rows.Count > 0)
+        if (focusPending && events is not null && FirstShownRow() is { } first)
         {
-            focusPending = !events.SetFocus(rows[0].Button);
+            focusPending = !events.SetFocus(first.Button);
         }
 
         if (Capturing is { } action)
@@ -143,6 +176,19 @@ public sealed class OptionsPanel : Component
 
         Step(events, row, Key.Left, -1);
         Step(events, row, Key.Right, 1);
+    }
+
+    private OptionRow? FirstShownRow()
+    {
+        foreach (var row in rows)
+        {
+            if (row.GameObject.ActiveInHierarchy)
+            {
+                return row;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A level bar held down follows the finger or mouse along it.</summary>

@@ -29,6 +29,8 @@ public sealed class GameCommands(Scene scene) : IScreenCommands
 
     public void OpenOptions() => OptionsScreen.Open(scene);
 
+    public void OpenPractice() => PracticeScreen.Open(scene);
+
     /// <summary>During the wave notice or delay the pause is kept until it is allowed (see <see cref="PauseRequest"/>).</summary>
     public void Pause()
     {

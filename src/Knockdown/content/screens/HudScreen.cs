@@ -54,6 +54,12 @@ internal static class HudScreen
 
         BuildBossBar(t, ui);
 
+        var cues = root.AddComponent<SoundCues>();
+        cues.Clock = ui.inGame_Timer;
+        var bossCue = Label("inGame_BossCue", t, new Vector2(220, 44), Top, new Vector2(0, -175), "BOSS!", 34f, color: new Color(1f, 0.35f, 0.25f));
+        bossCue.ShadowColor = Shadow;
+        cues.BossCue = bossCue.GameObject;
+
         ui.inGame_Icon_Gold = Counter(t, "Gold", ArtNames.HudGold, new Vector2(240, 56), new Vector2(-390, -48), out var gold);
         ui.inGame_Gold = gold;
         ui.inGame_Icon_Life = Counter(t, "Life", ArtNames.HudHeart, new Vector2(150, 56), new Vector2(-183, -48), out var life);

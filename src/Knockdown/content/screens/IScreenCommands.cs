@@ -23,6 +23,9 @@ public interface IScreenCommands
     /// <summary>Opens the OPTIONS popup over the title or the pause popup.</summary>
     void OpenOptions();
 
+    /// <summary>Opens the PRACTICE stage picker over the title.</summary>
+    void OpenPractice();
+
     void Pause();
 
     void Resume();

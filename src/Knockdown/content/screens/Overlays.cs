@@ -36,6 +36,30 @@ internal static class Overlays
         return text;
     }
 
+    /// <summary>The first play's guide: one prompt at a time on a plate above the cylinder's row; it never takes a touch.</summary>
+    public static FirstPlayGuide BuildGuide(Transform canvas)
+    {
+        // The guide watches from a holder that always runs; only its plate comes and goes.
+        var holder = Stretch("Guide", canvas);
+        var guide = holder.GameObject.AddComponent<FirstPlayGuide>();
+        var board = Panel("Guide_Board", holder.Transform, new Vector2(940, 60), Bottom, new Vector2(-40, 150), new Color(0.04f, 0.05f, 0.09f, 0.88f));
+        board.RaycastTarget = false;
+        guide.Board = board.GameObject;
+        guide.Prompt = Label("Guide_Prompt", board.Transform, new Vector2(920, 50), Centre, Vector2.Zero, string.Empty, 26f, color: Gold);
+        board.GameObject.SetActive(false);
+        return guide;
+    }
+
+    /// <summary>The practice's banner along the bottom of the view; it never takes a touch, so shots pass under it.</summary>
+    public static GameObject BuildPracticeBanner(Transform canvas)
+    {
+        var board = Panel("Practice_Banner", canvas, new Vector2(820, 40), Bottom, new Vector2(0, 30), new Color(0.06f, 0.07f, 0.11f, 0.8f));
+        board.RaycastTarget = false;
+        Label("Practice_Banner_Text", board.Transform, new Vector2(800, 34), Centre, Vector2.Zero, PracticeScreen.BannerText, 22f, color: new Color(0.55f, 0.85f, 1f));
+        board.GameObject.SetActive(false);
+        return board.GameObject;
+    }
+
     /// <summary>The two curtain halves; the UI manager sizes them to the canvas and moves them.</summary>
     public static void BuildCurtain(Transform canvas, UIManager ui)
     {

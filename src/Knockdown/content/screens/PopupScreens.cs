@@ -17,17 +17,19 @@ internal static class PopupScreens
 
     public static (GameObject Root, Button Default) BuildPause(Transform canvas, UIManager ui, IScreenCommands commands)
     {
-        var (root, panel) = Popup(canvas, "Pause", new Vector2(480, 580));
-        Label("Pause_Title", panel, new Vector2(400, 64), Centre, new Vector2(0, 228), "PAUSED", 56f, color: Gold);
-        var resume = MenuButton("Pause_Resume_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, 140), "RESUME", commands.Resume, 32f);
-        MenuButton("Pause_Restart_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, 62), "RESTART", () => commands.Restart(false), 32f);
-        MenuButton("Pause_Options_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, -16), "OPTIONS", commands.OpenOptions, 32f);
-        MenuButton("Pause_Title_Button", panel, new Vector2(320, 68), Centre, new Vector2(0, -94), "QUIT TO TITLE", () => commands.GoTitle(false), 28f);
+        // Shorter than the result, so the wave's clock above it stays readable while paused; centred,
+        // so a larger interface size still fits it on the screen.
+        var (root, panel) = Popup(canvas, "Pause", new Vector2(480, 460));
+        Label("Pause_Title", panel, new Vector2(400, 60), Centre, new Vector2(0, 184), "PAUSED", 54f, color: Gold);
+        var resume = MenuButton("Pause_Resume_Button", panel, new Vector2(320, 62), Centre, new Vector2(0, 112), "RESUME", commands.Resume, 32f);
+        MenuButton("Pause_Restart_Button", panel, new Vector2(320, 62), Centre, new Vector2(0, 44), "RESTART", () => commands.Restart(false), 32f);
+        MenuButton("Pause_Options_Button", panel, new Vector2(320, 62), Centre, new Vector2(0, -24), "OPTIONS", commands.OpenOptions, 32f);
+        MenuButton("Pause_Title_Button", panel, new Vector2(320, 62), Centre, new Vector2(0, -92), "QUIT TO TITLE", () => commands.GoTitle(false), 28f);
 
-        var music = IconButton("Pause_BGM_Button", panel, new Vector2(80, 80), Centre, new Vector2(-90, -190), ArtNames.BgmOn, commands.ToggleMusic);
-        Label("Pause_BGM_Caption", panel, new Vector2(150, 26), Centre, new Vector2(-90, -246), "MUSIC", 20f);
-        var effects = IconButton("Pause_SFX_Button", panel, new Vector2(80, 80), Centre, new Vector2(90, -190), ArtNames.SfxOn, commands.ToggleEffects);
-        Label("Pause_SFX_Caption", panel, new Vector2(150, 26), Centre, new Vector2(90, -246), "EFFECTS", 20f);
+        var music = IconButton("Pause_BGM_Button", panel, new Vector2(72, 72), Centre, new Vector2(-90, -160), ArtNames.BgmOn, commands.ToggleMusic);
+        Label("Pause_BGM_Caption", panel, new Vector2(150, 26), Centre, new Vector2(-90, -212), "MUSIC", 20f);
+        var effects = IconButton("Pause_SFX_Button", panel, new Vector2(72, 72), Centre, new Vector2(90, -160), ArtNames.SfxOn, commands.ToggleEffects);
+        Label("Pause_SFX_Caption", panel, new Vector2(150, 26), Centre, new Vector2(90, -212), "EFFECTS", 20f);
         ui.Pause_BGM_Icon = music.GetComponent<Image>()!;
         ui.Pause_SFX_Icon = effects.GetComponent<Image>()!;
         return (root, resume);
@@ -49,9 +51,13 @@ internal static class PopupScreens
         Label("Result_Best_Caption", panel, new Vector2(300, 36), Centre, new Vector2(-170, 36), "BEST, ALL STAGES", 24f, TextAlign.Right, new Color(0.75f, 0.82f, 0.95f));
         ui.Result_HighScore = Label("Result_HighScore", panel, new Vector2(260, 36), Centre, new Vector2(120, 36), "0", 32f, TextAlign.Left, Gold);
 
-        Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -18), ArtNames.HudGold);
-        ui.Result_RewardGold = Label("Result_RewardGold", panel, new Vector2(220, 48), Centre, new Vector2(70, -18), "0", 40f, TextAlign.Left, Gold);
-        ui.Result_Stats = Label("Result_Stats", panel, new Vector2(600, 54), Centre, new Vector2(0, -76), string.Empty, 20f);
+        Image("Result_Reward_Icon", panel, new Vector2(48, 48), Centre, new Vector2(-70, -8), ArtNames.HudGold);
+        ui.Result_RewardGold = Label("Result_RewardGold", panel, new Vector2(220, 48), Centre, new Vector2(70, -8), "0", 40f, TextAlign.Left, Gold);
+        ui.Result_GoldLines = Label("Result_GoldLines", panel, new Vector2(620, 26), Centre, new Vector2(0, -48), string.Empty, 18f, color: new Color(0.75f, 0.82f, 0.95f));
+        ui.Result_Stats = Label("Result_Stats", panel, new Vector2(600, 54), Centre, new Vector2(0, -84), string.Empty, 20f);
+        var assisted = Label("Result_Assisted", panel, new Vector2(170, 30), Centre, new Vector2(215, 262), "ASSISTED", 22f, TextAlign.Right, new Color(0.55f, 0.85f, 1f));
+        assisted.GameObject.SetActive(false);
+        ui.Result_Assisted = assisted.GameObject;
 
         var reward = MenuButton("Result_Reward_Button", panel, new Vector2(260, 72), Centre, new Vector2(-140, -152), "CLAIM", commands.TakeReward, 32f);
         MenuButton("Result_Double_Button", panel, new Vector2(260, 72), Centre, new Vector2(140, -152), "x2  WATCH AD", commands.DoubleReward, 26f);

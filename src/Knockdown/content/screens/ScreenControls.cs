@@ -105,7 +105,11 @@ public sealed class ScreenControls : Component
         }
 
         FollowPad(state);
-        if (Options is { IsOpen: true } open)
+        if (events?.Modal is not null)
+        {
+            // A card over everything has the keys.
+        }
+        else if (Options is { IsOpen: true } open)
         {
             open.HandleKeys(events);
         }

@@ -113,6 +113,10 @@ public static class ScreenPreview
         ui.Result_ScoreText.Value = "12340";
         ui.Result_HighScore.Value = "12340";
         ui.Result_RewardGold.Value = "350";
+        if (ui.Result_GoldLines is { } lines)
+        {
+            lines.Value = UIManager.FormatGoldLines(50, 350);
+        }
         ui.Result_HighScoreEffect.SetActive(true);
         if (ui.Result_Stats is { } stats)
         {

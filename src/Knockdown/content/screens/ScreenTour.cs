@@ -13,7 +13,10 @@ namespace Knockdown.Content;
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options", "hit", "miss", "leave", "escape"];
+    public static readonly IReadOnlyList<string> Goals = ["title", "wave", "boss", "fever", "pause", "result", "options", "hit", "miss", "leave", "escape", "assists", "guide", "practice", "kinds"];
+
+    // One of each kind a wave can stand up, for a look at how they are told apart.
+    private static readonly string[] EveryKind = ["RATE_NORMAL_1", "RATE_BOMB_1", "RATE_GOLD_1", "RATE_LIFE_1", "RATE_RANDOM", "FEVER_1_F"];
 
     private Phase phase = Phase.WaitTitle;
     private float inPhase;
@@ -21,6 +24,7 @@ public sealed class ScreenTour : Component
     private float settle;
     private float targetsUpFor;
     private int shots;
+    private bool practiceReadied;
 
     private enum Phase
     {
@@ -53,6 +57,15 @@ public sealed class ScreenTour : Component
         switch (phase)
         {
             case Phase.WaitTitle when state == ScreenControls.TitleState && !curtain && inPhase >= 2.5f:
+                if (Goal == "practice" && !practiceReadied && game is not null)
+                {
+                    // The practice of the furthest stage reached, readied as its popup readies it.
+                    practiceReadied = true;
+                    game.BeginPractice(game.PracticeStageLimit);
+                    inPhase = 0f;
+                    break;
+                }
+
                 Next(Goal == "title" ? Phase.Settle : Phase.ShootSign, 0.5f);
                 break;
             case Phase.ShootSign:
@@ -78,7 +91,7 @@ public sealed class ScreenTour : Component
                 break;
             case Phase.Open:
                 // A few hits first where the screen shows the play's numbers, as a player would have scored.
-                if (Goal is "wave" or "result" or "leave" && shots < (Goal == "wave" ? 1 : 4))
+                if (Goal is "wave" or "result" or "leave" or "practice" && shots < (Goal is "wave" or "practice" ? 1 : 4))
                 {
                     if (sinceTap >= 0.3f && StandingTarget(game!) is { } aim)
                     {
@@ -131,11 +144,16 @@ public sealed class ScreenTour : Component
                 Open(game!);
                 Next(Phase.WaitOpened);
                 break;
-            case Phase.WaitOpened when Goal == "options" && state == ScreenControls.PauseState && !OptionsOpen():
+            case Phase.WaitOpened when Goal is "options" or "assists" && state == ScreenControls.PauseState && !OptionsOpen():
                 OptionsScreen.Open(GameObject.Scene);
+                if (Goal == "assists")
+                {
+                    GameObject.Scene.FindIncludingInactive(OptionsScreen.ObjectName)?.GetComponent<OptionsPanel>()?.ShowPage(1);
+                }
+
                 break;
             case Phase.WaitOpened when Opened(game!, state) || inPhase > 15f:
-                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" => 0.6f, "fever" => 0.3f, "leave" => 0.5f, "escape" => 0.5f, _ => 1.0f });
+                Next(Phase.Settle, Goal switch { "result" => 1.2f, "pause" or "options" or "assists" => 0.6f, "kinds" => 1.6f, "guide" => 0.3f, "fever" => 0.3f, "leave" => 0.5f, "escape" => 0.5f, _ => 1.0f });
                 break;
             case Phase.Settle when inPhase >= settle:
                 Next(Phase.Done);
@@ -147,8 +165,11 @@ public sealed class ScreenTour : Component
     {
         switch (Goal)
         {
-            case "pause" or "options":
+            case "pause" or "options" or "assists":
                 Press(Key.Escape);
+                break;
+            case "kinds":
+                StandEveryKind(game);
                 break;
             case "result" or "leave":
                 game.OnOpenResult();
@@ -165,10 +186,37 @@ public sealed class ScreenTour : Component
         }
     }
 
+    /// <summary>One target of each kind up together, on boards that were lying down.</summary>
+    private static void StandEveryKind(GameManager game)
+    {
+        var rows = TableManager.Instance?.Target_Info_Dictionary;
+        if (rows is null)
+        {
+            return;
+        }
+
+        var next = 0;
+        foreach (var target in game.TargetList)
+        {
+            if (next >= EveryKind.Length)
+            {
+                break;
+            }
+
+            if (target.CurrentState == TargetState.DOWN && rows.TryGetValue(EveryKind[next], out var row))
+            {
+                target.OnTargetSetting(row);
+                target.TargetUp();
+                next++;
+            }
+        }
+    }
+
     private bool Opened(GameManager game, string state) => Goal switch
     {
         "pause" => state == ScreenControls.PauseState,
-        "options" => state == ScreenControls.PauseState && OptionsOpen(),
+        "options" or "assists" => state == ScreenControls.PauseState && OptionsOpen(),
+        "guide" or "practice" or "kinds" => true,
         "result" => state == ScreenControls.ResultState,
         "leave" => LeaveAsked(state),
         "escape" => BossEscaped(game, state),

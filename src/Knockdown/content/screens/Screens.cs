@@ -43,13 +43,32 @@ public static class Screens
         var (result, reward) = PopupScreens.BuildResult(t, ui, commands);
         RecordsScreen.Build(t);
         var options = OptionsScreen.Build(t, commands);
+        Overlays.BuildGuide(t);
+        PracticeScreen.Build(t);
+        var practice = canvasObject.AddComponent<PracticeMarks>();
+        practice.Banner = Overlays.BuildPracticeBanner(t);
+        practice.PauseQuit = scene.FindIncludingInactive("Pause_Title_Button")?.GetComponentInChildren<Text>(includeInactive: true);
         var ending = EndingBanner.Build(t, result);
+        var entrance = BossEntrance.Build(t);
         var shots = ShotFeedback.Build(t);
         var crosshair = Overlays.BuildCrosshair(t);
         shots.AttachMarker(crosshair);
+        shots.Feel = HitFeel.Build(t, crosshair);
+        entrance.Feel = shots.Feel;
         var padNotice = Overlays.BuildPadNotice(t);
         Overlays.BuildCurtain(t, ui);
         Overlays.BuildTemplates(t, ui);
+
+        var scaler = canvasObject.AddComponent<InterfaceScaler>();
+        scaler.Canvas = canvas;
+        scaler.AddAnchored(hud.Transform);
+        foreach (var (popup, panel) in new[] { ("Pause", "Pause_Panel"), ("Result", "Result_Panel"), (OptionsScreen.ObjectName, "Options_Panel"), (RecordsScreen.ObjectName, "Card"), (PracticeScreen.ObjectName, "Practice_Panel") })
+        {
+            if (scene.FindIncludingInactive(popup) is { } root && root.Transform.Find(panel) is { } inner)
+            {
+                scaler.AddPopup(root.Transform, inner);
+            }
+        }
 
         var controls = canvasObject.AddComponent<ScreenControls>();
         controls.Flow = flow;

@@ -12,7 +12,9 @@ namespace Knockdown.Content;
 /// crosshair and a small kick of the view, a hit marker on the crosshair, the points rising from the
 /// board in the colour of its kind, a flinch of a board that takes a hit and stands, and a mark left
 /// where a shot strikes the scenery (drawn over the scene, so no counter cuts it). Every piece is made
-/// once and reused: a shot makes no new widget. It runs on game time, so the pause stops it too.
+/// once and reused: a shot makes no new widget. It runs on the HUD's clock, so the pause stops it
+/// and a hit-stop does not; a flinching board is part of the range and holds still with it. The
+/// weight of a hit (shake, hit-stop, streak, sound layers) is <see cref="Feel"/>'s.
 /// </summary>
 public sealed class ShotFeedback : Component, IShotFeedback
 {
@@ -46,11 +48,15 @@ public sealed class ShotFeedback : Component, IShotFeedback
     private int nextRising;
     private int nextMark;
     private Camera? camera;
+    private GameOptions? options;
 
     /// <summary>The hit marker, on the crosshair.</summary>
     public Image Marker => marker;
 
     public Image Flash => flash;
+
+    /// <summary>The weight over these marks; told of every shot.</summary>
+    public HitFeel? Feel { get; set; }
 
     /// <summary>The rising numbers, shown or not.</summary>
     public IReadOnlyList<Text> Rising => rising;
@@ -122,8 +128,16 @@ public sealed class ShotFeedback : Component, IShotFeedback
         flash.Transform.Position = new Vector3(screenPoint.X, screenPoint.Y, 0f);
         flashAge = 0f;
         flash.GameObject.SetActive(true);
-        kickAge = 0f;
+        options ??= GameObject.Scene.FindObjectOfType<GameOptions>();
+        if (options is not { IsReducingMotion: true })
+        {
+            kickAge = 0f;
+        }
+
+        Feel?.Fired();
     }
+
+    public void DryFired() => Feel?.DryFired();
 
     public void Missed(Vector3 worldPoint)
     {
@@ -133,6 +147,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
         markAge[i] = 0f;
         marks[i].GameObject.SetActive(true);
         Place(marks[i].Transform, worldPoint, 0f);
+        Feel?.Missed();
     }
 
     public void Hit(Transform shown, Vector3 at, TargetType kind, bool perfect, int score, int gold, bool broken)
@@ -140,6 +155,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
         ArgumentNullException.ThrowIfNull(shown);
         markerAge = 0f;
         marker.GameObject.SetActive(true);
+        Feel?.Hit(kind, broken, score > 0 || gold > 0);
         if (!broken)
         {
             Flinch(shown);
@@ -164,7 +180,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
 
     protected internal override void Update()
     {
-        var dt = Time.DeltaTime;
+        var dt = Time.UnheldDeltaTime;
         camera = camera is { IsActiveAndEnabled: true } ? camera : Camera.Main;
 
         flashAge = Age(flash.GameObject, flashAge, FlashSeconds, dt);
@@ -211,7 +227,7 @@ public sealed class ShotFeedback : Component, IShotFeedback
 
         for (var i = 0; i < flinching.Length; i++)
         {
-            StepFlinch(i, dt);
+            StepFlinch(i, Time.DeltaTime);
         }
     }
 

@@ -32,7 +32,10 @@ internal static class TitleScreen
         Label("Title_StartHint_Text", board.Transform, new Vector2(540, 60), Centre, Vector2.Zero, "SHOOT THE SIGN TO START", 32f);
         Label("Title_StartHint_Arrow", hint.Transform, new Vector2(80, 40), Bottom, new Vector2(0, -14), "\u2193", 40f, color: Gold);
         var details = root.AddComponent<TitleDetails>();
-        var stagePlate = Panel("Title_Stage_Panel", t, new Vector2(420, 44), Top, new Vector2(0, -458), new Color(0.06f, 0.07f, 0.11f, 0.7f));
+        // Under the start sign, which the camera shows at the same height fraction of any window: the
+        // plate keeps to that fraction too (458 of 720 from the top), so a taller 4:3 window does not
+        // lift it over the sign.
+        var stagePlate = Panel("Title_Stage_Panel", t, new Vector2(420, 44), new Vector2(0.5f, 1f - (458f / 720f)), Vector2.Zero, new Color(0.06f, 0.07f, 0.11f, 0.7f));
         stagePlate.RaycastTarget = false;
         details.StageLine = Label("Title_Stage_Line", stagePlate.Transform, new Vector2(410, 40), Centre, Vector2.Zero, "STAGE 1", 28f, color: Gold);
         ui.Title_StartAnimation = hint.GameObject.AddComponent<UITween>()
@@ -43,6 +46,7 @@ internal static class TitleScreen
         ui.Title_SoundBtn = sound.GetComponent<Image>()!;
         MenuButton("Title_Records_Button", t, new Vector2(190, 64), TopLeft, new Vector2(207, -56), "RECORDS", commands.OpenRecords, 26f);
         MenuButton("Title_Options_Button", t, new Vector2(190, 64), TopLeft, new Vector2(217, -128), "OPTIONS", commands.OpenOptions, 26f);
+        MenuButton("Title_Practice_Button", t, new Vector2(260, 64), TopRight, new Vector2(-150, -128), "PRACTICE", commands.OpenPractice, 26f);
 
         var gold = Panel("Title_Gold_Panel", t, new Vector2(260, 64), TopRight, new Vector2(-150, -56));
         Image("Title_Gold_Icon", gold.Transform, new Vector2(48, 48), Left, new Vector2(34, 0), ArtNames.HudGold);

@@ -7,13 +7,17 @@ namespace Knockdown.Content;
 /// <summary>
 /// The Records screen's rows: one per stage, ten to a page, each filled from that stage's board when
 /// the games service answers. Answers to an earlier opening are dropped, so a quick close and reopen
-/// never shows one stage's score on another's row.
+/// never shows one stage's score on another's row. A stage's best from a play with an assist on is
+/// shown when it is the higher, and marked "assisted" where the date would be.
 /// </summary>
 public sealed class RecordsPanel : Component
 {
     public const int RowsPerPage = 10;
 
+    public const string AssistedMark = "assisted";
+
     private readonly Dictionary<int, Best?> best = [];
+    private readonly Dictionary<int, Best?> assistedBest = [];
     private int generation;
     private int page;
     private bool unavailable;
@@ -52,6 +56,7 @@ public sealed class RecordsPanel : Component
         GameObject.SetActive(true);
         generation++;
         best.Clear();
+        assistedBest.Clear();
         page = 0;
         unavailable = false;
         Show();
@@ -116,27 +121,31 @@ public sealed class RecordsPanel : Component
         for (var i = 0; i < stages.Count; i++)
         {
             var stage = i + 1;
-            Sdk.Games.LoadScores(StageBoards.Id(stage), scores =>
-            {
-                if (asked != generation)
-                {
-                    return;
-                }
-
-                Best? top = null;
-                foreach (var s in scores)
-                {
-                    if (top is null || s.Value > top.Value.Score)
-                    {
-                        top = new Best(s.Value, s.FormattedValue, s.Date);
-                    }
-                }
-
-                best[stage] = top;
-                Show();
-            });
+            LoadBoard(asked, stage, StageBoards.Id(stage), best);
+            LoadBoard(asked, stage, StageBoards.AssistedId(stage), assistedBest);
         }
     }
+
+    private void LoadBoard(int asked, int stage, string board, Dictionary<int, Best?> into) =>
+        Sdk.Games.LoadScores(board, scores =>
+        {
+            if (asked != generation)
+            {
+                return;
+            }
+
+            Best? top = null;
+            foreach (var s in scores)
+            {
+                if (top is null || s.Value > top.Value.Score)
+                {
+                    top = new Best(s.Value, s.FormattedValue, s.Date);
+                }
+            }
+
+            into[stage] = top;
+            Show();
+        });
 
     private void Show()
     {
@@ -155,9 +164,13 @@ public sealed class RecordsPanel : Component
             var stage = index + 1;
             row.Watch?.GameObject.SetActive(Sdk.Replays.HasBest(stage));
             var name = $"Stage {stage.ToString(CultureInfo.InvariantCulture)}  {stages[index]}";
-            if (!best.TryGetValue(stage, out var top))
+            if (!best.TryGetValue(stage, out var top) || !assistedBest.TryGetValue(stage, out var helped))
             {
                 row.Set(name, unavailable ? "-" : "…", string.Empty);
+            }
+            else if (helped is { } h && (top is not { } plain || h.Score > plain.Score))
+            {
+                row.Set(name, h.Formatted, AssistedMark);
             }
             else if (top is { } b)
             {

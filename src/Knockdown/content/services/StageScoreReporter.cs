@@ -18,19 +18,27 @@ public sealed class StageScoreReporter : Component
     private ScreenStateMachine? flow;
     private Func<int>? stageOf;
     private Func<int>? scoreOf;
+    private Func<bool>? assistedOf;
+    private Func<bool>? practiceOf;
     private int playStage;
 
     /// <summary>The stage of the play under way; 0 between plays.</summary>
     public int PlayStage => playStage;
 
-    /// <summary>Watches <paramref name="screens"/> and reads the play from the given sources instead of the play manager.</summary>
-    public void Watch(ScreenStateMachine screens, Func<int> stage, Func<int> score)
+    /// <summary>
+    /// Watches <paramref name="screens"/> and reads the play from the given sources instead of the play
+    /// manager; a play <paramref name="assisted"/> says was helped goes on the stage's assisted board,
+    /// and one <paramref name="practice"/> says was a practice on none.
+    /// </summary>
+    public void Watch(ScreenStateMachine screens, Func<int> stage, Func<int> score, Func<bool>? assisted = null, Func<bool>? practice = null)
     {
         ArgumentNullException.ThrowIfNull(screens);
         Unwatch();
         flow = screens;
         stageOf = stage ?? throw new ArgumentNullException(nameof(stage));
         scoreOf = score ?? throw new ArgumentNullException(nameof(score));
+        assistedOf = assisted;
+        practiceOf = practice;
         flow.StateChanged += OnStateChanged;
     }
 
@@ -51,7 +59,7 @@ public sealed class StageScoreReporter : Component
             return;
         }
 
-        Watch(screens, () => IsAlive(game) ? game.CurrentStage : 0, () => IsAlive(game) ? game.CurrentScore : 0);
+        Watch(screens, () => IsAlive(game) ? game.CurrentStage : 0, () => IsAlive(game) ? game.CurrentScore : 0, () => IsAlive(game) && game.PlayAssisted, () => IsAlive(game) && game.IsPractice);
     }
 
     protected internal override void OnDestroy() => Unwatch();
@@ -81,11 +89,14 @@ public sealed class StageScoreReporter : Component
         {
             var stage = playStage > 0 ? playStage : stageOf();
             playStage = 0;
-            Report(stage, scoreOf());
+            if (practiceOf?.Invoke() != true)
+            {
+                Report(stage, scoreOf(), assistedOf?.Invoke() ?? false);
+            }
         }
     }
 
-    private static void Report(int stage, int score)
+    private static void Report(int stage, int score, bool assisted)
     {
         // A play that scored nothing is no record.
         if (score <= 0 || stage <= 0)
@@ -93,7 +104,7 @@ public sealed class StageScoreReporter : Component
             return;
         }
 
-        var board = StageBoards.Id(stage);
+        var board = assisted ? StageBoards.AssistedId(stage) : StageBoards.Id(stage);
         if (Sdk.Games.IsAuthenticated)
         {
             SocialManager.Instance?.LeaderboardReportScore(score, board);

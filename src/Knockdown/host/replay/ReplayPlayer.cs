@@ -38,6 +38,8 @@ public sealed class ReplayPlayer : IDisposable
             Audio = audio,
             Platform = h.Platform,
             StartingSave = h.StartingSave,
+            // The hit-stop holds game time on breaks, so a play recorded with it replays only with it.
+            Feel = h.Feel,
             Services = services,
             Scene = scene,
         });

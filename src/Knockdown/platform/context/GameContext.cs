@@ -29,6 +29,12 @@ public sealed class GameContext
 
     public FrameClock Clock { get; } = new();
 
+    /// <summary>
+    /// The game's feel on top of its rules (hit-stop, shake, streak, their sounds): the window has it,
+    /// the headless host by default does not, so tests and the simulator play the rules alone.
+    /// </summary>
+    public bool Feel { get; internal set; }
+
     public InputState Input { get; } = new();
 
     public RandomSource Random { get; }
@@ -39,6 +45,23 @@ public sealed class GameContext
     {
         get;
         internal set => field = value ?? throw new ArgumentNullException(nameof(value), "Install a store; use SettingsStore.InMemory() for one that never touches the disk.");
+    }
+
+    /// <summary>Keys of the player's options (the OPTIONS screen, the window's place), which may live apart from the saves.</summary>
+    public const string OptionPrefix = "Option";
+
+    /// <summary>The store of the player's options when they live in a folder of their own; null keeps them in <see cref="Settings"/>.</summary>
+    public SettingsStore? OptionSettings { get; internal set; }
+
+    /// <summary>The store <paramref name="key"/> belongs in: the options' for an option, else the saves'.</summary>
+    public SettingsStore StoreFor(string key) =>
+        OptionSettings is { } options && key.StartsWith(OptionPrefix, StringComparison.Ordinal) ? options : Settings;
+
+    /// <summary>Writes both stores' changes; true when everything reached the disk.</summary>
+    public bool SaveSettings()
+    {
+        var saved = Settings.Save();
+        return (OptionSettings?.Save() ?? true) && saved;
     }
 
     public SdkServices Sdk { get; } = new();

@@ -29,6 +29,12 @@ public sealed class Camera : Component
     public float ViewKick { get; set; }
 
     /// <summary>
+    /// Degrees the view is turned right (X) and up (Y) when drawn, a camera shake; drawing only, as
+    /// <see cref="ViewKick"/> is.
+    /// </summary>
+    public Vector2 ViewShake { get; set; }
+
+    /// <summary>
     /// The enabled camera tagged "MainCamera", else the first enabled camera, in the scene of the game
     /// current on this thread. The scene keeps its enabled cameras, so this walks them, not every object.
     /// </summary>

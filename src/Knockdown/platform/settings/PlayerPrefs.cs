@@ -1,7 +1,8 @@
 namespace Knockdown.Platform;
 
 /// <summary>
-/// The settings store of the game current on this thread (its <see cref="GameContext.Settings"/>).
+/// The settings store of the game current on this thread (its <see cref="GameContext.Settings"/>, and
+/// for the player's options its <see cref="GameContext.OptionSettings"/> when they live apart).
 /// The host opens the store of its data folder; a headless host without one keeps values in memory,
 /// so nothing outside a host ever writes the player's real save.
 /// </summary>
@@ -14,16 +15,27 @@ public static class PlayerPrefs
         internal set => GameContext.Require().Settings = value;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => GameContext.Require().Settings.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => For(key).GetInt(key, defaultValue);
 
-    public static void SetInt(string key, int value) => GameContext.Require().Settings.SetInt(key, value);
+    public static void SetInt(string key, int value) => For(key).SetInt(key, value);
 
-    public static bool HasKey(string key) => GameContext.Require().Settings.HasKey(key);
+    public static bool HasKey(string key) => For(key).HasKey(key);
 
-    public static void DeleteKey(string key) => GameContext.Require().Settings.DeleteKey(key);
+    public static void DeleteKey(string key) => For(key).DeleteKey(key);
 
-    public static void DeleteAll() => GameContext.Require().Settings.DeleteAll();
+    public static void DeleteAll()
+    {
+        var context = GameContext.Require();
+        context.Settings.DeleteAll();
+        context.OptionSettings?.DeleteAll();
+    }
 
     /// <summary>Writes changes to disk; costs nothing when there are none.</summary>
-    public static void Save() => GameContext.Require().Settings.Save();
+    public static void Save() => GameContext.Require().SaveSettings();
+
+    private static SettingsStore For(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return GameContext.Require().StoreFor(key);
+    }
 }

@@ -17,12 +17,24 @@ public sealed class UIEventSystem : Component
     private Button? hovered;
     private Button? focused;
     private Vector2? lastPointer;
+    private Component? modal;
 
     /// <summary>The button under the pointer, if one there is interactable.</summary>
     public Button? Hovered => hovered;
 
     /// <summary>The button that Enter clicks; null when none holds the focus.</summary>
     public Button? Focused => focused is not null && CanFocus(focused) ? focused : null;
+
+    /// <summary>
+    /// A card over every screen that takes the keys while it is up (the desktop's sponsor break):
+    /// the screens below leave Enter, Esc and the arrows to it. Null, or a component no longer
+    /// alive and shown, means none.
+    /// </summary>
+    public Component? Modal
+    {
+        get => modal is not null && IsAlive(modal) && modal.GameObject.ActiveInHierarchy ? modal : null;
+        set => modal = value;
+    }
 
     /// <summary>The active event system of the current scene, if any.</summary>
     public static UIEventSystem? Current => Scene.Current?.EventSystem;

@@ -15,6 +15,13 @@ public sealed class UITween : Component
 
     public IReadOnlyList<UITweenClip> Clips => clips;
 
+    /// <summary>
+    /// What the scale clips' sizes are multiplied by as they start (1 as authored): a widget drawn
+    /// larger still pulses and pops about its larger size. A clip that starts from where it stands
+    /// is there already.
+    /// </summary>
+    public float ScaleFactor { get; set; } = 1f;
+
     public UITween Add(UITweenClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -149,7 +156,7 @@ public sealed class UITween : Component
             UITweenKind.Move => t.DoMove(Xyz(to), clip.Duration).From(Xyz(from)),
             UITweenKind.LocalMove => t.DoLocalMove(Xyz(to), clip.Duration).From(Xyz(from)),
             UITweenKind.AnchorPos => RectTransform.Of(GameObject).DoAnchorPos(new Vector2(to.X, to.Y), clip.Duration).From(new Vector2(from.X, from.Y)),
-            UITweenKind.Scale => t.DoScale(Xyz(to), clip.Duration).From(Xyz(from)),
+            UITweenKind.Scale => t.DoScale(Xyz(to) * ScaleFactor, clip.Duration).From(clip.From is null ? Xyz(from) : Xyz(from) * ScaleFactor),
             UITweenKind.Rotate => t.DoRotate(Xyz(to), clip.Duration, clip.RotateMode).From(Xyz(from)),
             UITweenKind.LocalRotate => t.DoLocalRotate(Xyz(to), clip.Duration, clip.RotateMode).From(Xyz(from)),
             UITweenKind.Color => GraphicFor(clip).DoColor(ColorOf(to), clip.Duration).From(ColorOf(from)),
