@@ -111,7 +111,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>What the title says when the game plays without writing its folder.</summary>
-    public const string SavingOffNotice = "Saving is off: this game could not lock its data folder for itself (the log says why), so nothing of this session will be kept.";
+    public const string SavingOffNotice = "Saving is off: the data folder could not be locked, so this session will not be kept.";
 
     public HostOptions Options { get; }
 
