@@ -131,6 +131,12 @@ internal sealed record DesktopOptions
                     result.AddError("--windowed and --fullscreen cannot both be given");
                 }
 
+                // A blank folder is a slip (an empty variable in a script), not a wish for the default one.
+                if (result.GetResult(DataDir) is { Tokens.Count: > 0 } given && string.IsNullOrWhiteSpace(given.Tokens[0].Value))
+                {
+                    result.AddError("--data-dir wants a folder, not a blank name");
+                }
+
                 if (result.GetResult(Watch) is not null && result.GetResult(Tables) is null)
                 {
                     result.AddError("--watch needs --tables DIR: the folder to watch");
@@ -183,7 +189,7 @@ internal sealed record DesktopOptions
         },
     };
 
-    internal static Option<int?> Number(string name, string helpName, string description, bool positive) => new(name)
+    internal static Option<int?> Number(string name, string helpName, string description, bool positive, int max = int.MaxValue) => new(name)
     {
         HelpName = helpName,
         Description = description,
@@ -197,12 +203,12 @@ internal sealed record DesktopOptions
 
             if (positive)
             {
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= max)
                 {
                     return n;
                 }
 
-                r.AddError($"{name} wants a whole number above 0, not '{text}'");
+                r.AddError(max == int.MaxValue ? $"{name} wants a whole number above 0, not '{text}'" : $"{name} wants a whole number from 1 to {max}, not '{text}'");
                 return null;
             }
 

@@ -121,7 +121,7 @@ internal sealed class GameWindow : IDisposable
         savedQuality = PlayerPrefs.GetInt(GraphicsSettings.Key, 0);
         if (folderLock.Problem is { } unlocked)
         {
-            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); a second game on it would not be stopped");
+            Log.Warning($"cannot lock the data folder {dataDir} ({unlocked}); saving is off for this run, and nothing is written to the folder");
         }
 
         bot = autoplay is null ? null : new Bot(host, new BotOptions { Seed = (ulong)seed, WatchRewardedAds = true }, autoplay.Tap, autoplay.Press, autoplay.Point);
@@ -162,9 +162,10 @@ internal sealed class GameWindow : IDisposable
     public static int Run(DesktopOptions options)
     {
         using var crashes = new CrashReport(null);
+        using var signals = new QuitSignals();
         try
         {
-            return Run(options, crashes);
+            return Run(options, crashes, signals);
         }
         catch (Exception e)
         {
@@ -172,7 +173,7 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static int Run(DesktopOptions options, CrashReport crashes)
+    private static int Run(DesktopOptions options, CrashReport crashes, QuitSignals signals)
     {
         // Sheets from the command line are the player's input: the same check as `tables check`,
         // before anything is built or any window opens, and its one line when they cannot be played.
@@ -221,14 +222,27 @@ internal sealed class GameWindow : IDisposable
             return 2;
         }
 
-        // What earlier builds kept with the saves goes to its own folder by kind, once, under the lock.
-        var moved = DataFolder.MoveByKind(
-        [
-            (Path.Combine(dataDir, LogName), Path.Combine(stateDir, LogName)),
-            (Path.Combine(dataDir, PreviousLogName), Path.Combine(stateDir, PreviousLogName)),
-            (Path.Combine(baseDir, DataFolder.CacheName), cacheDir),
-        ]);
-        moveNote = string.Join(Environment.NewLine, moved.Prepend(moveNote).OfType<string>()) is { Length: > 0 } notes ? notes : null;
+        // Without the lock a second game could be saving here too, and the later save would set the
+        // earlier one back: this one reads its folders and writes nothing to them (no saves, log, cache,
+        // replays or moves), and says so on the title.
+        var savingOff = folderLock.Problem is not null;
+        if (savingOff)
+        {
+            crashes.LogFile = null;
+            crashes.PreviousLogFile = null;
+            crashes.Folder = null;
+        }
+        else
+        {
+            // What earlier builds kept with the saves goes to its own folder by kind, once, under the lock.
+            var moved = DataFolder.MoveByKind(
+            [
+                (Path.Combine(dataDir, LogName), Path.Combine(stateDir, LogName)),
+                (Path.Combine(dataDir, PreviousLogName), Path.Combine(stateDir, PreviousLogName)),
+                (Path.Combine(baseDir, DataFolder.CacheName), cacheDir),
+            ]);
+            moveNote = string.Join(Environment.NewLine, moved.Prepend(moveNote).OfType<string>()) is { Length: > 0 } notes ? notes : null;
+        }
 
         if (DisplayCheck.Problem(out var checkConnection) is { } problem)
         {
@@ -239,7 +253,11 @@ internal sealed class GameWindow : IDisposable
         StartupClock.Mark("window code reached");
 
         // The pictures and sounds load (or are made, once per build) while the window opens.
-        Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
+        if (!savingOff)
+        {
+            Knockdown.Content.ContentLibrary.UseDiskCache(Knockdown.Content.ContentCache.At(cacheDir));
+        }
+
         _ = Knockdown.Content.ContentLibrary.WarmImages();
         _ = Knockdown.Content.ContentLibrary.WarmSounds();
         _ = Knockdown.Content.ContentLibrary.WarmFeelSounds();
@@ -248,12 +266,12 @@ internal sealed class GameWindow : IDisposable
         var (width, height) = DebugWindowSize() ?? (1280, 720);
         var seed = options.Seed ?? (options.FrameLimit is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : 1);
         crashes.Seed = seed;
-        var logFile = StartLog(stateDir, dataDir, seed, moveNote);
+        var logFile = savingOff ? null : StartLog(stateDir, dataDir, seed, moveNote);
         crashes.LogFile = logFile;
         crashes.PreviousLogFile = null;
         // Read before the game starts, which may move the options from the saves to their own folder.
         var wanted = options.Quality ?? GraphicsSettings.FromSaved(SettingsStore.Peek(configDir, GraphicsSettings.Key) ?? SettingsStore.Peek(dataDir, GraphicsSettings.Key));
-        var parts = StartParts.Begin(options, dataDir, configDir, width, height, seed, logFile) with { Watch = toWatch };
+        var parts = StartParts.Begin(options, dataDir, configDir, width, height, seed, logFile, savingOff) with { Watch = toWatch };
         var remembered = GraphicsSettings.RememberedRenderer(dataDir);
 
         // Multisampling is chosen with the window. "Auto" on a machine not seen before opens without
@@ -275,7 +293,7 @@ internal sealed class GameWindow : IDisposable
 
         StartupClock.Mark("window open");
         var glRenderer = GlInfo.CurrentRenderer();
-        if (glRenderer is not null && glRenderer != remembered)
+        if (glRenderer is not null && glRenderer != remembered && !savingOff)
         {
             GraphicsSettings.RememberRenderer(dataDir, glRenderer);
         }
@@ -295,7 +313,7 @@ internal sealed class GameWindow : IDisposable
         GameWindow window;
         try
         {
-            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, icon, parts);
+            window = new GameWindow(options, dataDir, folderLock, quality, glRenderer, font, icon, parts) { quitSignals = signals };
             StartupClock.Mark("game built");
         }
         catch (Exception e) when (options.TablesDir is not null)
@@ -343,6 +361,9 @@ internal sealed class GameWindow : IDisposable
 
     private const string PreviousLogName = "knockdown.previous.log";
 
+    // The signals that ask the game to quit (a logout, a shutdown, Ctrl+C).
+    private QuitSignals? quitSignals;
+
     /// <summary>
     /// Starts this run's log with its first lines (what runs, on what, with which seed) and the move of
     /// the saves if there was one; the last run's log becomes the previous one once they are on the
@@ -379,7 +400,7 @@ internal sealed class GameWindow : IDisposable
         /// <summary>What the Records screen offers to replayWatch again.</summary>
         public Replays.WindowReplayShelf? Shelf { get; init; }
 
-        public static StartParts Begin(DesktopOptions options, string dataDir, string configDir, int width, int height, int seed, string? logFile)
+        public static StartParts Begin(DesktopOptions options, string dataDir, string configDir, int width, int height, int seed, string? logFile, bool savingOff)
         {
             var audio = new RaylibAudioDevice();
             var raw = new RaylibInput();
@@ -388,7 +409,7 @@ internal sealed class GameWindow : IDisposable
             var tourInput = tourGoal is not null && Knockdown.Content.ScreenTour.Goals.Contains(tourGoal) ? new TourInput(WindowInput()) : null;
             var autoplay = options.Autoplay ? new AutoplayInput(tourInput ?? WindowInput()) : null;
 
-            var desktopServices = Services.DesktopServices.For(options, dataDir);
+            var desktopServices = Services.DesktopServices.For(options, dataDir, savingOff);
             var shelf = new Replays.WindowReplayShelf(dataDir);
 
             // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
@@ -399,6 +420,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Seed = seed,
                 DataDir = dataDir,
+                SavingOff = savingOff,
                 OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
@@ -445,17 +467,18 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        // A first start that closes at once still leaves its pictures and sounds for the next one.
-        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
+        // The saves first (the quit's own save), then a first start that closes at once still leaves
+        // its pictures and sounds for the next one. With saving off, no replay is kept either.
         replayWatch?.Dispose();
         watch?.Dispose();
         host.Context.MakeCurrent();
-        if (!crashed)
+        if (!crashed && !host.Options.SavingOff)
         {
             recording.Close(host);
         }
 
         host.Dispose();
+        Knockdown.Content.ContentLibrary.FinishStoring(TimeSpan.FromSeconds(10));
         windowInput.Dispose();
         renderer.Dispose();
         font.Dispose();
@@ -646,7 +669,7 @@ internal sealed class GameWindow : IDisposable
         var limit = options.FrameLimit;
         var frames = 0;
         var faultInFrame = CrashReport.DebugFaultAt("frame");
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && quitSignals is not { Requested: true })
         {
             if (faultInFrame)
             {
@@ -737,7 +760,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             var last = (limit is { } n && frames >= n) || tour is { Finished: true };
-            if (replayWatch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : Raylib.IsKeyPressed(KeyboardKey.F12))
+            if ((replayWatch is null ? Knockdown.Platform.Input.GetKeyDown(Key.F12) : (bool)Raylib.IsKeyPressed(KeyboardKey.F12)) && !host.Options.SavingOff)
             {
                 SaveScreenshot(DataFolder.NextScreenshotPath(dataDir));
             }
@@ -785,6 +808,11 @@ internal sealed class GameWindow : IDisposable
                 MeasureFrameTime();
                 return 0;
             }
+        }
+
+        if (quitSignals is { Signal: { } signal })
+        {
+            Log.Info($"{signal} received: quitting as the Quit button does");
         }
 
         if (options.ScreenshotPath is not null)
@@ -1023,10 +1051,26 @@ internal sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        // Written whole or not at all: a full disk must not leave an empty picture behind.
+        // Written whole or not at all: a full disk must not leave an empty picture behind. What is
+        // not a picture file already (a link, a device, a pipe) is never replaced by one.
         try
         {
-            AtomicFile.Write(path, png);
+            var there = new FileInfo(path);
+            if (there.LinkTarget is not null)
+            {
+                Log.Error($"screenshot not saved: {path} is a link; it is left as it is");
+                return false;
+            }
+
+            if (there.Exists && there.Length == 0)
+            {
+                using var through = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                through.Write(png);
+            }
+            else
+            {
+                AtomicFile.Write(path, png);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,10 +37,10 @@ internal static class BalanceCommand
         var plays = new Option<int>("--plays")
         {
             HelpName = "N",
-            Description = "plays of each stage at each accuracy",
+            Description = $"plays of each stage at each accuracy (at most {RunLimits.MaxPlays} in all)",
             DefaultValueFactory = _ => 100,
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = r => DesktopOptions.Value(r, "--plays") is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : Fail<int>(r, "--plays wants a whole number of 1 or more"),
+            CustomParser = r => DesktopOptions.Value(r, "--plays") is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= RunLimits.MaxPlays ? n : Fail<int>(r, $"--plays wants a whole number from 1 to {RunLimits.MaxPlays}"),
         };
         var seed = new Option<long>("--seed")
         {
@@ -54,9 +54,9 @@ internal static class BalanceCommand
         var assists = AssistsOption.Build();
         var output = DesktopOptions.Text("--out", "DIR", "the folder to write index.html, its charts and balance.csv to (made if missing)");
         output.Required = true;
-        var jobs = DesktopOptions.Number("--jobs", "J", "plays at once (default: one per core)", positive: true);
+        var jobs = DesktopOptions.Number("--jobs", "J", $"plays at once (default: one per core; at most {RunLimits.MaxJobs})", positive: true, max: RunLimits.MaxJobs);
         var campaign = DesktopOptions.Flag("--campaign", "play campaigns from stage 1 instead (one save, gold spent on upgrades, stages advanced); --plays is then each campaign's length");
-        var campaigns = DesktopOptions.Number("--campaigns", "C", "with --campaign, campaigns at each accuracy (default 10)", positive: true);
+        var campaigns = DesktopOptions.Number("--campaigns", "C", "with --campaign, campaigns at each accuracy (default 10)", positive: true, max: RunLimits.MaxPlays);
         var shards = new ShardOptions("plays of each stage and accuracy (with --campaign, campaigns)", "write that part as shard-K-of-N.json in --out");
         var command = new Command("balance", "Play every stage at several accuracies and write a page of charts, a CSV and a line per stage.")
         {
@@ -90,6 +90,14 @@ internal static class BalanceCommand
         {
             error.WriteLine(refusal);
             return 1;
+        }
+
+        // What this run plays: the whole sweep, or its shard's part of it.
+        var all = sweep.IsCampaign ? (long)sweep.Accuracies.Count * sweep.Campaigns * sweep.Plays : (long)sweep.Stages.Count * sweep.Accuracies.Count * sweep.Plays;
+        if (RunLimits.TooManyPlays("balance", (all + (shard?.Count ?? 1) - 1) / (shard?.Count ?? 1)) is { } tooMany)
+        {
+            error.WriteLine(tooMany);
+            return 2;
         }
 
         if (sweep.IsCampaign)

@@ -251,8 +251,8 @@ internal static class SimulateCommand
     /// <summary>The options that say what a run is.</summary>
     private sealed class Symbols
     {
-        public readonly Option<int> Stage = Whole("--stage", "S", "the stage each play starts on, with a fresh save", 1, min: 1);
-        public readonly Option<int> Plays = Whole("--plays", "N", "how many plays", 100, min: 1);
+        public readonly Option<int> Stage = Whole("--stage", "S", "the stage each play starts on, with a fresh save", 1, min: 1, max: int.MaxValue);
+        public readonly Option<int> Plays = Whole("--plays", "N", $"how many plays (at most {RunLimits.MaxPlays})", 100, min: 1, max: RunLimits.MaxPlays);
         public readonly Option<float> Accuracy = Share("--accuracy", "A", "the share of the bot's shots that land within half a target's width of its centre, 0 to 1", 0.9f, max: 1f);
         public readonly Option<float> Reaction = Share("--reaction", "SECONDS", "the bot's reaction time", 0.25f, max: 10f);
         public readonly Option<long> Seed = new("--seed")
@@ -268,7 +268,7 @@ internal static class SimulateCommand
         public readonly Option<string?> Tables = DesktopOptions.Folder("--tables", "play the table sheets in DIR instead of the shipped ones");
         public readonly Option<bool> Campaign = DesktopOptions.Flag("--campaign", "carry the save from play to play (gold spent on upgrades, stages advanced) instead of a fresh save each");
         public readonly Option<bool> Json = DesktopOptions.Flag("--json", "print the figures as JSON");
-        public readonly Option<int?> Jobs = DesktopOptions.Number("--jobs", "J", "plays at once, each on its own thread (default: one per core)", positive: true);
+        public readonly Option<int?> Jobs = DesktopOptions.Number("--jobs", "J", $"plays at once, each on its own thread (default: one per core; at most {RunLimits.MaxJobs})", positive: true, max: RunLimits.MaxJobs);
 
         public void AddTo(Command command)
         {
@@ -304,15 +304,15 @@ internal static class SimulateCommand
             Assists = parsed.GetValue(Assists) ?? Arcade.Assists.None,
         };
 
-        private static Option<int> Whole(string name, string helpName, string description, int fallback, int min) => new(name)
+        private static Option<int> Whole(string name, string helpName, string description, int fallback, int min, int max) => new(name)
         {
             HelpName = helpName,
             Description = description,
             DefaultValueFactory = _ => fallback,
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = r => int.TryParse(DesktopOptions.Value(r, name), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min
+            CustomParser = r => int.TryParse(DesktopOptions.Value(r, name), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
                 ? n
-                : Fail<int>(r, $"{name} wants a whole number of {min} or more"),
+                : Fail<int>(r, max == int.MaxValue ? $"{name} wants a whole number of {min} or more" : $"{name} wants a whole number from {min} to {max}"),
         };
 
         private static Option<float> Share(string name, string helpName, string description, float fallback, float max) => new(name)

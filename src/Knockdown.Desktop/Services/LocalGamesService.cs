@@ -22,12 +22,18 @@ internal sealed class LocalGamesService : IGamesService
     private readonly RecordsFile.Records records;
     private readonly int? daysSinceLastPlayed;
 
-    public LocalGamesService(SdkCallbackQueue callbacks, string dataDir, TimeProvider? clock = null)
+    /// <param name="readOnly">Reads the records and never writes the folder (saving is off).</param>
+    public LocalGamesService(SdkCallbackQueue callbacks, string dataDir, TimeProvider? clock = null, bool readOnly = false)
     {
         this.callbacks = callbacks ?? throw new ArgumentNullException(nameof(callbacks));
         this.clock = clock ?? TimeProvider.System;
-        file = new RecordsFile(dataDir);
+        file = new RecordsFile(dataDir, readOnly);
         records = file.Load();
+        if (file.SetAsideAs is { } aside)
+        {
+            GameContext.Current?.SaveNotices.Add(SaveNotices.SetAside(aside));
+        }
+
         var now = Now();
         if (records.LastPlayed is { } last)
         {

@@ -19,15 +19,24 @@ internal sealed class RecordsFile
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, TypeInfoResolver = DesktopJsonContext.Default };
 
+    /// <summary>Ten boards of ten and a few achievements fill a few kilobytes; a file past this is not ours.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private readonly bool readOnly;
     private bool saveFailureReported;
     private bool keepOffDisk;
 
-    public RecordsFile(string dataDir)
+    /// <param name="readOnly">Reads the file and never writes the folder (saving is off).</param>
+    public RecordsFile(string dataDir, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
         Folder = dataDir;
         FilePath = Path.Combine(dataDir, FileName);
+        this.readOnly = readOnly;
     }
+
+    /// <summary>Where the file was moved when some of it could not be read; null while it read whole.</summary>
+    public string? SetAsideAs { get; private set; }
 
     public string Folder { get; }
 
@@ -38,7 +47,7 @@ internal sealed class RecordsFile
 
     public bool Save(Records records)
     {
-        if (keepOffDisk)
+        if (keepOffDisk || readOnly)
         {
             return false;
         }
@@ -53,42 +62,35 @@ internal sealed class RecordsFile
         return !keepOffDisk && Write(records);
     }
 
-    /// <summary>The file's records; null when there is none, or it was set aside or cannot be used.</summary>
+    /// <summary>
+    /// The file's records, entry by entry: whatever reads is kept, and when anything did not (a bad
+    /// entry, a member of another layout) the file is first set aside, so no save replaces what we
+    /// could not understand. Null when there is no file or it cannot be used at all.
+    /// </summary>
     private Records? Read()
     {
-        byte[] bytes;
-        try
+        var file = SavedFile.Read(FilePath, MaxFileBytes);
+        switch (file.Kind)
         {
-            if (Directory.Exists(FilePath))
-            {
+            case SavedFile.Kind.Missing:
+                return null;
+            case SavedFile.Kind.Folder:
                 keepOffDisk = true;
                 Log.Error($"Records: {FilePath} is a folder, not a file; records are kept for this run only.");
                 return null;
-            }
-
-            if (!File.Exists(FilePath))
-            {
+            case SavedFile.Kind.Refused:
+                SetAside(file.Problem!, kept: false);
                 return null;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"unreadable: {e.Message}");
-            return null;
         }
 
-        try
+        var faults = new List<string>();
+        var records = RecordsJson.Read(file.Bytes, faults);
+        if (faults.Count > 0)
         {
-            var records = JsonSerializer.Deserialize(bytes, Options.Contract<Records>()) ?? throw new JsonException("the file holds null");
-            return records.Checked();
+            SetAside(string.Join("; ", faults.Take(3)) + (faults.Count > 3 ? $" and {faults.Count - 3} more" : string.Empty), kept: records is not null);
         }
-        catch (JsonException e)
-        {
-            SetAside($"corrupt ({e.Message})");
-            return null;
-        }
+
+        return records;
     }
 
     private bool Write(Records records)
@@ -118,8 +120,16 @@ internal sealed class RecordsFile
         return true;
     }
 
-    private void SetAside(string fault)
+    private void SetAside(string fault, bool kept)
     {
+        var starting = kept ? "kept every entry that read" : "started with no records";
+        if (readOnly)
+        {
+            keepOffDisk = true;
+            Log.Warning($"Records: {FilePath} could not be read whole ({fault}); {starting}. Saving is off, so the file is left as it is.");
+            return;
+        }
+
         for (var n = 1; n < 10_000; n++)
         {
             var aside = $"{FilePath}.corrupt-{n}";
@@ -131,7 +141,8 @@ internal sealed class RecordsFile
             try
             {
                 File.Move(FilePath, aside);
-                Log.Warning($"Records: {FilePath} is {fault}; moved it to {aside} and started with no records.");
+                SetAsideAs = aside;
+                Log.Warning($"Records: {FilePath} could not be read whole ({fault}); moved it to {aside} and {starting}.");
                 return;
             }
             catch (IOException) when (File.Exists(aside))
@@ -145,7 +156,7 @@ internal sealed class RecordsFile
         }
 
         keepOffDisk = true;
-        Log.Error($"Records: {FilePath} is {fault} and could not be moved aside; leaving it untouched and keeping records for this run only.");
+        Log.Error($"Records: {FilePath} could not be read whole ({fault}) and could not be moved aside; {starting}, leaving it untouched and keeping records for this run only.");
     }
 
     /// <summary>The file's contents.</summary>
@@ -156,37 +167,6 @@ internal sealed class RecordsFile
         public Dictionary<string, double> Achievements { get; set; } = new(StringComparer.Ordinal);
 
         public Dictionary<string, List<Entry>> Boards { get; set; } = new(StringComparer.Ordinal);
-
-        /// <summary>Refuses what would break the game later (nulls where lists belong, percentages that are not numbers).</summary>
-        public Records Checked()
-        {
-            if (Achievements is null || Boards is null)
-            {
-                throw new JsonException("achievements or boards are missing");
-            }
-
-            foreach (var (id, percent) in Achievements)
-            {
-                if (!double.IsFinite(percent))
-                {
-                    throw new JsonException($"achievement {id} has no percentage");
-                }
-            }
-
-            foreach (var (id, entries) in Boards)
-            {
-                if (entries is null || entries.Any(e => e is null))
-                {
-                    throw new JsonException($"board {id} holds an empty entry");
-                }
-            }
-
-            Achievements = new Dictionary<string, double>(Achievements, StringComparer.Ordinal);
-
-            // A board holds its best ten; a file with more (written by hand, or by an older game) is cut on load.
-            Boards = Boards.ToDictionary(b => b.Key, b => Ranked(b.Value), StringComparer.Ordinal);
-            return this;
-        }
 
         /// <summary>Takes in what <paramref name="other"/> holds: every board entry, the higher progress, the later play.</summary>
         public void Merge(Records other)

@@ -25,9 +25,18 @@ public sealed class ContentCache(string folder, string key)
 
     private const string ManifestName = "manifest.txt";
 
+    /// <summary>
+    /// What a store leaves free on the disk: the saves, this run's and the last run's log at their
+    /// limit, and a margin. A cache that would cut into it is not written; the next start tries again.
+    /// </summary>
+    public const long ReservedBytes = 16L << 20;
+
     private readonly List<Task> writes = [];
 
     public string Folder { get; } = folder;
+
+    /// <summary>The bytes free on the disk that holds a folder, or null when the system will not say; tests pass their own.</summary>
+    public Func<string, long?> FreeSpace { get; init; } = FreeBytes;
 
     /// <summary>Waits up to <paramref name="timeout"/> for stores still being written (a game closing soon after its first start).</summary>
     public bool FinishWriting(TimeSpan timeout)
@@ -38,7 +47,8 @@ public sealed class ContentCache(string folder, string key)
             pending = [.. writes];
         }
 
-        return Task.WaitAll(pending, timeout);
+        // A store never throws (it warns); the wait only asks whether they are done.
+        return Task.WhenAll(pending).Wait(timeout) || pending.All(t => t.IsCompleted);
     }
 
     public string Key { get; } = key;
@@ -51,10 +61,19 @@ public sealed class ContentCache(string folder, string key)
             var assembly = typeof(ContentCache).Assembly;
             var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                 ?? assembly.GetName().Version?.ToString() ?? "0";
-            var text = string.Join('\n', Format.ToString(CultureInfo.InvariantCulture), version, assembly.ManifestModule.ModuleVersionId.ToString(),
-                string.Join(',', ArtKit.Names), SoundBank.ClipCount.ToString(CultureInfo.InvariantCulture));
-            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+            return KeyOf(version, assembly.ManifestModule.ModuleVersionId, ArtKit.Names, SoundBank.ClipCount);
         }
+    }
+
+    /// <summary>
+    /// The key of a build: its version, the identity of its code, the pictures it paints and the number
+    /// of sounds it renders. Any of them changed is another build whose cache this one must not read.
+    /// </summary>
+    internal static string KeyOf(string version, Guid code, IEnumerable<string> pictures, int sounds)
+    {
+        var text = string.Join('\n', Format.ToString(CultureInfo.InvariantCulture), version, code.ToString(),
+            string.Join(',', pictures), sounds.ToString(CultureInfo.InvariantCulture));
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }
 
     /// <summary>The cache of this build in a data folder.</summary>
@@ -210,12 +229,22 @@ public sealed class ContentCache(string folder, string key)
                     }
                 }
 
+                if (FreeSpace(Folder) is { } free && free < ReservedBytes)
+                {
+                    throw new IOException($"only {free >> 20} MB are free on its disk, and the saves come first");
+                }
+
                 Directory.CreateDirectory(temp);
                 var list = entries().ToArray();
                 var lines = new string[list.Length];
                 Parallel.For(0, list.Length, i =>
                 {
                     var bytes = list[i].Bytes();
+                    if (FreeSpace(temp) is { } room && room - bytes.Length < ReservedBytes)
+                    {
+                        throw new IOException($"its disk is nearly full ({room >> 20} MB free), and the saves come first");
+                    }
+
                     File.WriteAllBytes(Path.Combine(temp, list[i].File), bytes);
                     lines[i] = $"{list[i].Name}\t{list[i].File}\t{Convert.ToHexStringLower(SHA256.HashData(bytes))}";
                 });
@@ -232,9 +261,12 @@ public sealed class ContentCache(string folder, string key)
                     }
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Warn($"cannot keep a cache in {dir}: {e.Message}; the next start makes it again");
+                // The cache only saves time: whatever stops it (a full disk, a file in the way, a
+                // fault in one of the parallel writes) costs this start's copy and nothing else.
+                var why = e is AggregateException a ? a.Flatten().InnerExceptions[0].Message : e.Message;
+                Warn($"cannot keep a cache in {dir}: {why}; the next start makes it again");
                 TryDelete(temp);
             }
         }
@@ -299,6 +331,25 @@ public sealed class ContentCache(string folder, string key)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn($"cannot remove {dir}: {e.Message}");
+        }
+    }
+
+    /// <summary>The free space of a folder's disk, from the folder or its nearest parent that exists.</summary>
+    private static long? FreeBytes(string folder)
+    {
+        try
+        {
+            var at = Path.GetFullPath(folder);
+            while (!Directory.Exists(at) && Path.GetDirectoryName(at) is { } parent)
+            {
+                at = parent;
+            }
+
+            return new DriveInfo(OperatingSystem.IsWindows() ? Path.GetPathRoot(at)! : at).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
         }
     }
 }

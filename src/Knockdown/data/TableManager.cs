@@ -208,6 +208,10 @@ public sealed partial class TableManager : MonoSingleton<TableManager>
         _ => null,
     };
 
+    /// <summary>How many levels each ability's table has: power, distance, hit rate, time.</summary>
+    public (int Power, int Distance, int HitRate, int Time) LevelCounts =>
+        (Table_Power_Level_Info_List.Count, Table_Distance_Level_Info_List.Count, Table_Hit_Rate_Level_Info_List.Count, Table_Time_Level_Info_List.Count);
+
     public Table_Power_Level_Info GetPower_Level_Info(int level) =>
         LevelRow(Table_Power_Level_Info_List, level, "{0}레벨이  Power Level 테이블 범위와 다릅니다.");
 

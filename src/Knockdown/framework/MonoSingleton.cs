@@ -30,8 +30,9 @@ public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAcces
                 return null;
             }
 
-            // Read many times a frame once bound: only the first reading searches, under the lock.
-            if (record.Instance is { } bound)
+            // Read many times a frame once bound: only the first reading searches, under the lock, and
+            // a binding whose creation step is still running is waited for there.
+            if (record.Finished && record.Instance is { } bound)
             {
                 return (T)bound;
             }
@@ -62,7 +63,9 @@ public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAcces
                     }
                 }
 
-                return (T)record.Instance!;
+                var instance = (T)record.Instance!;
+                record.Finished = true;
+                return instance;
             }
         }
     }
@@ -72,19 +75,26 @@ public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAcces
     protected internal override void Awake()
     {
         var record = Record;
-        if (record.Instance is null)
-        {
-            record.Instance = this;
-            if (Transform.Parent is null && _dontDestroyOnLoad)
-            {
-                GameObject.Scene.DontDestroyOnLoad(GameObject);
-            }
 
-            OnSingletonAwake();
-        }
-        else if (!ReferenceEquals(record.Instance, this))
+        // The lock is held through the whole creation step, as the accessor holds it through a creation
+        // it starts: another thread reading Instance meanwhile waits, then finds the finished one.
+        lock (record)
         {
-            GameObject.Scene.Destroy(GameObject);
+            if (record.Instance is null)
+            {
+                record.Instance = this;
+                if (Transform.Parent is null && _dontDestroyOnLoad)
+                {
+                    GameObject.Scene.DontDestroyOnLoad(GameObject);
+                }
+
+                OnSingletonAwake();
+                record.Finished = true;
+            }
+            else if (!ReferenceEquals(record.Instance, this))
+            {
+                GameObject.Scene.Destroy(GameObject);
+            }
         }
     }
 
@@ -100,6 +110,7 @@ public abstract class MonoSingleton<[DynamicallyAccessedMembers(DynamicallyAcces
         var record = Record;
         if (ReferenceEquals(record.Instance, this))
         {
+            record.Finished = false;
             record.Instance = null;
             record.Closing = true;
         }

@@ -7,6 +7,13 @@ internal sealed class SingletonRecord
 {
     public Component? Instance;
 
+    /// <summary>
+    /// Set (with a barrier) once <see cref="Instance"/> is bound and its creation step has ended: only
+    /// then may a reader take it without the lock. Until then a reader waits on the lock the creation
+    /// step holds, and never gets a component still being set up.
+    /// </summary>
+    public volatile bool Finished;
+
     public bool Closing;
 
     /// <summary>The record in <paramref name="context"/>'s table at <paramref name="slot"/>, made on first use.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Knockdown.Platform;
 
 namespace Arcade;
@@ -22,6 +23,7 @@ public sealed partial class GameManager
             Player_Hit_Rate_Level = PlayerPrefs.GetInt(HitRateLevelKey, 1);
             Player_HighScore = PlayerPrefs.GetInt(HighScoreKey, 0);
             Player_Gold = PlayerPrefs.GetInt(GoldKey, 0);
+            ClampSavedLevels();
         }
 
         var tables = Tables;
@@ -29,6 +31,35 @@ public sealed partial class GameManager
         Player_Time_Data = tables.GetTime_Level_Info(Player_Time_Level);
         Player_Distance_Data = tables.GetDistance_Level_Info(Player_Distance_Level);
         Player_Hit_Rate_Data = tables.GetHit_Rate_Level_Info(Player_Hit_Rate_Level);
+    }
+
+    /// <summary>
+    /// Saved levels the tables do not have (a hand edit, sheets with fewer rows) become the nearest
+    /// level they do have, said once here rather than on every lookup of the row.
+    /// </summary>
+    private void ClampSavedLevels()
+    {
+        var (power, distance, hitRate, time) = Tables.LevelCounts;
+        var clamped = new List<string>();
+        int Fit(int level, int count, string what)
+        {
+            var fitted = Math.Clamp(level, 1, Math.Max(1, count));
+            if (fitted != level)
+            {
+                clamped.Add(string.Create(CultureInfo.InvariantCulture, $"{what} {level} → {fitted}"));
+            }
+
+            return fitted;
+        }
+
+        Player_Power_Level = Fit(Player_Power_Level, power, "power");
+        Player_Distance_Level = Fit(Player_Distance_Level, distance, "distance");
+        Player_Hit_Rate_Level = Fit(Player_Hit_Rate_Level, hitRate, "hit rate");
+        Player_Time_Level = Fit(Player_Time_Level, time, "time");
+        if (clamped.Count > 0)
+        {
+            Log.Warning($"Saved levels beyond the level tables were set to the nearest level they have: {string.Join(", ", clamped)}.");
+        }
     }
 
     public void OnAbilityUpgrade(int type)
@@ -49,16 +80,16 @@ public sealed partial class GameManager
         switch (type)
         {
             case 1:
-                Player_Power_Level += 1;
+                Player_Power_Level = MathUtil.SaturatingAdd(Player_Power_Level, 1);
                 break;
             case 2:
-                Player_Distance_Level += 1;
+                Player_Distance_Level = MathUtil.SaturatingAdd(Player_Distance_Level, 1);
                 break;
             case 3:
-                Player_Hit_Rate_Level += 1;
+                Player_Hit_Rate_Level = MathUtil.SaturatingAdd(Player_Hit_Rate_Level, 1);
                 break;
             default:
-                Player_Time_Level += 1;
+                Player_Time_Level = MathUtil.SaturatingAdd(Player_Time_Level, 1);
                 break;
         }
 

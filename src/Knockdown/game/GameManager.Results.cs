@@ -107,7 +107,7 @@ public sealed partial class GameManager
         }
 
         rewardPaid = true;
-        Player_Gold += Tables.GetResultReward(CurrentScore);
+        Player_Gold = MathUtil.SaturatingAdd(Player_Gold, Tables.GetResultReward(CurrentScore));
         OnStorePlayerData();
     }
 
@@ -208,7 +208,7 @@ public sealed partial class GameManager
             }
 
             rewardPaid = true;
-            Player_Gold += 2 * Tables.GetResultReward(CurrentScore);
+            Player_Gold = MathUtil.SaturatingAdd(Player_Gold, (int)Math.Min(int.MaxValue, 2L * Tables.GetResultReward(CurrentScore)));
             OnStorePlayerData();
             OnGoTitle(true);
             return;
@@ -217,7 +217,7 @@ public sealed partial class GameManager
         var cost = UpgradeCost(AD_Type);
         if (cost >= 1)
         {
-            Player_Gold += cost;
+            Player_Gold = MathUtil.SaturatingAdd(Player_Gold, cost);
             OnAbilityUpgrade(AD_Type);
         }
 

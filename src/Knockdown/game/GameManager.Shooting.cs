@@ -83,7 +83,7 @@ public sealed partial class GameManager
 
     public void IncreaseScore(int point)
     {
-        CurrentScore = Math.Max(0, CurrentScore + point);
+        CurrentScore = Math.Max(0, MathUtil.SaturatingAdd(CurrentScore, point));
         if (CurrentScore > Player_HighScore)
         {
             Player_HighScore = CurrentScore;

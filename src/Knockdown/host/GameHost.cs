@@ -58,11 +58,25 @@ public sealed class GameHost : IDisposable
         }
         else if (options.DataDir is not null || options.Platform != RuntimePlatform.Headless)
         {
-            Context.Settings = SettingsStore.Open(options.DataDir);
+            Context.Settings = SettingsStore.Open(options.DataDir, options.SavingOff);
+            if (Context.Settings.SetAsideAs is { } aside)
+            {
+                Context.SaveNotices.Add(SaveNotices.SetAside(aside));
+            }
+
+            if (options.SavingOff)
+            {
+                Context.SaveNotices.Add(SavingOffNotice);
+            }
+
             if (options.OptionsDir is { } optionsDir && Context.Settings.Folder is { } dataFolder
                 && !string.Equals(Path.GetFullPath(optionsDir), dataFolder, StringComparison.Ordinal))
             {
-                Context.OptionSettings = OptionsStore.Open(optionsDir, Context.Settings);
+                Context.OptionSettings = OptionsStore.Open(optionsDir, Context.Settings, options.SavingOff);
+                if (Context.OptionSettings?.SetAsideAs is { } optionsAside)
+                {
+                    Context.SaveNotices.Add(SaveNotices.SetAside(optionsAside));
+                }
             }
         }
 
@@ -95,6 +109,9 @@ public sealed class GameHost : IDisposable
             Knockdown.Content.GameScene.Build(Scene, options.TablesDir, options.DebugEditor);
         }
     }
+
+    /// <summary>What the title says when the game plays without writing its folder.</summary>
+    public const string SavingOffNotice = "Saving is off: the data folder could not be locked, so this session will not be kept.";
 
     public HostOptions Options { get; }
 

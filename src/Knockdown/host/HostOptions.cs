@@ -15,6 +15,12 @@ public sealed class HostOptions
     public string? DataDir { get; init; }
 
     /// <summary>
+    /// Reads the saves in <see cref="DataDir"/> and never writes the folder: for a game that could not
+    /// make sure it is the only one on it. The title says so.
+    /// </summary>
+    public bool SavingOff { get; init; }
+
+    /// <summary>
     /// Where the player's options (keys starting "Option") live when apart from the saves (the
     /// platform's configuration folder); null keeps them with the saves.
     /// </summary>

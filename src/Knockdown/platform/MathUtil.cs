@@ -54,5 +54,11 @@ public static class MathUtil
 
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
+    /// <summary>
+    /// A sum that stops at the limits of an int instead of wrapping round: gold, scores and levels
+    /// near the top stay at the top rather than turning into a debt.
+    /// </summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

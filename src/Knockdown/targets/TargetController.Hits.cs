@@ -67,7 +67,7 @@ public sealed partial class TargetController
                     Wobble();
                 }
 
-                game.Player_Gold += info.POINT;
+                game.Player_Gold = MathUtil.SaturatingAdd(game.Player_Gold, info.POINT);
                 Play.OnIncreaseItem(CurrentMesh!.Transform.Position, TargetType.GOLD, FeverType.NONE);
                 break;
 

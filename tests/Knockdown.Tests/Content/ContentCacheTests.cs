@@ -97,6 +97,65 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(["art-version-2", "sounds-version-2"], Directory.GetDirectories(dir).Select(Path.GetFileName).Order());
     }
 
+    public static TheoryData<string> DiskFaults => ["short from the start", "filled while writing", "a write fails"];
+
+    [Theory]
+    [MemberData(nameof(DiskFaults))]
+    public void ACacheThatCannotBeWritten_CostsNothingButTime_LeavesNoPartialFolder_AndNeverThrows(string fault)
+    {
+        var calls = 0;
+        long? Space(string folder)
+        {
+            var n = Interlocked.Increment(ref calls);
+            return fault switch
+            {
+                "short from the start" => ContentCache.ReservedBytes - 1,
+                "filled while writing" => n < 4 ? 1L << 30 : ContentCache.ReservedBytes + 1000,
+                _ => n < 4 ? 1L << 30 : throw new IOException("No space left on device"),
+            };
+        }
+
+        var cache = new ContentCache(dir, "build-1") { FreeSpace = Space };
+        using var game = new TestGame();
+        var images = cache.Images(Paint, storeInBackground: true);
+        var clips = cache.Sounds(Render, storeInBackground: true);
+        Assert.True(cache.FinishWriting(TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(Knockdown.Content.Art.ArtKit.Names.Count(), images.Count);
+        Assert.Equal(Knockdown.Content.Sounds.SoundBank.ClipCount, clips.Count);
+        Assert.Empty(Directory.GetDirectories(dir, "*", SearchOption.AllDirectories));
+
+        // With room again, the next start stores what this one could not.
+        _ = new ContentCache(dir, "build-1").Images(Paint);
+        _ = new ContentCache(dir, "build-1").Images(Paint);
+        Assert.Equal(2, painted);
+    }
+
+    [Theory]
+    [InlineData("version")]
+    [InlineData("code")]
+    [InlineData("a picture more")]
+    [InlineData("a picture renamed")]
+    [InlineData("a sound more")]
+    public void TheKey_ChangesWithEachPartOfTheBuild(string change)
+    {
+        var code = Guid.Parse("6f6b2a3e-5d1c-4c55-9a43-1b2f0d9e7a10");
+        string[] pictures = ["Sky_Day", "Target_Normal_1"];
+        var key = ContentCache.KeyOf("1.2.0", code, pictures, 40);
+
+        var other = change switch
+        {
+            "version" => ContentCache.KeyOf("1.2.1", code, pictures, 40),
+            "code" => ContentCache.KeyOf("1.2.0", Guid.Parse("6f6b2a3e-5d1c-4c55-9a43-1b2f0d9e7a11"), pictures, 40),
+            "a picture more" => ContentCache.KeyOf("1.2.0", code, [.. pictures, "Hud_Gold"], 40),
+            "a picture renamed" => ContentCache.KeyOf("1.2.0", code, ["Sky_Day", "Target_Normal_2"], 40),
+            _ => ContentCache.KeyOf("1.2.0", code, pictures, 41),
+        };
+
+        Assert.Equal(key, ContentCache.KeyOf("1.2.0", code, [.. pictures], 40));
+        Assert.NotEqual(key, other);
+    }
+
     [Fact]
     public void TheKeyOfThisBuild_IsStable_AndNamesNoPath()
     {

@@ -177,6 +177,20 @@ public class TableCheckTests : IDisposable
         },
     };
 
+    [Theory]
+    [InlineData("Table_Config_Data.tsv", "1\t6\t3\t1.5\t1\t0.3\t4", "1\t6\t3\t1.5\t1\t1e9\t4", "Table_Config_Data.tsv:3:6: error: TARGET_DOWN: 1000000000 is beyond the 3,600 seconds a play can wait")]
+    [InlineData("Table_Result.tsv", "1\t0\t999\t20", "1\t0\t999\t2147483600", "Table_Result.tsv:3:4: error: REWARD: 2147483600 is beyond the 100,000,000 gold or points a play can add up")]
+    [InlineData("Table_Target_Info.tsv", "Target_Normal_1\t0.5\t0.9\t10\t100\t150", "Target_Normal_1\t0.5\t0.9\t10\t-2147483648\t150", "Table_Target_Info.tsv:3:9: error: POINT: -2147483648 is beyond the 100,000,000 gold or points a play can add up")]
+    [InlineData("Table_Target_Info.tsv", "Target_Normal_1\t0.5\t0.9\t10\t100\t150", "Target_Normal_1\t0.5\t0.9\t1e30\t100\t150", "Table_Target_Info.tsv:3:8: error: TARGET_HP: 1E+30 is beyond the 1,000,000 the game's numbers hold")]
+    public void ANumberPastWhatAPlayHolds_IsAnErrorAtItsCell_ThoughItReadsAsANumber(string file, string find, string replace, string expected)
+    {
+        using var tables = Knockdown.Tests.GameFlow.GameFixture.TablesWith(file, find, replace);
+
+        var result = TableCheck.Run(tables.Path, TableContent.Names());
+
+        Assert.Equal([expected], result.Errors.Select(p => p.ToString()));
+    }
+
     internal static Dictionary<string, string> Broken(string name)
     {
         var sheets = TableFixture.Sheets();

@@ -68,6 +68,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--frames needs a value", "--frames", "--seed", "2")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--data-dir wants a folder, not a blank name", "--data-dir", " ")]
+    [InlineData("--data-dir wants a folder, not a blank name", "--data-dir=\t")]
     [InlineData("--frames wants a whole number above 0, not 'abc'", "--frames", "abc")]
     [InlineData("--frames wants a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames wants a whole number above 0, not '-3'", "--frames", "-3")]

@@ -64,6 +64,27 @@ public class GamepadAndBindingTests
         Assert.Equal(Key.P, OptionsFixture.Options.PauseKey);
     }
 
+    [Theory]
+    [InlineData("Options_Pause_Key", Key.R, "R IS ALREADY BOUND TO RELOAD")]
+    [InlineData("Options_Reload_Key", Key.P, "P IS ALREADY BOUND TO PAUSE")]
+    [InlineData("Options_Shoot_Key", Key.P, "P IS ALREADY BOUND TO PAUSE")]
+    [InlineData("Options_Shoot_Key", Key.F12, "F12 IS KEPT FOR THE MENUS")]
+    [InlineData("Options_Reload_Key", Key.F11, "F11 IS KEPT FOR THE MENUS")]
+    [InlineData("Options_Pause_Key", Key.Escape, "REBIND CANCELLED")]
+    public void AKeyTakenOrKept_IsRefused_AndNothingIsRebound(string row, Key key, string refusal)
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        host.OpenOptions();
+        var before = (OptionsFixture.Options.KeyFor(BoundAction.Shoot), OptionsFixture.Options.KeyFor(BoundAction.Reload), OptionsFixture.Options.KeyFor(BoundAction.Pause));
+        host.TapOn(row);
+        host.Key(key);
+
+        // Esc while waiting for a key cancels the wait, and is itself never bound.
+        Assert.Equal(refusal, host.Panel().Message!.Value);
+        Assert.Equal(before, (OptionsFixture.Options.KeyFor(BoundAction.Shoot), OptionsFixture.Options.KeyFor(BoundAction.Reload), OptionsFixture.Options.KeyFor(BoundAction.Pause)));
+    }
+
     [Fact]
     public void TheShootKey_ShootsAtTheCrosshair_AndThePauseKeyPausesAndResumes()
     {
@@ -130,6 +151,22 @@ public class GamepadAndBindingTests
         Assert.Equal(GameManager.PauseState, State);
         host.Pad(PadButton.Start);
         Assert.Equal(GameManager.InGameState, State);
+    }
+
+    [Theory]
+    [InlineData(PadButton.X)]
+    [InlineData(PadButton.LeftShoulder)]
+    public void ThePadsReload_FollowsAReboundReloadKey(PadButton button)
+    {
+        using var folder = new TempFolder();
+        using var host = OptionsFixture.Start(folder.Path);
+        Assert.Null(OptionsFixture.Options.Bind(BoundAction.Reload, Key.K));
+        host.Pad.Connected = true;
+        host.ReachRunningWave();
+
+        Game.BulletCount = 1;
+        host.Pad(button);
+        Assert.Equal(6, Game.BulletCount);
     }
 
     [Fact]

@@ -59,9 +59,14 @@ public class OptionsScreenTests
         {
             host.OpenOptions();
             before = host.Shown(row);
+            var file = Path.Combine(folder.Path, SettingsStore.FileName);
+            var onDisk = File.Exists(file) ? File.ReadAllText(file) : string.Empty;
             Do(host, row, act);
             Assert.Equal(after, host.Shown(row));
             Assert.NotEqual(before, after);
+
+            // On the disk at once, not only at the quit: a crash a moment later keeps it.
+            Assert.NotEqual(onDisk, File.Exists(file) ? File.ReadAllText(file) : string.Empty);
         }
 
         using (var again = OptionsFixture.Start(folder.Path))

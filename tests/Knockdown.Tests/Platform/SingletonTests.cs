@@ -28,6 +28,22 @@ public sealed class ReadsKeeperOnAwake : Component
 
 public sealed class LightKeeper : SingletonDontDestroy<LightKeeper>;
 
+/// <summary>A creation step that takes its time: it says it has begun, then waits to be let go.</summary>
+public sealed class SlowKeeper : MonoSingleton<SlowKeeper>
+{
+    public static readonly SemaphoreSlim Begun = new(0);
+    public static readonly SemaphoreSlim LetGo = new(0);
+
+    public bool SetUp;
+
+    protected override void OnSingletonAwake()
+    {
+        Begun.Release();
+        LetGo.Wait(TimeSpan.FromSeconds(30));
+        SetUp = true;
+    }
+}
+
 public sealed class PlainService : Singleton<PlainService>
 {
     public static int Made;
@@ -185,6 +201,42 @@ public class SingletonTests
             {
                 Assert.Null(Keeper.Instance);
             }
+        }
+    }
+
+    [Fact]
+    public async Task ASecondThread_ReadingTheAccessorDuringTheCreationStep_WaitsForItsEnd()
+    {
+        using var host = EmptyHost();
+        var context = host.Context;
+        host.Context.Leave();
+        var creating = Task.Run(() =>
+        {
+            using (context.Enter())
+            {
+                new GameObject("slow").AddComponent<SlowKeeper>();
+            }
+        });
+        Assert.True(await SlowKeeper.Begun.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        var reading = Task.Run(() =>
+        {
+            using (context.Enter())
+            {
+                var seen = SlowKeeper.Instance!;
+                return (seen, seen.SetUp);
+            }
+        });
+
+        // Time for a reader that does not wait to come back with a component half set up.
+        await Task.WhenAny(reading, Task.Delay(500));
+        SlowKeeper.LetGo.Release();
+        await creating;
+        var (keeper, setUpWhenSeen) = await reading;
+        Assert.True(setUpWhenSeen);
+        using (context.Enter())
+        {
+            Assert.Same(SlowKeeper.Instance, keeper);
         }
     }
 

@@ -104,6 +104,34 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal([700L], Scores(Open(), "stage_1").Select(s => s.Value));
     }
 
+    [Theory]
+    [InlineData("{\"Boards\":{\"stage_1\":[{\"Score\":900,\"Date\":\"2026-12-01T00:00:00Z\"},{\"Score\":\"lots\",\"Date\":\"2026-12-01T00:00:00Z\"}],\"stage_2\":[{\"Score\":400,\"Date\":\"2026-12-02T00:00:00Z\"}]},\"Achievements\":{\"first_boss\":80}}")]
+    [InlineData("{\"Boards\":{\"stage_1\":[{\"Score\":900,\"Date\":\"2026-12-01T00:00:00Z\"},null],\"stage_2\":[{\"Score\":400,\"Date\":\"yesterday\"},{\"Score\":400,\"Date\":\"2026-12-02T00:00:00Z\"}]},\"Achievements\":{\"first_boss\":80,\"second_boss\":\"most\"}}")]
+    [InlineData("{\"boards\":{\"stage_1\":[{\"Score\":900,\"Date\":\"2026-12-01T00:00:00Z\"}],\"stage_2\":[{\"Score\":400,\"Date\":\"2026-12-02T00:00:00Z\"}]},\"achievements\":{\"first_boss\":80}}")]
+    [InlineData("{\"Boards\":{\"stage_1\":[{\"Score\":900,\"Date\":\"2026-12-01T00:00:00Z\"}],\"stage_2\":[{\"Score\":400,\"Date\":\"2026-12-02T00:00:00Z\"}],\"stage_3\":{}},\"Achievements\":{\"first_boss\":80},\"Version\":2}")]
+    public void ABadEntryOrAnotherLayout_CostsOnlyWhatDidNotRead_AndTheFileIsSetAsideBeforeAnySave(string content)
+    {
+        File.WriteAllText(dir.File(RecordsFile.FileName), content);
+        using var log = new LogCapture();
+
+        var games = Open();
+
+        Assert.Equal([900L], Scores(games, "stage_1").Select(s => s.Value));
+        Assert.Equal([400L], Scores(games, "stage_2").Select(s => s.Value));
+        List<Achievement> achievements = [];
+        games.LoadAchievements(a => achievements.AddRange(a));
+        queue.Pump(0f);
+        Assert.Contains(new Achievement("first_boss", 80), achievements);
+        Assert.Equal(content, File.ReadAllText(dir.File(RecordsFile.FileName + ".corrupt-1")));
+        Assert.Contains("kept every entry that read", Assert.Single(log.At(LogLevel.Warning)).Message);
+        Assert.Equal([SaveNotices.SetAside(dir.File(RecordsFile.FileName + ".corrupt-1"))], game.Context.SaveNotices.Lines);
+
+        // Set aside once: the file written since reads whole.
+        using var again = new LogCapture();
+        Assert.Equal([900L], Scores(Open(), "stage_1").Select(s => s.Value));
+        Assert.Empty(again.At(LogLevel.Warning));
+    }
+
     [Fact]
     public void ARecordsFileThatCannotBeWritten_CostsTheRecordOnDisk_LoggedOnce_NotTheGame()
     {

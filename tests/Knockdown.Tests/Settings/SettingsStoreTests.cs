@@ -124,23 +124,12 @@ public class SettingsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("{")]
-    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 12")]
-    [InlineData("{\"CurrentStage\": 3,")]
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("42")]
     [InlineData("null")]
-    [InlineData("{\"CurrentStage\": \"3\"}")]
-    [InlineData("{\"CurrentStage\": 3.5}")]
-    [InlineData("{\"CurrentStage\": 1e3}")]
-    [InlineData("{\"Player_Gold\": 99999999999}")]
-    [InlineData("{\"SoundActive\": true}")]
-    [InlineData("{\"SoundActive\": null}")]
-    [InlineData("{\"CurrentStage\": {\"value\": 3}}")]
-    [InlineData("{\"CurrentStage\": 3, \"CurrentStage\": 4}")]
-    [InlineData("{\"CurrentStage\": 3} trailing")]
     [InlineData("{\"\\uD800\": 1}")]
-    public void CorruptFile_IsMovedAside_WithAWarning_AndTheGameStartsFromDefaults(string contents)
+    public void FileWithNothingThatReads_IsMovedAside_WithAWarning_AndTheGameStartsFromDefaults(string contents)
     {
         using var dir = new TempFolder();
         var path = dir.File(SettingsStore.FileName);
@@ -152,6 +141,7 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(0, store.Count);
         Assert.Equal(1, store.GetInt("CurrentStage", 1));
         var aside = path + ".corrupt-1";
+        Assert.Equal(aside, store.SetAsideAs);
         Assert.Equal(contents, File.ReadAllText(aside));
         Assert.False(File.Exists(path));
         var warning = Assert.Single(log.At(LogLevel.Warning));
@@ -165,6 +155,50 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": \"1234\", \"Player_HighScore\": 5500}", "CurrentStage=3 Player_HighScore=5500")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 99999999999, \"Player_HighScore\": 5500}", "CurrentStage=3 Player_HighScore=5500")]
+    [InlineData("{\"Player_Gold\": 7, \"CurrentStage\": 3.5}", "Player_Gold=7")]
+    [InlineData("{\"Player_Gold\": 7, \"CurrentStage\": 1e3}", "Player_Gold=7")]
+    [InlineData("{\"SoundActive\": true, \"Player_Gold\": 7}", "Player_Gold=7")]
+    [InlineData("{\"SoundActive\": null, \"Player_Gold\": 7}", "Player_Gold=7")]
+    [InlineData("{\"CurrentStage\": {\"value\": [3]}, \"Player_Gold\": 7}", "Player_Gold=7")]
+    [InlineData("{\"CurrentStage\": 3, \"CurrentStage\": 4, \"Player_Gold\": 7}", "CurrentStage=4 Player_Gold=7")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 5, \"Player_Gold\": \"x\"}", "CurrentStage=3")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 12", "CurrentStage=3")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 1250,", "CurrentStage=3 Player_Gold=1250")]
+    [InlineData("{\"CurrentStage\": 3, \"Player_Gold\": 7, \"Player_Gold", "CurrentStage=3 Player_Gold=7")]
+    [InlineData("{\"CurrentStage\": 3} trailing", "CurrentStage=3")]
+    [InlineData("{\"CurrentStage\": 3, \"\\uDC00\": 1, \"Player_Gold\": 7}", "CurrentStage=3 Player_Gold=7")]
+    public void OneBadValue_CostsOnlyItself_AndTheFileIsSetAsideOnce(string contents, string kept)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        File.WriteAllText(path, contents);
+        using var log = new LogCapture();
+
+        var store = SettingsStore.Open(dir.Path);
+
+        var expected = kept.Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected.Count, store.Count);
+        foreach (var (key, value) in expected)
+        {
+            Assert.Equal(value, store.GetInt(key, -99));
+        }
+
+        Assert.Equal(contents, File.ReadAllText(path + ".corrupt-1"));
+        Assert.Contains("kept the", Assert.Single(log.At(LogLevel.Warning)).Message);
+
+        // The values that read are written back at the first save, and the next start reads them whole.
+        Assert.True(store.Save());
+        using var again = new LogCapture();
+        var next = SettingsStore.Open(dir.Path);
+        Assert.Equal(expected.Count, next.Count);
+        Assert.Null(next.SetAsideAs);
+        Assert.Empty(again.At(LogLevel.Warning));
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".corrupt-1"], dir.Names().Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void KeyThatIsNotUtf8_IsACorruptFile_NotACrash()
     {
@@ -176,9 +210,10 @@ public class SettingsStoreTests : IDisposable
 
         var store = SettingsStore.Open(dir.Path);
 
-        Assert.Equal(0, store.Count);
+        Assert.Equal(5, store.GetInt("Player_Gold"));
+        Assert.Equal(1, store.Count);
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
-        Assert.Contains("not valid text", Assert.Single(log.At(LogLevel.Warning)).Message);
+        Assert.Contains("not valid", Assert.Single(log.At(LogLevel.Warning)).Message);
     }
 
     [Fact]
@@ -210,6 +245,20 @@ public class SettingsStoreTests : IDisposable
 
         Assert.Equal("{ first", File.ReadAllText(path + ".corrupt-1"));
         Assert.Equal("{ second", File.ReadAllText(path + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void ANameTakenByAFolder_IsPassedOver_WhenSettingAside()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        Directory.CreateDirectory(path + ".corrupt-1");
+        File.WriteAllText(path, "{ broken");
+
+        SettingsStore.Open(dir.Path);
+
+        Assert.True(Directory.Exists(path + ".corrupt-1"));
+        Assert.Equal("{ broken", File.ReadAllText(path + ".corrupt-2"));
     }
 
     [Fact]

@@ -65,6 +65,13 @@ internal static class TitleScreen
         details.Flying.RaycastTarget = false;
         details.Flying.GameObject.SetActive(false);
 
+        // Over everything else on the title, in the gap between the sign's arrow and the sign.
+        var notice = root.AddComponent<SaveNoticeLine>();
+        notice.Panel = Panel("Title_Save_Notice", t, new Vector2(1040, SaveNoticeLine.LineHeight), Top, new Vector2(0, -296), new Color(0.1f, 0.04f, 0.02f, 0.85f));
+        notice.Panel.RaycastTarget = false;
+        notice.Label = Label("Title_Save_Notice_Text", notice.Panel.Transform, new Vector2(1020, SaveNoticeLine.LineHeight), Centre, Vector2.Zero, string.Empty, 20f, color: new Color(1f, 0.72f, 0.5f));
+        notice.Panel.GameObject.SetActive(false);
+
         if (debugEditor)
         {
             EditorPanel.Build(t, ui, commands);

@@ -183,6 +183,10 @@ public static partial class TableCheck
                 {
                     Report(TableProblemLevel.Error, row.Line, j + 1, $"{names[j]}: {problem}");
                 }
+                else if (type != typeof(string) && type != typeof(bool) && JsonHelper.TryReadNumber(row.Cells[j], out var number) && ColumnBounds.Problem(names[j], number) is { } tooLarge)
+                {
+                    Report(TableProblemLevel.Error, row.Line, j + 1, $"{names[j]}: {tooLarge}");
+                }
             }
         }
 

@@ -66,6 +66,9 @@ public sealed class GameContext
 
     public SdkServices Sdk { get; } = new();
 
+    /// <summary>What the title tells the player about their saves this run.</summary>
+    public SaveNotices SaveNotices { get; } = new();
+
     public IAudioDevice Audio { get; internal set; }
 
     public ApplicationState Application { get; }

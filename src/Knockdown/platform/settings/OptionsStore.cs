@@ -10,12 +10,18 @@ public static class OptionsStore
 {
     /// <summary>
     /// The options' store in <paramref name="folder"/>, or null when they cannot live there (its file
-    /// cannot be written), so they stay with the saves in <paramref name="saves"/>.
+    /// cannot be written), so they stay with the saves in <paramref name="saves"/>. With
+    /// <paramref name="readOnly"/> (saving off) the folder is read, never written, and nothing moves.
     /// </summary>
-    public static SettingsStore? Open(string folder, SettingsStore saves)
+    public static SettingsStore? Open(string folder, SettingsStore saves, bool readOnly = false)
     {
         var fresh = !File.Exists(Path.Combine(folder, SettingsStore.FileName));
-        var options = SettingsStore.Open(folder);
+        var options = SettingsStore.Open(folder, readOnly);
+        if (readOnly)
+        {
+            return fresh ? null : options;
+        }
+
         if (!fresh)
         {
             return options;

@@ -30,62 +30,103 @@ internal static class SettingsJson
         return buffer.ToArray();
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>
-    public static string? TryRead(byte[] bytes, Dictionary<string, int> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with every value of the file that reads, one member at a time, and
+    /// returns what could not be read (empty when the whole file did). A bad value costs only its own
+    /// key; a file cut short keeps what came before the cut; only a file that is not an object at all
+    /// gives nothing.
+    /// </summary>
+    public static List<string> Read(byte[] bytes, Dictionary<string, int> into)
     {
+        var faults = new List<string>();
+
         // Editors on some systems put a byte-order mark in front; the reader wants bare UTF-8.
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith(Utf8Bom))
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith(Utf8Bom))
         {
             text = text[Utf8Bom.Length..];
         }
 
-        JsonDocument document;
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (!reader.Read())
+            {
+                faults.Add("the file is empty");
+                return faults;
+            }
+
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                faults.Add($"expected an object of integers, found {Describe(reader.TokenType)}");
+                return faults;
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var cut = false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = KeyText(ref reader);
+                reader.Read();
+                var value = 0;
+                var whole = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value);
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    reader.Skip();
+                }
+
+                if (name is null)
+                {
+                    faults.Add("a key is not valid text");
+                    continue;
+                }
+
+                if (!seen.Add(name))
+                {
+                    // Two values for one key: the later is what a hand edit that added a line meant.
+                    faults.Add($"\"{name}\" appears twice");
+                }
+
+                if (!whole)
+                {
+                    into.Remove(name);
+                    faults.Add($"\"{name}\" is not a whole number between {int.MinValue} and {int.MaxValue}");
+                    continue;
+                }
+
+                // A number the file ends on may be one cut short ("12" of "1250"): not trusted.
+                if (text[(int)reader.BytesConsumed..].Trim(" \t\r\n"u8).IsEmpty)
+                {
+                    into.Remove(name);
+                    faults.Add($"the file ends in the middle of \"{name}\"");
+                    cut = true;
+                    break;
+                }
+
+                into[name] = value;
+            }
+
+            if (cut)
+            {
+                return faults;
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject)
+            {
+                faults.Add("the file ends before its last value");
+            }
+            else if (reader.Read())
+            {
+                faults.Add("there is more after the object");
+            }
         }
         catch (JsonException e)
         {
-            return text.IsEmpty ? "the file is empty" : $"not valid JSON: {e.Message}";
+            // Whatever was read before the fault stays read.
+            faults.Add($"not valid JSON: {e.Message}");
         }
 
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return $"expected an object of integers, found {Describe(root.ValueKind)}";
-            }
-
-            foreach (var member in root.EnumerateObject())
-            {
-                // The parser checks the text only when a name is decoded: bad UTF-8 or a half surrogate pair
-                // in a key shows up here, not in Parse.
-                string name;
-                try
-                {
-                    name = member.Name;
-                }
-                catch (InvalidOperationException)
-                {
-                    return "a key is not valid text";
-                }
-
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value))
-                {
-                    return $"\"{name}\" is not a whole number between {int.MinValue} and {int.MaxValue}";
-                }
-
-                // Two values for one key: we cannot tell which the game meant, so keep the file for a person to look at.
-                if (!into.TryAdd(name, value))
-                {
-                    return $"\"{name}\" appears twice";
-                }
-            }
-        }
-
-        return null;
+        return faults;
     }
 
     /// <summary>Whether a key survives a save and a load: text with no half surrogate pair in it.</summary>
@@ -106,13 +147,27 @@ internal static class SettingsJson
         return true;
     }
 
-    private static string Describe(JsonValueKind kind) => kind switch
+    /// <summary>The key as text; null when it is not valid UTF-8 or holds half of a surrogate pair.</summary>
+    private static string? KeyText(ref Utf8JsonReader reader)
     {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => kind.ToString(),
+        try
+        {
+            var name = reader.GetString()!;
+            return IsStorableKey(name) ? name : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        _ => token.ToString(),
     };
 }

@@ -10,6 +10,9 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file holds a few hundred bytes; one larger than this is not one we wrote.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private bool dirty;
     private bool saveFailureReported;
@@ -17,10 +20,17 @@ public sealed class SettingsStore
     // Set when the file on disk is one we could neither read nor move aside: saving would rename over it.
     private bool keepOffDisk;
 
-    private SettingsStore(string? folder)
+    private SettingsStore(string? folder, bool readOnly = false)
     {
         Folder = folder;
+        ReadOnly = readOnly;
     }
+
+    /// <summary>A store that reads its folder and never writes it (no file made, moved or replaced): saving is off.</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>Where the file was moved when some of it could not be read; null when it read whole.</summary>
+    public string? SetAsideAs { get; private set; }
 
     /// <summary>The folder of the file; null for a store that never touches the disk.</summary>
     public string? Folder { get; }
@@ -44,14 +54,14 @@ public sealed class SettingsStore
     /// Opens the store of a folder: <paramref name="dataDir"/> when given, else the user's data folder.
     /// Never throws for a missing, unreadable or corrupt file; it says so in the log instead.
     /// </summary>
-    public static SettingsStore Open(string? dataDir = null)
+    public static SettingsStore Open(string? dataDir = null, bool readOnly = false)
     {
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
         {
             throw new ArgumentException("The data folder is blank; pass null for the user's data folder or name a folder.", nameof(dataDir));
         }
 
-        var store = new SettingsStore(Path.GetFullPath(dataDir ?? DefaultFolder()));
+        var store = new SettingsStore(Path.GetFullPath(dataDir ?? DefaultFolder()), readOnly);
         store.Load();
         return store;
     }
@@ -65,11 +75,11 @@ public sealed class SettingsStore
     {
         try
         {
-            var bytes = File.ReadAllBytes(Path.Combine(Path.GetFullPath(dataDir), FileName));
+            var file = SavedFile.Read(Path.Combine(Path.GetFullPath(dataDir), FileName), MaxFileBytes);
             var values = new Dictionary<string, int>();
-            return SettingsJson.TryRead(bytes, values) is null && values.TryGetValue(key, out var v) ? v : null;
+            return file.Kind == SavedFile.Kind.Read && SettingsJson.Read(file.Bytes, values) is not null && values.TryGetValue(key, out var v) ? v : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             return null;
         }
@@ -162,7 +172,7 @@ public sealed class SettingsStore
             return true;
         }
 
-        if (keepOffDisk)
+        if (keepOffDisk || ReadOnly)
         {
             return false;
         }
@@ -197,51 +207,51 @@ public sealed class SettingsStore
     private void Load()
     {
         var path = FilePath!;
-        byte[] bytes;
-        try
+        var file = SavedFile.Read(path, MaxFileBytes);
+        switch (file.Kind)
         {
-            if (Directory.Exists(path))
-            {
+            case SavedFile.Kind.Missing:
+                return;
+            case SavedFile.Kind.Folder:
                 keepOffDisk = true;
                 Log.Error($"Cannot read settings from {path}: it is a folder, not a file. Starting from defaults; settings are kept in memory only.");
                 return;
-            }
-
-            if (!File.Exists(path))
-            {
+            case SavedFile.Kind.Refused:
+                // The file may be fine and only locked or unreadable for now: set it aside rather than
+                // let the first save replace it with defaults.
+                SetAside(path, file.Problem!, kept: 0);
                 return;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file may be fine and only locked or unreadable for now: set it aside rather than
-            // let the first save replace it with defaults.
-            values.Clear();
-            SetAside(path, $"unreadable: {e.Message}");
-            return;
         }
 
-        var fault = SettingsJson.TryRead(bytes, values);
-        if (fault is not null)
+        var faults = SettingsJson.Read(file.Bytes, values);
+        if (faults.Count > 0)
         {
-            values.Clear();
-            SetAside(path, $"corrupt ({fault})");
+            // What read is kept and written back at the next save; the file as it was stays beside it.
+            dirty = true;
+            SetAside(path, string.Join("; ", faults.Take(3)) + (faults.Count > 3 ? $" and {faults.Count - 3} more" : string.Empty), values.Count);
         }
     }
 
-    private void SetAside(string path, string fault)
+    private void SetAside(string path, string fault, int kept)
     {
+        var starting = kept == 0 ? "started from defaults" : $"kept the {kept} values that read and defaulted the rest";
+        if (ReadOnly)
+        {
+            keepOffDisk = true;
+            Log.Warning($"Settings file {path} could not be read whole ({fault}); {starting}. Saving is off, so the file is left as it is.");
+            return;
+        }
+
         var aside = MoveAside(path);
         if (aside is null)
         {
             keepOffDisk = true;
-            Log.Error($"Settings file {path} is {fault} and could not be moved aside; starting from defaults, leaving it untouched and keeping settings in memory only.");
+            Log.Error($"Settings file {path} could not be read whole ({fault}) and could not be moved aside; {starting}, leaving it untouched and keeping settings in memory only.");
             return;
         }
 
-        Log.Warning($"Settings file {path} is {fault}; moved it to {aside} and started from defaults.");
+        SetAsideAs = aside;
+        Log.Warning($"Settings file {path} could not be read whole ({fault}); moved it to {aside} and {starting}.");
     }
 
     /// <summary>Renames a bad file to the first free <c>settings.json.corrupt-n</c>; null when that fails.</summary>
