@@ -154,23 +154,15 @@ internal static class BalanceCommand
     }
 
     /// <summary>The sweep's part as a shard file, for `balance merge`.</summary>
-    private static ShardFile ShardOf(BalanceSweep sweep, Shard shard, IReadOnlyList<ShardBatch> batches) => new()
-    {
-        Tool = sweep.IsCampaign ? "balance --campaign" : "balance",
-        Version = ProductInfo.Version,
-        Tables = TableGate.Hash(sweep.TablesDir),
-        TablesDir = sweep.TablesDir,
-        Shard = shard.Index,
-        Shards = shard.Count,
-        Seed = sweep.Seed,
-        Reaction = new BotRun().ReactionTime,
-        Assists = sweep.Assists.Any ? sweep.Assists.ToString() : null,
-        Plays = sweep.Plays,
-        Campaigns = sweep.Campaigns,
-        Stages = sweep.Stages,
-        Accuracies = sweep.Accuracies,
-        Batches = batches,
-    };
+    private static ShardFile ShardOf(BalanceSweep sweep, Shard shard, IReadOnlyList<ShardBatch> batches) =>
+        ShardFile.Of(sweep.IsCampaign ? "balance --campaign" : "balance", shard, sweep.Seed, new BotRun().ReactionTime, sweep.Assists, sweep.TablesDir) with
+        {
+            Plays = sweep.Plays,
+            Campaigns = sweep.Campaigns,
+            Stages = sweep.Stages,
+            Accuracies = sweep.Accuracies,
+            Batches = batches,
+        };
 
     /// <summary>The page, its charts, the CSV and the terminal's lines, from every play of the sweep.</summary>
     internal static int WriteReport(BalanceSweep sweep, IReadOnlyList<ShardBatch> batches, string folder, TextWriter output, TextWriter error)

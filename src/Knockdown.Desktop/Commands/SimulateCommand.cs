@@ -165,22 +165,13 @@ internal static class SimulateCommand
             return failed;
         }
 
-        new ShardFile
+        (ShardFile.Of("simulate", shard, run.Seed, run.ReactionTime, run.Assists, run.TablesDir) with
         {
-            Tool = "simulate",
-            Version = ProductInfo.Version,
-            Tables = TableGate.Hash(run.TablesDir),
-            TablesDir = run.TablesDir,
-            Shard = shard.Index,
-            Shards = shard.Count,
-            Seed = run.Seed,
-            Reaction = run.ReactionTime,
-            Assists = run.Assists.Any ? run.Assists.ToString() : null,
             Plays = what.Plays,
             Stages = [run.Stage],
             Accuracies = [run.Accuracy],
             Batches = [new ShardBatch(run.Stage, run.Accuracy, 0, outcomes)],
-        }.Write(output);
+        }).Write(output);
         return Stuck(run, outcomes.Count(o => !o.Finished), outcomes.Count, error);
     }
 

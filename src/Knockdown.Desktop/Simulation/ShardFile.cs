@@ -59,6 +59,23 @@ internal sealed record ShardFile
 
     public void Write(TextWriter output) => output.WriteLine(JsonSerializer.Serialize(this, Compact.Contract<ShardFile>()));
 
+    /// <summary>
+    /// What every shard of a run says of it the same way, on this build and the sheets of
+    /// <paramref name="tablesDir"/>; the tool adds what the run plays and what this part played.
+    /// </summary>
+    public static ShardFile Of(string tool, Shard shard, long seed, float reaction, Arcade.Assists assists, string? tablesDir) => new()
+    {
+        Tool = tool,
+        Version = ProductInfo.Version,
+        Tables = Commands.TableGate.Hash(tablesDir),
+        TablesDir = tablesDir,
+        Shard = shard.Index,
+        Shards = shard.Count,
+        Seed = seed,
+        Reaction = reaction,
+        Assists = assists.Any ? assists.ToString() : null,
+    };
+
     /// <summary>Reads a shard file; the message says what is wrong when it is not one.</summary>
     public static ShardFile Read(string path)
     {
