@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using StbImageWriteSharp;
+using Knockdown.Platform;
 
 namespace Knockdown.Content.Art;
 
@@ -49,10 +49,9 @@ public static class AppIconFiles
 
     public static byte[] Png(int size)
     {
+        // Packed small: every download carries these.
         var canvas = AppIconArt.Paint(size);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(canvas.Pixels, size, size, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(canvas.Pixels, size, size, PngPacking.Small);
     }
 
     /// <summary>An icon directory whose entries are PNG images, as Windows reads them since Vista.</summary>

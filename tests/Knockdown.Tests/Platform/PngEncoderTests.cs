@@ -1,22 +1,25 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Knockdown.Desktop.Rendering;
+using Knockdown.Platform;
 
-namespace Knockdown.Tests.Desktop;
+namespace Knockdown.Tests.Platform;
 
 public class PngEncoderTests
 {
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(7, 3)]
-    [InlineData(64, 40)]
-    public void APicture_ComesBackPixelForPixel_FromChunksWhoseChecksumsHold(int width, int height)
+    [InlineData(1, 1, PngPacking.Fast)]
+    [InlineData(7, 3, PngPacking.Fast)]
+    [InlineData(64, 40, PngPacking.Fast)]
+    [InlineData(1, 1, PngPacking.Small)]
+    [InlineData(7, 3, PngPacking.Small)]
+    [InlineData(64, 40, PngPacking.Small)]
+    public void APicture_ComesBackPixelForPixel_FromChunksWhoseChecksumsHold(int width, int height, PngPacking packing)
     {
         var pixels = new byte[width * height * 4];
         new Random(width * 31 + height).NextBytes(pixels);
         pixels.AsSpan(0, Math.Min(pixels.Length, 64)).Fill(200); // a flat run too, as a screen has
 
-        var png = PngEncoder.Encode(pixels, width, height);
+        var png = PngEncoder.Encode(pixels, width, height, packing);
 
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         var chunks = Chunks(png);
@@ -26,6 +29,33 @@ public class PngEncoderTests
         Assert.Equal(height, BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4)));
         Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, header[8..]);
         Assert.Equal(pixels, Unfilter(Inflate(chunks[1].Data), width, height));
+    }
+
+    [Fact]
+    public void ThePackedSmallPicture_ComesBackWhole_AndIsSmallerThanTheFastOne()
+    {
+        // A soft picture like the icon: gradients across and down, a disc, a little noise.
+        const int Size = 96;
+        var pixels = new byte[Size * Size * 4];
+        var noise = new Random(5);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var at = ((y * Size) + x) * 4;
+                var inside = ((x - 48) * (x - 48)) + ((y - 48) * (y - 48)) < 30 * 30;
+                pixels[at] = (byte)(inside ? 230 : x * 2);
+                pixels[at + 1] = (byte)(inside ? 180 - y : y * 2);
+                pixels[at + 2] = (byte)((x + y + noise.Next(3)) & 0xFF);
+                pixels[at + 3] = 255;
+            }
+        }
+
+        var small = PngEncoder.Encode(pixels, Size, Size, PngPacking.Small);
+        var fast = PngEncoder.Encode(pixels, Size, Size, PngPacking.Fast);
+
+        Assert.True(small.Length < fast.Length, $"small {small.Length} B, fast {fast.Length} B");
+        Assert.Equal(pixels, Unfilter(Inflate(Chunks(small)[1].Data), Size, Size));
     }
 
     [Fact]
@@ -86,15 +116,33 @@ public class PngEncoderTests
             for (var x = 0; x < stride; x++)
             {
                 var raw = rows[(y * (stride + 1)) + 1 + x];
-                pixels[(y * stride) + x] = filter switch
+                int left = x >= 4 ? pixels[(y * stride) + x - 4] : 0;
+                int up = y > 0 ? pixels[((y - 1) * stride) + x] : 0;
+                int upLeft = x >= 4 && y > 0 ? pixels[((y - 1) * stride) + x - 4] : 0;
+                pixels[(y * stride) + x] = (byte)(raw + filter switch
                 {
-                    0 => raw,
-                    2 => (byte)(raw + (y > 0 ? pixels[((y - 1) * stride) + x] : 0)),
+                    0 => 0,
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) / 2,
+                    4 => PaethOf(left, up, upLeft),
                     _ => throw new InvalidDataException($"row {y} uses filter {filter}"),
-                };
+                });
             }
         }
 
         return pixels;
+    }
+
+    // The predictor as the PNG format describes it, written out here so a wrong one in the encoder shows.
+    private static int PaethOf(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        if (pa <= pb && pa <= pc)
+        {
+            return a;
+        }
+
+        return pb <= pc ? b : c;
     }
 }
