@@ -1,4 +1,3 @@
-using Knockdown.Desktop.Rendering;
 using Knockdown.Platform;
 using Raylib_cs;
 
