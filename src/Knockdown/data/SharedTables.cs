@@ -57,9 +57,10 @@ public static class SharedTables
     }
 
     /// <summary>
-    /// The check of <paramref name="directory"/>'s sheets as its files stand now, the same result for
-    /// every caller until one of them changes. Sheets that pass hand their parsed rows on, so the
-    /// <see cref="Get"/> after it plays what was checked instead of reading the folder again.
+    /// The check of <paramref name="directory"/>'s sheets as its files stand now. Sheets that pass are
+    /// checked once, the same result for every caller until one of the files changes, and hand their
+    /// parsed rows on, so the <see cref="Get"/> after it plays what was checked instead of reading the
+    /// folder again.
     /// </summary>
     /// <param name="scene">The content's names; the one result serves only callers that pass the same.</param>
     public static TableCheckResult Check(string directory, TableCheckScene? scene)
@@ -98,6 +99,12 @@ public static class SharedTables
             {
                 var loaded = new Loaded(stamp, new Lazy<TableAssets>(tables));
                 Folders.AddOrUpdate(path, loaded, (_, old) => old.Stamp == stamp ? old : loaded);
+            }
+            else
+            {
+                // Refused sheets are checked afresh each time: what kept a file from being read (its
+                // rights, a lock) may be mended without the file changing.
+                Checks.TryRemove(new KeyValuePair<string, Checked>(path, fresh));
             }
 
             return result;

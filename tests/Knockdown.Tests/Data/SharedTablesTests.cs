@@ -81,6 +81,7 @@ public class SharedTablesTests
         var broken = SharedTables.Check(dir.Path, names);
         Assert.False(broken.Ok);
         Assert.Null(broken.Tables);
+        Assert.NotSame(broken, SharedTables.Check(dir.Path, names)); // a refusal is never kept
         Assert.Throws<TableCheckException>(() => GameHost.CreateHeadless(new HostOptions { Seed = 1, TablesDir = dir.Path }));
     }
 
