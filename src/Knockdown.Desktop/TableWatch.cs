@@ -93,7 +93,7 @@ internal sealed class TableWatch : IDisposable
         {
             try
             {
-                reload.Offer(ShippedTables.LoadDirectory(directory), directory);
+                reload.Offer(v.Tables ?? ShippedTables.LoadDirectory(directory), directory);
             }
             catch (Exception e)
             {
@@ -155,16 +155,17 @@ internal sealed class TableWatch : IDisposable
             seen = changes;
         }
 
-        var refusal = TableGate.Refusal(directory);
+        // The rows the check read go with its verdict: the game's thread plays them without reading the sheets again.
+        var refusal = TableGate.Refusal(directory, out var tables);
         lock (gate)
         {
             if (seen >= verdictOf)
             {
                 verdictOf = seen;
-                verdict = new Verdict(refusal);
+                verdict = new Verdict(refusal, tables);
             }
         }
     }
 
-    private sealed record Verdict(string? Refusal);
+    private sealed record Verdict(string? Refusal, TableAssets? Tables);
 }

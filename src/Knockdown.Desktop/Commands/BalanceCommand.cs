@@ -100,15 +100,15 @@ internal static class BalanceCommand
             return 2;
         }
 
-        var stageCount = Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0;
         if (sweep.IsCampaign)
         {
             // A campaign's rows are every stage it could reach.
-            sweep = sweep with { Stages = [.. Enumerable.Range(1, stageCount)] };
+            sweep = sweep with { Stages = [.. Enumerable.Range(1, Arcade.SharedTables.Get(sweep.TablesDir).Stages.datas?.Length ?? 0)] };
         }
-        else if (sweep.Stages.FirstOrDefault(s => s > stageCount) is var past and > 0)
+        else if (TableGate.StageRefusal(sweep.TablesDir, sweep.Stages, "--stages") is { } past)
         {
-            error.WriteLine($"balance: --stages asks for stage {past}, but the tables have {stageCount} stages");
+            error.WriteLine($"{ProgramCommand.Name} balance: {past}");
+            error.WriteLine(UsageLine);
             return 2;
         }
 
@@ -154,23 +154,15 @@ internal static class BalanceCommand
     }
 
     /// <summary>The sweep's part as a shard file, for `balance merge`.</summary>
-    private static ShardFile ShardOf(BalanceSweep sweep, Shard shard, IReadOnlyList<ShardBatch> batches) => new()
-    {
-        Tool = sweep.IsCampaign ? "balance --campaign" : "balance",
-        Version = ProductInfo.Version,
-        Tables = TableGate.Hash(sweep.TablesDir),
-        TablesDir = sweep.TablesDir,
-        Shard = shard.Index,
-        Shards = shard.Count,
-        Seed = sweep.Seed,
-        Reaction = new BotRun().ReactionTime,
-        Assists = sweep.Assists.Any ? sweep.Assists.ToString() : null,
-        Plays = sweep.Plays,
-        Campaigns = sweep.Campaigns,
-        Stages = sweep.Stages,
-        Accuracies = sweep.Accuracies,
-        Batches = batches,
-    };
+    private static ShardFile ShardOf(BalanceSweep sweep, Shard shard, IReadOnlyList<ShardBatch> batches) =>
+        ShardFile.Of(sweep.IsCampaign ? "balance --campaign" : "balance", shard, sweep.Seed, new BotRun().ReactionTime, sweep.Assists, sweep.TablesDir) with
+        {
+            Plays = sweep.Plays,
+            Campaigns = sweep.Campaigns,
+            Stages = sweep.Stages,
+            Accuracies = sweep.Accuracies,
+            Batches = batches,
+        };
 
     /// <summary>The page, its charts, the CSV and the terminal's lines, from every play of the sweep.</summary>
     internal static int WriteReport(BalanceSweep sweep, IReadOnlyList<ShardBatch> batches, string folder, TextWriter output, TextWriter error)

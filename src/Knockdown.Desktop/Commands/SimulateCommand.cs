@@ -165,22 +165,13 @@ internal static class SimulateCommand
             return failed;
         }
 
-        new ShardFile
+        (ShardFile.Of("simulate", shard, run.Seed, run.ReactionTime, run.Assists, run.TablesDir) with
         {
-            Tool = "simulate",
-            Version = ProductInfo.Version,
-            Tables = TableGate.Hash(run.TablesDir),
-            TablesDir = run.TablesDir,
-            Shard = shard.Index,
-            Shards = shard.Count,
-            Seed = run.Seed,
-            Reaction = run.ReactionTime,
-            Assists = run.Assists.Any ? run.Assists.ToString() : null,
             Plays = what.Plays,
             Stages = [run.Stage],
             Accuracies = [run.Accuracy],
             Batches = [new ShardBatch(run.Stage, run.Accuracy, 0, outcomes)],
-        }.Write(output);
+        }).Write(output);
         return Stuck(run, outcomes.Count(o => !o.Finished), outcomes.Count, error);
     }
 
@@ -213,10 +204,9 @@ internal static class SimulateCommand
             return 1;
         }
 
-        var stages = Arcade.SharedTables.Get(run.TablesDir).Stages.GetDataArray()?.Length ?? 0;
-        if (run.Stage > stages)
+        if (TableGate.StageRefusal(run.TablesDir, [run.Stage], "--stage") is { } past)
         {
-            error.WriteLine($"{ProgramCommand.Name} simulate: --stage wants a stage of the tables, 1 to {stages}, not '{run.Stage}'");
+            error.WriteLine($"{ProgramCommand.Name} simulate: {past}");
             error.WriteLine(UsageLine);
             return 2;
         }

@@ -12,12 +12,19 @@ namespace Knockdown.Desktop.Commands;
 internal static class TableGate
 {
     /// <summary>The line that refuses the sheets of <paramref name="directory"/>; null when they can be played.</summary>
-    public static string? Refusal(string directory)
+    public static string? Refusal(string directory) => Refusal(directory, out _);
+
+    /// <summary>
+    /// As <see cref="Refusal(string)"/>, with the rows the check read when it lets them through: the
+    /// tables the games of this folder then play (through <see cref="SharedTables"/>), parsed once.
+    /// </summary>
+    public static string? Refusal(string directory, out TableAssets? tables)
     {
+        tables = null;
         TableCheckResult result;
         try
         {
-            result = TableCheck.Run(directory, Knockdown.Content.TableContent.Names());
+            result = SharedTables.Check(directory, Knockdown.Content.TableContent.Names());
         }
         catch (Exception e)
         {
@@ -26,12 +33,26 @@ internal static class TableGate
         }
 
         var errors = TablesCommand.InFileOrder(result.Errors).ToList();
+        tables = result.Tables;
         return errors.Count switch
         {
             0 => null,
             1 => errors[0].ToString(),
             _ => $"{errors[0]} (and {errors.Count - 1} more: knockdown tables check {directory})",
         };
+    }
+
+    /// <summary>
+    /// The line that refuses the first of <paramref name="stages"/> the tables of <paramref name="directory"/>
+    /// (the shipped ones when null) do not have; null when they have every one. The tools print it as
+    /// a command line they cannot follow.
+    /// </summary>
+    public static string? StageRefusal(string? directory, IEnumerable<int> stages, string option)
+    {
+        var count = SharedTables.Get(directory).Stages.GetDataArray()?.Length ?? 0;
+        return stages.FirstOrDefault(s => s > count) is var past and > 0
+            ? $"{option} wants a stage of the tables, 1 to {count}, not '{past}'"
+            : null;
     }
 
     /// <summary>

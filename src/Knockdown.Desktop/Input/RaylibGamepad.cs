@@ -25,17 +25,20 @@ internal sealed class RaylibGamepad : IGamepadBackend
         (GamepadButton.LeftFaceRight, PadButton.DpadRight),
     ];
 
-    public PadState Poll()
+    public PadState Poll() => FirstPlugged() is { } pad ? Read(pad) : default;
+
+    /// <summary>The slot of the pad the game plays with: the first of the four that has one; null with none.</summary>
+    public static int? FirstPlugged()
     {
         for (var pad = 0; pad < Slots; pad++)
         {
             if (Raylib.IsGamepadAvailable(pad))
             {
-                return Read(pad);
+                return pad;
             }
         }
 
-        return default;
+        return null;
     }
 
     private static PadState Read(int pad)

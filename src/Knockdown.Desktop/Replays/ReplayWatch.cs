@@ -191,11 +191,11 @@ internal sealed class ReplayWatch : IDisposable
         return true;
     }
 
-    /// <summary>A key, a button, a moved mouse or a pad's button: the player is back.</summary>
+    /// <summary>A key, a button, a moved mouse or a button of the pad the game plays with (in any slot): the player is back.</summary>
     private bool AnyInput()
     {
         if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
-            || Raylib.GetTouchPointCount() > 0 || (Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0))
+            || Raylib.GetTouchPointCount() > 0 || (Knockdown.Desktop.Input.RaylibGamepad.FirstPlugged() is not null && Raylib.GetGamepadButtonPressed() != 0))
         {
             return true;
         }

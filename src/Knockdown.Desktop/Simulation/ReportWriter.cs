@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Spectre.Console;
 
 namespace Knockdown.Desktop.Simulation;
@@ -8,15 +7,8 @@ namespace Knockdown.Desktop.Simulation;
 /// <summary>A report as a table for people (drawn in a terminal, plain text in a file) or as JSON for scripts.</summary>
 internal static class ReportWriter
 {
-    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.Strict,
-        TypeInfoResolver = DesktopJsonContext.Default,
-    };
-
     public static void WriteJson(SimulationReport report, TextWriter output) =>
-        output.WriteLine(JsonSerializer.Serialize(report, Json.Contract<SimulationReport>()));
+        output.WriteLine(JsonSerializer.Serialize(report, SimulationJson.Default.SimulationReport));
 
     /// <summary>The rows of the table: what is measured and its figure, the same in both looks.</summary>
     public static IReadOnlyList<(string Name, string Value)> Rows(SimulationReport r)

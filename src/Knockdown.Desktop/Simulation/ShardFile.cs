@@ -55,9 +55,26 @@ internal sealed record ShardFile
     private string RunKey => string.Join('|', Tool, Version, Tables, Seed, Reaction, Assists ?? "none", Plays, Campaigns, string.Join(',', Stages), string.Join(',', Accuracies));
 
     // One line: a shard of a big sweep holds thousands of plays, and is read by the merge, not by people.
-    private static readonly JsonSerializerOptions Compact = new(ReportWriter.Json) { WriteIndented = false };
+    private static readonly JsonSerializerOptions Compact = new(SimulationJson.Default.Options) { WriteIndented = false };
 
     public void Write(TextWriter output) => output.WriteLine(JsonSerializer.Serialize(this, Compact.Contract<ShardFile>()));
+
+    /// <summary>
+    /// What every shard of a run says of it the same way, on this build and the sheets of
+    /// <paramref name="tablesDir"/>; the tool adds what the run plays and what this part played.
+    /// </summary>
+    public static ShardFile Of(string tool, Shard shard, long seed, float reaction, Arcade.Assists assists, string? tablesDir) => new()
+    {
+        Tool = tool,
+        Version = ProductInfo.Version,
+        Tables = Commands.TableGate.Hash(tablesDir),
+        TablesDir = tablesDir,
+        Shard = shard.Index,
+        Shards = shard.Count,
+        Seed = seed,
+        Reaction = reaction,
+        Assists = assists.Any ? assists.ToString() : null,
+    };
 
     /// <summary>Reads a shard file; the message says what is wrong when it is not one.</summary>
     public static ShardFile Read(string path)
@@ -65,7 +82,7 @@ internal sealed record ShardFile
         ShardFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(File.ReadAllText(path), ReportWriter.Json.Contract<ShardFile>());
+            file = JsonSerializer.Deserialize(File.ReadAllText(path), SimulationJson.Default.ShardFile);
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Knockdown.Desktop.Simulation;
 using Knockdown.Host;
 
@@ -73,5 +74,27 @@ public class ComparisonTests
 
         Assert.Contains("score: plays in each band", text.ToString());
         Assert.Contains("500-599", text.ToString());
+    }
+
+    [Fact]
+    public void Json_WritesAnInfiniteStatistic_AndTheSameNumbersAsTheReport()
+    {
+        // Two sides that never vary but differ: Welch's t is infinite, and the comparison must still be written.
+        PlayOutcome[] first = [.. Enumerable.Range(0, 5).Select(i => new PlayOutcome { Index = i, Score = 100, Seconds = 37.066668f })];
+        PlayOutcome[] second = [.. first.Select(p => p with { Score = 200 })];
+        var report = ComparisonReport.From(new BotRun(), first, new BotRun { TablesDir = "other" }, second);
+
+        var json = new StringWriter();
+        ComparisonWriter.WriteJson(report, json);
+
+        using var doc = JsonDocument.Parse(json.ToString());
+        var score = doc.RootElement.GetProperty("measures").EnumerateArray().Single(m => m.GetProperty("measure").GetString() == "score");
+        Assert.Equal("Infinity", score.GetProperty("statistic").GetString());
+
+        // The comparison's sides are written exactly as a report on its own is.
+        var alone = new StringWriter();
+        ReportWriter.WriteJson(report.Base, alone);
+        using var aloneDoc = JsonDocument.Parse(alone.ToString());
+        Assert.True(JsonElement.DeepEquals(aloneDoc.RootElement, doc.RootElement.GetProperty("base")));
     }
 }

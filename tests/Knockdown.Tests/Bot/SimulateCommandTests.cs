@@ -44,6 +44,7 @@ public class SimulateCommandTests
     [InlineData("--plays wants a whole number from 1 to 100000, not '0'", "--out", "report", "--plays", "0")]
     [InlineData("--plays wants a whole number from 1 to 100000, not '2147483647'", "--out", "report", "--plays", "2147483647")]
     [InlineData("--jobs wants a whole number from 1 to 256, not '100000'", "--out", "report", "--jobs", "100000")]
+    [InlineData("--stages wants a stage of the tables, 1 to 10, not '12'", "--out", "report", "--stages", "1,12,4")]
     [InlineData("Option '--out' is required.")]
     public void BadBalanceOptions_AreOneLineAndExitTwo_BeforeAnyPlay(string message, params string[] args)
     {

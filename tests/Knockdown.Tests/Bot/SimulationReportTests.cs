@@ -77,7 +77,7 @@ public class SimulationReportTests
         var json = new StringWriter();
         ReportWriter.WriteJson(r, json);
 
-        Assert.Equal(r, JsonSerializer.Deserialize<SimulationReport>(json.ToString(), ReportWriter.Json));
+        Assert.Equal(r, JsonSerializer.Deserialize<SimulationReport>(json.ToString(), SimulationJson.Default.Options));
         using var doc = JsonDocument.Parse(json.ToString());
         Assert.Equal(0.5, doc.RootElement.GetProperty("clearRate").GetDouble());
         Assert.Equal(6, doc.RootElement.GetProperty("livesLostToClock").GetInt32());

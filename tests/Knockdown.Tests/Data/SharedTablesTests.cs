@@ -54,6 +54,37 @@ public class SharedTablesTests
         Assert.Equal(0.75f, SharedTables.Get(dir.Path).Stages.datas![0].LIGHT_INTENSITY);
     }
 
+    [Fact]
+    public void AFolderIsCheckedOncePerVersion_AndItsGamesPlayTheRowsTheCheckRead()
+    {
+        using var dir = GameFixture.TablesWith(ShippedTables.StagesFile, "World_Forest\tSky_Forest\t0.75", "World_Forest\tSky_Forest\t0.5");
+        var names = Knockdown.Content.TableContent.Names();
+
+        var check = SharedTables.Check(dir.Path, names);
+        Assert.True(check.Ok);
+        Assert.Same(check, SharedTables.Check(dir.Path, names));
+        Assert.Same(check.Tables, SharedTables.Get(dir.Path));
+        using (var host = GameHost.CreateHeadless(new HostOptions { Seed = 1, TablesDir = dir.Path }))
+        {
+            Assert.Same(check.Tables!.Stages, TableManager.Instance!.Table_Stage_Info_Asset);
+        }
+
+        // A save makes a new version: checked and read again, and played from then on.
+        var sheet = Path.Combine(dir.Path, ShippedTables.StagesFile);
+        Edit(sheet, "Sky_Forest\t0.5", "Sky_Forest\t0.25");
+        var edited = SharedTables.Check(dir.Path, names);
+        Assert.NotSame(check, edited);
+        Assert.Equal(0.25f, SharedTables.Get(dir.Path).Stages.datas![0].LIGHT_INTENSITY);
+
+        // Sheets the check refuses hand nothing on, and the game refuses them with the check's lines.
+        Edit(sheet, "Sky_Forest\t0.25", "Sky_Forest\tbright");
+        var broken = SharedTables.Check(dir.Path, names);
+        Assert.False(broken.Ok);
+        Assert.Null(broken.Tables);
+        Assert.NotSame(broken, SharedTables.Check(dir.Path, names)); // a refusal is never kept
+        Assert.Throws<TableCheckException>(() => GameHost.CreateHeadless(new HostOptions { Seed = 1, TablesDir = dir.Path }));
+    }
+
     private static void Edit(string file, string find, string replace)
     {
         var before = File.GetLastWriteTimeUtc(file);

@@ -108,6 +108,9 @@ public sealed class TableReloadTests
         File.WriteAllText(stages, good);
         PollUntil(host, watch, () => watch.Banner is null);
         host.RunUntil(() => host.Log.Any(l => l.Message == $"tables reloaded from {dir.Path}"), 2f, "the reload");
+
+        // The game plays the very rows the watch's check read; nothing read the folder again.
+        Assert.Same(SharedTables.Check(dir.Path, TableContent.Names()).Tables!.Stages, TableManager.Instance!.Table_Stage_Info_Asset);
     }
 
     private static void PollUntil(GameHost host, TableWatch watch, Func<bool> done)

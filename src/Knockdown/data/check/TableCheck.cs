@@ -20,7 +20,8 @@ public static partial class TableCheck
     /// <exception cref="TableCheckException">The sheets have at least one error.</exception>
     public static void Refuse(string directory, TableCheckScene? scene)
     {
-        var result = Run(directory, scene);
+        // Once per version of the folder's files: a simulator builds a game for each of its plays.
+        var result = SharedTables.Check(directory, scene);
         if (!result.Ok)
         {
             throw new TableCheckException(directory, result);
@@ -62,6 +63,11 @@ public static partial class TableCheck
         rules.Results(results);
         rules.Maps(config, stages, waves);
         rules.Finishing(config, stages, waves, time);
+
+        // The rows are those the game would read (the loader is the game's own); checked, they can be played.
+        var loaded = config is not null && stages is not null && waves is not null && power is not null && hitRate is not null
+            && distance is not null && time is not null && targets is not null && results is not null;
+        result.Tables = loaded && result.Ok ? assets : null;
         return result;
     }
 

@@ -19,6 +19,9 @@ public sealed class TableCheckResult
 
     public bool Ok => !Errors.Any();
 
+    /// <summary>The rows the check read, when every sheet loaded and it found no error; null otherwise.</summary>
+    public TableAssets? Tables { get; internal set; }
+
     internal void Add(TableProblem problem) => problems.Add(problem with { Message = TableProblem.Capped(problem.Message) });
 
     internal void AddRowCount(string file, int count) => rowCounts.Add(new(file, count));
