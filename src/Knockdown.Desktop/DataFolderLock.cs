@@ -26,7 +26,7 @@ internal sealed class DataFolderLock : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Why the folder could not be locked though no other game holds it (a read-only folder); null when locked.</summary>
+    /// <summary>Why this run cannot save to the folder though no other game holds it (a read-only folder, a link at the lock's name); null when locked for saving.</summary>
     public string? Problem { get; }
 
     /// <summary>
@@ -37,6 +37,12 @@ internal sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
+        if (LinkAt(path) is { } link)
+        {
+            // Opening it would create or lock whatever it points to, outside the folder.
+            return new DataFolderLock(path, null, $"{FileName} is a link to {link}, which the game does not follow");
+        }
+
         string problem;
         try
         {
@@ -52,10 +58,11 @@ internal sealed class DataFolderLock : IDisposable
             problem = e.Message;
         }
 
-        // A read-only folder with a lock file from an earlier run: a read-only open locks as well.
+        // A read-only folder with a lock file from an earlier run: a read-only open still keeps a second
+        // game out, but nothing can be saved here, so the run plays with saving off all the same.
         try
         {
-            return File.Exists(path) ? new DataFolderLock(path, Open(path, FileAccess.Read), null) : new DataFolderLock(path, null, problem);
+            return new DataFolderLock(path, File.Exists(path) ? Open(path, FileAccess.Read) : null, problem);
         }
         catch (IOException e) when (IsHeld(e))
         {
@@ -68,6 +75,18 @@ internal sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream?.Dispose();
+
+    private static string? LinkAt(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            return null;
+        }
+    }
 
     private static FileStream Open(string path, FileAccess access) =>
         new(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);

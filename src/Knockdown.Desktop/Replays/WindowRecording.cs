@@ -16,6 +16,10 @@ internal sealed class WindowRecording
     private int playStart;
     private bool sheetsChanged;
 
+    /// <summary>False when saving is off for this run: the session is still recorded (the idle title and a
+    /// crash read it), but nothing goes on the shelf and nothing on it is pruned.</summary>
+    public bool Keeps { get; init; } = true;
+
     private WindowRecording(ReplayRecorder recorder, string dataDir)
     {
         Recorder = recorder;
@@ -28,7 +32,7 @@ internal sealed class WindowRecording
     /// <summary>The replay of the last play put on the shelf, or null.</summary>
     public string? LastSaved { get; private set; }
 
-    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height)
+    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height, bool keeps = true)
     {
         var header = new ReplayHeader
         {
@@ -42,7 +46,7 @@ internal sealed class WindowRecording
             ScreenHeight = height,
             RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         };
-        return new WindowRecording(new ReplayRecorder(input, pad, header), dataDir);
+        return new WindowRecording(new ReplayRecorder(input, pad, header), dataDir) { Keeps = keeps };
     }
 
     /// <summary>For the host's <see cref="HostOptions.SaveOpened"/>: the save and records as the game opened them.</summary>
@@ -128,7 +132,7 @@ internal sealed class WindowRecording
 
     private void Save(int stage, int score)
     {
-        if (sheetsChanged)
+        if (sheetsChanged || !Keeps)
         {
             return;
         }

@@ -68,6 +68,27 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void ALinkPlantedAtTheLocksName_IsNotFollowed_AndTheRunCannotSave()
+    {
+        var outside = Directory.CreateTempSubdirectory("kd-outside-");
+        try
+        {
+            var target = Path.Combine(outside.FullName, "made-by-the-game");
+            File.CreateSymbolicLink(dir.File(DataFolderLock.FileName), target);
+
+            using var taken = DataFolderLock.TryTake(dir.Path);
+
+            Assert.NotNull(taken);
+            Assert.Contains("link", taken.Problem);
+            Assert.False(File.Exists(target));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void AKilledHolder_LeavesNoStaleLock()
     {
         // flock(1) takes the same kind of lock the game does; skip quietly where the tool is missing.

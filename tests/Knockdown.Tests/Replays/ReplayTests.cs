@@ -115,6 +115,34 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void WithSavingOff_TheWindowsRecording_PutsNothingOnTheShelf()
+    {
+        var dataDir = Path.Combine(folder.FullName, "unsaved");
+        Directory.CreateDirectory(dataDir);
+        var devices = new ScriptedInput();
+        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, Seed, tablesDir: null, noAds: true, feel: true, RuntimePlatform.LinuxDesktop, 1280, 720, keeps: false);
+        using (var host = GameHost.Create(new HostOptions { Seed = Seed, Input = recording.Recorder, Gamepad = recording.Recorder.Pad, Platform = RuntimePlatform.LinuxDesktop, Feel = true }))
+        {
+            var bot = new Knockdown.Host.Bot(host, new BotOptions { Seed = Seed, Accuracy = 0.2f }, devices.Tap, devices.Press, devices.Point);
+            var played = new PlayWatcher(host);
+            for (var i = 0; i < 60 * 60 * 6 && played.Last is null; i++)
+            {
+                bot.Think(Dt(i));
+                host.Step(Dt(i));
+                recording.AfterFrame(host);
+                played.Observe();
+            }
+
+            Assert.NotNull(played.Last);
+            recording.Close(host);
+        }
+
+        Assert.Null(recording.LastSaved);
+        Assert.False(Directory.Exists(Path.Combine(dataDir, "replays")));
+        Assert.True(recording.Recorder.Frames > 0);
+    }
+
+    [Fact]
     public void TheWindowsRecording_OfAPlayToItsResult_IsShelvedAndVerifiesHeadless()
     {
         // The window's own path: its recording between the host and the devices, its services, its save.
