@@ -8,33 +8,34 @@ namespace Knockdown.Desktop.Replays;
 internal static class ReplayFiles
 {
     /// <summary>Far more than the shelf ever keeps in one file; a bigger one is not ours.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxFileBytes = 64 * 1024 * 1024;
 
     /// <summary>Reads a replay and checks this build and these sheets can play it.</summary>
     /// <exception cref="ReplayProblem">The one line for a file that cannot be played here.</exception>
     public static Replay Load(string path, string? tablesDir)
     {
         var name = Path.GetFileName(path);
-        byte[] bytes;
+        string file;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new ReplayProblem(ReplayProblemKind.Damaged, $"no file {path}");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new ReplayProblem(ReplayProblemKind.Damaged, $"{name} is too big to be a replay ({info.Length} bytes)");
-            }
-
-            bytes = File.ReadAllBytes(path);
+            // A player may well keep a link to a replay they like; it is the file behind it that must be a
+            // regular one (a device would fill the memory, a pipe would hang the window).
+            file = new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayProblem(ReplayProblemKind.Damaged, $"cannot read {path}: {e.Message}");
         }
+
+        var read = SavedFile.Read(file, MaxFileBytes);
+        var bytes = read.Kind switch
+        {
+            SavedFile.Kind.Read => read.Bytes,
+            SavedFile.Kind.Missing => throw new ReplayProblem(ReplayProblemKind.Damaged, $"no file {path}"),
+            _ when new FileInfo(file) is { Exists: true } info && info.Length > MaxFileBytes
+                => throw new ReplayProblem(ReplayProblemKind.Damaged, $"{name} is too big to be a replay ({info.Length} bytes)"),
+            _ => throw new ReplayProblem(ReplayProblemKind.Damaged, $"cannot read {path}: {read.Problem}"),
+        };
 
         var replay = Replay.FromBytes(bytes, name);
         ReplaySheets.Check(replay, name, tablesDir);

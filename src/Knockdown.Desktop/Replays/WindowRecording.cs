@@ -52,20 +52,10 @@ internal sealed class WindowRecording
     /// <summary>For the host's <see cref="HostOptions.SaveOpened"/>: the save and records as the game opened them.</summary>
     public void SaveOpened(SettingsStore save)
     {
-        byte[] records = [];
-        try
-        {
-            var file = Path.Combine(dataDir, Services.RecordsFile.FileName);
-            if (File.Exists(file) && new FileInfo(file).Length <= ReplayFiles.MaxFileBytes)
-            {
-                records = File.ReadAllBytes(file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The records only fill the records panel; a replay without them still plays the same.
-        }
-
+        // The records only fill the records panel; a replay without them still plays the same, so
+        // whatever the records file cannot give (a link, a device, too big) is left out.
+        var file = SavedFile.Read(Path.Combine(dataDir, Services.RecordsFile.FileName), Services.RecordsFile.MaxFileBytes);
+        var records = file.Kind == SavedFile.Kind.Read ? file.Bytes : [];
         Recorder.KeepStartingSave(save, records);
     }
 

@@ -92,6 +92,50 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(said, line);
     }
 
+    [Theory]
+    [InlineData("a device")]
+    [InlineData("a pipe")]
+    [InlineData("a link to a replay")]
+    public void WhatIsBehindTheName_MustBeARegularFile_ThatCanBeRead(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var path = Path.Combine(folder.FullName, "play.kdreplay");
+        switch (what)
+        {
+            case "a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            default:
+                var real = Path.Combine(folder.FullName, "kept.kdreplay");
+                File.WriteAllBytes(real, Record(frames: 60).ToBytes());
+                File.CreateSymbolicLink(path, real);
+                break;
+        }
+
+        var (code, _, error) = Verify(path);
+
+        if (what == "a link to a replay")
+        {
+            Assert.True(code == 0, error);
+        }
+        else
+        {
+            Assert.Equal(2, code);
+            Assert.StartsWith("replay verify: cannot read", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+    }
+
     [Fact]
     public void TheGameAskedToWatchADamagedReplay_SaysSoInOneLine_AndExits2_BeforeAnyWindow()
     {
