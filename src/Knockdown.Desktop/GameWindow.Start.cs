@@ -276,7 +276,8 @@ internal sealed partial class GameWindow
             // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
             // The window plays with the weight of a hit (hit-stop, shake); its replays say so.
             const bool feel = true;
-            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, feel, CurrentPlatform(), width, height, keeps: !savingOff);
+            var debugEditor = options.Debug || IsDebugBuild;
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, feel, CurrentPlatform(), width, height, keeps: !savingOff, debugEditor: debugEditor);
             var hostOptions = new HostOptions
             {
                 Seed = seed,
@@ -285,7 +286,7 @@ internal sealed partial class GameWindow
                 OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
-                DebugEditor = options.Debug || IsDebugBuild,
+                DebugEditor = debugEditor,
                 ScreenSize = new Vector2(width, height),
                 Input = recording.Recorder,
                 Gamepad = recording.Recorder.Pad,

@@ -32,7 +32,7 @@ internal sealed class WindowRecording
     /// <summary>The replay of the last play put on the shelf, or null.</summary>
     public string? LastSaved { get; private set; }
 
-    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height, bool keeps = true)
+    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height, bool keeps = true, bool debugEditor = false)
     {
         var header = new ReplayHeader
         {
@@ -40,6 +40,7 @@ internal sealed class WindowRecording
             SheetsHash = ReplaySheets.Hash(tablesDir),
             Seed = seed,
             NoAds = noAds,
+            DebugEditor = debugEditor,
             Feel = feel,
             Platform = platform,
             ScreenWidth = width,

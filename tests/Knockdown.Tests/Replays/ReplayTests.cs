@@ -159,6 +159,49 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void ASessionThatPlayedAStageFromTheDebugEditor_Verifies()
+    {
+        var devices = new ScriptedInput();
+        var recorder = new ReplayRecorder(devices, new ScriptedGamepad(), Header() with { DebugEditor = true });
+        using (var host = GameHost.CreateHeadless(new HostOptions { Seed = Seed, Input = recorder, Gamepad = recorder.Pad, DebugEditor = true, SaveOpened = s => recorder.KeepStartingSave(s, []) }))
+        {
+            void Tap(string name)
+            {
+                using (host.Enter())
+                {
+                    devices.Tap(RectTransform.Of(host.Scene.FindIncludingInactive(name)!).GetScreenRect().Center);
+                }
+
+                Steps(host, 10);
+            }
+
+            // The editor's button on the title, three stages on, and play that one.
+            Steps(host, 120);
+            Tap("Editor_Toggle_Button");
+            Tap("Editor_Next_Button");
+            Tap("Editor_Next_Button");
+            Tap("Editor_Next_Button");
+            Tap("Editor_Confirm_Button");
+            Steps(host, 600);
+        }
+
+        var replay = Replay.FromBytes(recorder.Finish().ToBytes(), "editor");
+        Assert.True(replay.Header.DebugEditor);
+        Assert.Contains(replay.Checkpoints, c => c.State.Stage == 4);
+        using var player = new ReplayPlayer(replay);
+        var verdict = player.Run();
+        Assert.True(verdict.Matches, verdict.Line);
+
+        static void Steps(GameHost host, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.Step(1f / 60f);
+            }
+        }
+    }
+
+    [Fact]
     public void WithSavingOff_TheWindowsRecording_PutsNothingOnTheShelf()
     {
         var dataDir = Path.Combine(folder.FullName, "unsaved");

@@ -101,7 +101,7 @@ public sealed record Replay(ReplayHeader Header, int FrameCount, byte[] Frames, 
         w.Write(h.GameVersion);
         w.Write(h.SheetsHash);
         w.Write(h.Seed);
-        w.Write((byte)((h.Feel ? 1 : 0) | (h.NoAds ? 2 : 0)));
+        w.Write((byte)((h.Feel ? 1 : 0) | (h.NoAds ? 2 : 0) | (h.DebugEditor ? 4 : 0)));
         w.Write((byte)h.Platform);
         w.Write(h.ScreenWidth);
         w.Write(h.ScreenHeight);
@@ -180,6 +180,7 @@ public sealed record Replay(ReplayHeader Header, int FrameCount, byte[] Frames, 
             Seed = seed,
             Feel = (flags & 1) != 0,
             NoAds = (flags & 2) != 0,
+            DebugEditor = (flags & 4) != 0,
             Platform = platform,
             ScreenWidth = width,
             ScreenHeight = height,

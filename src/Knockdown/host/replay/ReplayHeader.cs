@@ -20,6 +20,9 @@ public sealed record ReplayHeader
     /// <summary>The play ran as if no ad were ever available.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The title had the debug stage editor (a Debug build, or --debug), whose button changes what a click there does.</summary>
+    public bool DebugEditor { get; init; }
+
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
 
     public int ScreenWidth { get; init; } = 1280;

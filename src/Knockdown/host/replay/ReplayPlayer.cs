@@ -40,6 +40,7 @@ public sealed class ReplayPlayer : IDisposable
             StartingSave = h.StartingSave,
             // The hit-stop holds game time on breaks, so a play recorded with it replays only with it.
             Feel = h.Feel,
+            DebugEditor = h.DebugEditor,
             Services = services,
             Scene = scene,
         });
