@@ -10,6 +10,7 @@ public sealed class InputState
     private readonly HashSet<Key> held = [];
     private readonly List<Touch> deferredTouches = [];
     private readonly HashSet<Key> deferredKeys = [];
+    private readonly List<Touch> merged = [];
 
     public int TouchCount => touches.Count;
 
@@ -50,22 +51,30 @@ public sealed class InputState
         }
         else if (deferredTouches.Count > 0 || deferredKeys.Count > 0)
         {
-            // The game takes the first touch in the frame it begins: a touch begun in the hold goes
-            // before the ends and moves kept with it, which still follow in their order.
-            var at = 0;
-            for (var i = 0; i < deferredTouches.Count; i++)
-            {
-                if (deferredTouches[i].Phase == TouchPhase.Began)
-                {
-                    (deferredTouches[at], deferredTouches[i]) = (deferredTouches[i], deferredTouches[at]);
-                    at++;
-                }
-            }
-
-            touches.InsertRange(0, deferredTouches);
+            // The game shoots with the first touch of a frame, and only in the frame it begins: every touch
+            // begun (in the hold, then now) goes first, and the ends and moves follow, each in its order, so
+            // a click just after the hold is not hidden behind the end of the one kept in it.
+            merged.Clear();
+            Take(deferredTouches, began: true);
+            Take(touches, began: true);
+            Take(deferredTouches, began: false);
+            Take(touches, began: false);
+            touches.Clear();
+            touches.AddRange(merged);
             pressed.UnionWith(deferredKeys);
             deferredTouches.Clear();
             deferredKeys.Clear();
+        }
+    }
+
+    private void Take(List<Touch> from, bool began)
+    {
+        foreach (var touch in from)
+        {
+            if ((touch.Phase == TouchPhase.Began) == began)
+            {
+                merged.Add(touch);
+            }
         }
     }
 
