@@ -58,6 +58,24 @@ public class GuideTests
     }
 
     [Fact]
+    public void ThePauseHidesThePrompt_AndResumingBringsItBack()
+    {
+        using var host = StartGame();
+        host.ReachRunningWave();
+        host.Step(Dt);
+        Assert.True(host.Widget("Guide_Board").ActiveInHierarchy);
+
+        Game.OnPauseClick();
+        host.Step(Dt);
+        Assert.False(host.Widget("Guide_Board").ActiveInHierarchy);
+
+        host.Key(Key.P);
+        host.Run(0.2f);
+        Assert.Equal(FirstPlayGuide.ShootPrompt, host.Scene.FindObjectOfType<FirstPlayGuide>()!.Shown);
+        Assert.True(host.Widget("Guide_Board").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ALetterStandingUp_BringsThePromptToSpellFever_UntilOneIsCollected()
     {
         using var host = StartGame();

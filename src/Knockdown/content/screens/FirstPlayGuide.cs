@@ -65,6 +65,12 @@ public sealed class FirstPlayGuide : Component
         var state = game.UIStateMachine?.CurrentStateName;
         if (state == GameManager.PauseState)
         {
+            // The popup is what the player reads now; the prompt comes back with the play.
+            if (Board.ActiveSelf)
+            {
+                Board.SetActive(false);
+            }
+
             return;
         }
 
@@ -155,7 +161,7 @@ public sealed class FirstPlayGuide : Component
 
     private void Show(Step step)
     {
-        if (step == showing)
+        if (step == showing && (step == Step.None || Board.ActiveSelf))
         {
             return;
         }
