@@ -273,12 +273,7 @@ internal sealed partial class GameWindow
             var desktopServices = Services.DesktopServices.For(options, dataDir, savingOff);
             var shelf = new Replays.WindowReplayShelf(dataDir);
 
-            // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
-            // The window plays with the weight of a hit (hit-stop, shake); its replays say so.
-            const bool feel = true;
-            var debugEditor = options.Debug || IsDebugBuild;
-            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, seed, options.TablesDir, options.NoAds, feel, CurrentPlatform(), width, height, keeps: !savingOff, debugEditor: debugEditor);
-            var hostOptions = new HostOptions
+            var play = new HostOptions
             {
                 Seed = seed,
                 DataDir = dataDir,
@@ -286,14 +281,12 @@ internal sealed partial class GameWindow
                 OptionsDir = configDir,
                 TablesDir = options.TablesDir,
                 Scene = PreviewScene(),
-                DebugEditor = debugEditor,
+                DebugEditor = options.Debug || IsDebugBuild,
                 ScreenSize = new Vector2(width, height),
-                Input = recording.Recorder,
-                Gamepad = recording.Recorder.Pad,
-                SaveOpened = recording.SaveOpened,
                 Audio = audio,
                 Platform = CurrentPlatform(),
-                Feel = feel,
+                // The weight of a hit (hit-stop, shake) is the window's; its replays say so.
+                Feel = true,
                 ConsoleLog = LogLevel.Info,
                 // Started afresh by the first lines (see StartLog): the game's own lines follow them.
                 LogFile = logFile,
@@ -303,6 +296,9 @@ internal sealed partial class GameWindow
                     services.Replays = shelf;
                 },
             };
+            // Every play is recorded at the devices, under whatever reads them (the bot's clicks too).
+            var recording = Replays.WindowRecording.Begin((IInputBackend?)autoplay ?? tourInput ?? WindowInput(), new RaylibGamepad(), dataDir, play, options.NoAds, keeps: !savingOff);
+            var hostOptions = recording.HostOptions(play);
 
             // The builder thread lets go of the game once it is made; the window's thread takes it.
             return new StartParts(audio, raw, autoplay, tourInput, tourGoal, seed, recording, Task.Run(() =>

@@ -32,23 +32,20 @@ internal sealed class WindowRecording
     /// <summary>The replay of the last play put on the shelf, or null.</summary>
     public string? LastSaved { get; private set; }
 
-    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, int seed, string? tablesDir, bool noAds, bool feel, RuntimePlatform platform, int width, int height, bool keeps = true, bool debugEditor = false)
+    /// <summary>Records a game built with <paramref name="play"/>, whose input and pad become the recorder's.</summary>
+    public static WindowRecording Begin(IInputBackend input, IGamepadBackend pad, string dataDir, HostOptions play, bool noAds, bool keeps = true)
     {
-        var header = new ReplayHeader
-        {
-            GameVersion = ReplaySheets.GameVersion,
-            SheetsHash = ReplaySheets.Hash(tablesDir),
-            Seed = seed,
-            NoAds = noAds,
-            DebugEditor = debugEditor,
-            Feel = feel,
-            Platform = platform,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
-        };
+        var header = ReplayHeader.Of(play, noAds, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         return new WindowRecording(new ReplayRecorder(input, pad, header), dataDir) { Keeps = keeps };
     }
+
+    /// <summary>The options to build the recorded game with: <paramref name="play"/>, its input through the recorder.</summary>
+    public HostOptions HostOptions(HostOptions play) => play with
+    {
+        Input = Recorder,
+        Gamepad = Recorder.Pad,
+        SaveOpened = SaveOpened,
+    };
 
     /// <summary>For the host's <see cref="HostOptions.SaveOpened"/>: the save and records as the game opened them.</summary>
     public void SaveOpened(SettingsStore save)

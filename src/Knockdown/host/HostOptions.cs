@@ -3,7 +3,8 @@ using Knockdown.Platform;
 
 namespace Knockdown.Host;
 
-public sealed class HostOptions
+/// <summary>How a host is built; a record, so a recording and its playback can start from one set and add their own parts.</summary>
+public sealed record HostOptions
 {
     /// <summary>Seeds the game's one random generator, so a seed and a dt replay a play exactly.</summary>
     public int Seed { get; init; } = 1;

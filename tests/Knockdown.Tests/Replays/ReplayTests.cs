@@ -207,8 +207,9 @@ public sealed class ReplayTests : IDisposable
         var dataDir = Path.Combine(folder.FullName, "unsaved");
         Directory.CreateDirectory(dataDir);
         var devices = new ScriptedInput();
-        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, Seed, tablesDir: null, noAds: true, feel: true, RuntimePlatform.LinuxDesktop, 1280, 720, keeps: false);
-        using (var host = GameHost.Create(new HostOptions { Seed = Seed, Input = recording.Recorder, Gamepad = recording.Recorder.Pad, Platform = RuntimePlatform.LinuxDesktop, Feel = true }))
+        var play = new HostOptions { Seed = Seed, Platform = RuntimePlatform.LinuxDesktop, Feel = true };
+        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, play, noAds: true, keeps: false);
+        using (var host = GameHost.Create(recording.HostOptions(play)))
         {
             var bot = new Knockdown.Host.Bot(host, new BotOptions { Seed = Seed, Accuracy = 0.2f }, devices.Tap, devices.Press, devices.Point);
             var played = new PlayWatcher(host);
@@ -237,19 +238,17 @@ public sealed class ReplayTests : IDisposable
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, SettingsStore.FileName), "{\"Player_Gold\": 500}");
         var devices = new ScriptedInput();
-        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, Seed, tablesDir: null, noAds: true, feel: true, RuntimePlatform.LinuxDesktop, 1280, 720);
-        using (var host = GameHost.Create(new HostOptions
+        var play = new HostOptions
         {
             Seed = Seed,
             DataDir = dataDir,
-            Input = recording.Recorder,
-            Gamepad = recording.Recorder.Pad,
             Platform = RuntimePlatform.LinuxDesktop,
             // As the window plays: breaks hold the game's clock for a moment.
             Feel = true,
-            SaveOpened = recording.SaveOpened,
             Services = services => Knockdown.Desktop.Services.DesktopServices.Install(services, dataDir, true, new Knockdown.Desktop.Services.LogNotifier(), TimeProvider.System),
-        }))
+        };
+        var recording = WindowRecording.Begin(devices, new ScriptedGamepad(), dataDir, play, noAds: true);
+        using (var host = GameHost.Create(recording.HostOptions(play)))
         {
             var bot = new Knockdown.Host.Bot(host, new BotOptions { Seed = Seed, Accuracy = 0.2f }, devices.Tap, devices.Press, devices.Point);
             for (var i = 0; i < 60 * 60 * 6 && recording.LastSaved is null; i++)

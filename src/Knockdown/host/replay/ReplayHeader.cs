@@ -43,4 +43,34 @@ public sealed record ReplayHeader
     /// state at a play's start is whatever came before), and only the play itself is worth watching.
     /// </summary>
     public int WatchFrom { get; init; }
+
+    /// <summary>
+    /// The header of a play built with <paramref name="play"/>: the one place where the host's settings
+    /// that change how a game plays (seed, sheets, screen, platform, feel, the debug editor) go into a
+    /// replay; <see cref="PlayOptions"/> takes them back out.
+    /// </summary>
+    public static ReplayHeader Of(HostOptions play, bool noAds, long recordedAt) => new()
+    {
+        GameVersion = ReplaySheets.GameVersion,
+        SheetsHash = ReplaySheets.Hash(play.TablesDir),
+        Seed = play.Seed,
+        NoAds = noAds,
+        Feel = play.Feel,
+        DebugEditor = play.DebugEditor,
+        Platform = play.Platform,
+        ScreenWidth = (int)play.ScreenSize.X,
+        ScreenHeight = (int)play.ScreenSize.Y,
+        RecordedAt = recordedAt,
+    };
+
+    /// <summary>The host settings the play was recorded with, from the save it started from.</summary>
+    public HostOptions PlayOptions() => new()
+    {
+        Seed = Seed,
+        ScreenSize = new System.Numerics.Vector2(ScreenWidth, ScreenHeight),
+        Platform = Platform,
+        StartingSave = StartingSave,
+        Feel = Feel,
+        DebugEditor = DebugEditor,
+    };
 }

@@ -27,20 +27,12 @@ public sealed class ReplayPlayer : IDisposable
         this.replay = replay;
         reader = new ReplayFrameReader(replay);
         var input = new ReplayInput(reader);
-        var h = replay.Header;
-        Host = GameHost.Create(new HostOptions
+        Host = GameHost.Create(replay.Header.PlayOptions() with
         {
-            Seed = h.Seed,
             TablesDir = tablesDir,
-            ScreenSize = new Vector2(h.ScreenWidth, h.ScreenHeight),
             Input = input,
             Gamepad = input,
             Audio = audio,
-            Platform = h.Platform,
-            StartingSave = h.StartingSave,
-            // The hit-stop holds game time on breaks, so a play recorded with it replays only with it.
-            Feel = h.Feel,
-            DebugEditor = h.DebugEditor,
             Services = services,
             Scene = scene,
         });
