@@ -66,6 +66,15 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Active object, enabled component, not destroyed: the component runs.</summary>
+    /// <summary>
+    /// The scene's <typeparamref name="T"/>, kept in <paramref name="found"/> while it lives and looked up
+    /// again only once it is gone (or was never there): for a component that reads a manager every frame
+    /// without making one where the scene has none, as the singletons' accessors would.
+    /// </summary>
+    protected T? Kept<T>(ref T? found)
+        where T : Component =>
+        found is { IsDestroyed: false, GameObject.IsDestroyed: false } ? found : found = GameObject.Scene.FindObjectOfType<T>();
+
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal bool Awoken { get; set; }

@@ -53,8 +53,7 @@ public sealed class FirstPlayGuide : Component
 
     protected internal override void Update()
     {
-        // Looked up once, not through the accessors, which would make a manager where a scene has none.
-        game = game is { GameObject.IsDestroyed: false } ? game : GameObject.Scene.FindObjectOfType<GameManager>();
+        Kept(ref game);
         if (game is null || game.IsPractice || PlayerPrefs.GetInt(ShownKey, 0) == 1)
         {
             inPlay = false;

@@ -23,7 +23,7 @@ public sealed class PracticeMarks : Component
 
     protected internal override void Update()
     {
-        game = game is { GameObject.IsDestroyed: false } ? game : GameObject.Scene.FindObjectOfType<GameManager>();
+        Kept(ref game);
         var practice = game is { IsPractice: true };
         if (practice != shown)
         {

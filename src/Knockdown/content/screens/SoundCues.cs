@@ -41,7 +41,7 @@ public sealed class SoundCues : Component
 
     protected internal override void Update()
     {
-        game = game is { GameObject.IsDestroyed: false } ? game : GameObject.Scene.FindObjectOfType<GameManager>();
+        Kept(ref game);
         if (game is null)
         {
             return;

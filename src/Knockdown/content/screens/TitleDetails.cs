@@ -56,9 +56,8 @@ public sealed class TitleDetails : Component
 
     protected internal override void Update()
     {
-        // Found once and kept while they live (the singletons' accessors would make ones that are missing).
-        var game = this.game is { IsDestroyed: false } ? this.game : this.game = GameObject.Scene.FindObjectOfType<GameManager>();
-        var tables = this.tables is { IsDestroyed: false } ? this.tables : this.tables = GameObject.Scene.FindObjectOfType<TableManager>();
+        var game = Kept(ref this.game);
+        var tables = Kept(ref this.tables);
         if (game is null || tables is null)
         {
             return;
